@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>The UI event system as the pointer routing sees it.</summary>
+public interface IUiInput
+{
+    /// <summary>True when a UI control lies under the screen point.</summary>
+    bool IsPointerOverControl(Vector2 screenPosition);
+
+    /// <summary>Delivers this frame's pointer state to the controls (press, drag, release, click, scroll).</summary>
+    void Dispatch(Pointer pointer);
+}

@@ -1,0 +1,240 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The scene: its root objects, its clock and the systems that run one frame, in this order:
+/// <code>
+/// 1. clock advances (frame time capped)
+/// 2. trigger overlaps → begin/end events
+/// 3. pointer events → UI controls, or press / drag / release on the topmost collider
+/// 4. start hooks of components not yet started
+/// 5. frame hooks, in creation order
+/// 6. repeating invocations, then timed routines whose wait is over
+/// 7. late hooks
+/// 8. destroyed objects removed
+/// </code>
+/// The host draws after <see cref="Step"/>. New objects join <see cref="Active"/>, the scene made last.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private readonly List<Camera> _cameras = new();
+
+    public Scene(string name = "Scene")
+    {
+        Name = name;
+        Clock = new GameClock();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        Invoker = new Invoker(this);
+        Triggers = new TriggerWorld(this);
+        Pointer = new Pointer();
+        PointerRouter = new PointerRouter(this);
+        Keyboard = new Keyboard();
+        Screen = new ScreenInfo();
+        Active = this;
+        Created?.Invoke(this);
+    }
+
+    /// <summary>The scene new objects join; the last one made.</summary>
+    public static Scene? Active { get; private set; }
+
+    /// <summary>Raised for each new scene, so that process-wide registries can start afresh.</summary>
+    public static event Action<Scene>? Created;
+
+    public string Name { get; }
+    public GameClock Clock { get; }
+    public TriggerWorld Triggers { get; }
+    public Pointer Pointer { get; }
+    public Keyboard Keyboard { get; }
+    public ScreenInfo Screen { get; }
+
+    /// <summary>The UI event system, if the scene has one; consulted before colliders.</summary>
+    public IUiInput? Ui { get; set; }
+
+    public bool IsPaused { get; private set; }
+    public bool IsQuitting { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineRunner Routines { get; }
+    internal Invoker Invoker { get; }
+    internal PointerRouter PointerRouter { get; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    public int ComponentCount => Lifecycle.ComponentCount;
+    public int RoutineCount => Routines.Count;
+
+    /// <summary>Host services (resources, audio output, HTTP, ...), registered by type.</summary>
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Runs one frame of <paramref name="frameTime"/> seconds.</summary>
+    public void Step(float frameTime)
+    {
+        Clock.Advance(frameTime);
+        Triggers.Step();
+        PointerRouter.Dispatch();
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Invoker.Run();
+        Routines.Resume();
+        Lifecycle.RunLateUpdates();
+        Lifecycle.ApplyDestroys();
+        Pointer.EndFrame();
+        Keyboard.EndFrame();
+    }
+
+    /// <summary>The application lost (true) or regained (false) the focus.</summary>
+    public void Pause(bool paused)
+    {
+        IsPaused = paused;
+        Lifecycle.Broadcast(c => c.OnApplicationPause(paused));
+    }
+
+    /// <summary>The application quits: quit hooks, then every object is destroyed.</summary>
+    public void Quit()
+    {
+        if (IsQuitting)
+        {
+            return;
+        }
+
+        IsQuitting = true;
+        Lifecycle.Broadcast(c => c.OnApplicationQuit());
+        foreach (var root in _roots.ToArray())
+        {
+            Lifecycle.DestroyNow(root);
+        }
+    }
+
+    /// <summary>An active object by name, or by a path "root/child/..." from the roots.</summary>
+    public SceneObject? Find(string name)
+    {
+        int slash = name.IndexOf('/');
+        if (slash >= 0)
+        {
+            string first = name[..slash];
+            foreach (var r in _roots)
+            {
+                if (r.Name == first && r.ActiveInHierarchy)
+                {
+                    var t = r.Transform.Find(name[(slash + 1)..]);
+                    if (t is not null && t.SceneObject.ActiveInHierarchy)
+                    {
+                        return t.SceneObject;
+                    }
+                }
+            }
+
+            return null;
+        }
+
+        foreach (var r in _roots)
+        {
+            var found = FindIn(r, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static SceneObject? FindIn(SceneObject obj, string name)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (obj.Name == name)
+        {
+            return obj;
+        }
+
+        foreach (var c in obj.Transform.Children)
+        {
+            var found = FindIn(c.SceneObject, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every component of type T on active objects, in tree order.</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var r in _roots)
+        {
+            list.AddRange(r.GetComponentsInChildren<T>(includeInactive));
+        }
+
+        return list;
+    }
+
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var r in _roots)
+        {
+            var c = r.GetComponentInChildren<T>(includeInactive);
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first enabled camera tagged main, else the first enabled camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var cam in _cameras)
+            {
+                if (cam.SceneObject.Tag == Camera.MainCameraTag)
+                {
+                    return cam;
+                }
+
+                first ??= cam;
+            }
+
+            return first;
+        }
+    }
+
+    internal void CameraEnabled(Camera cam, bool enabled)
+    {
+        _cameras.Remove(cam);
+        if (enabled)
+        {
+            _cameras.Add(cam);
+        }
+    }
+
+    public Vector2 ScreenSize => new(Screen.Width, Screen.Height);
+
+    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    internal int RootIndex(SceneObject obj) => _roots.IndexOf(obj);
+
+    internal void SetRootIndex(SceneObject obj, int index)
+    {
+        _roots.Remove(obj);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// A running iterator owned by a component. It stops when stopped, when it ends, or when its owner's
+/// object is deactivated or destroyed (disabling the component alone does not stop it).
+/// </summary>
+public sealed class TimedRoutine
+{
+    private readonly Stack<IEnumerator> _stack = new();
+    private Wait? _wait;
+    private double _due;
+    private bool _scaled;
+    private TimedRoutine? _waitRoutine;
+    private Task? _waitTask;
+
+    internal TimedRoutine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        _stack.Push(body);
+    }
+
+    public Component Owner { get; }
+
+    /// <summary>True once the routine has ended or was stopped.</summary>
+    public bool IsDone { get; private set; }
+
+    internal int LastSteppedFrame { get; set; } = -1;
+
+    internal void Stop()
+    {
+        IsDone = true;
+        _stack.Clear();
+        _wait = null;
+        _waitRoutine = null;
+        _waitTask = null;
+    }
+
+    internal bool CanResume(GameClock clock)
+    {
+        if (IsDone)
+        {
+            return false;
+        }
+
+        if (_waitRoutine is not null)
+        {
+            return _waitRoutine.IsDone;
+        }
+
+        if (_waitTask is not null)
+        {
+            return _waitTask.IsCompleted;
+        }
+
+        return _wait is null || _wait.IsOver(clock, _due, _scaled);
+    }
+
+    /// <summary>Runs the routine up to its next wait.</summary>
+    internal void Step(GameClock clock, RoutineRunner runner)
+    {
+        _wait = null;
+        _waitRoutine = null;
+        _waitTask = null;
+        while (!IsDone && _stack.Count > 0)
+        {
+            var top = _stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                Stop();
+                return;
+            }
+
+            if (IsDone)
+            {
+                return;
+            }
+
+            if (!more)
+            {
+                _stack.Pop();
+                continue;
+            }
+
+            switch (top.Current)
+            {
+                case null:
+                    _wait = Wait.NextFrame;
+                    return;
+                case Wait w:
+                    _wait = w;
+                    w.Begin(clock, out _due, out _scaled);
+                    return;
+                case TimedRoutine r:
+                    _waitRoutine = r;
+                    return;
+                case Task t:
+                    _waitTask = t;
+                    return;
+                case IEnumerator nested:
+                    _stack.Push(nested);
+                    continue;
+                default:
+                    _wait = Wait.NextFrame;
+                    return;
+            }
+        }
+
+        if (_stack.Count == 0)
+        {
+            IsDone = true;
+        }
+    }
+}
