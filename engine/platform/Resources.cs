@@ -1,0 +1,162 @@
+using System.Buffers.Binary;
+
+namespace Engine;
+
+/// <summary>
+/// Named resources that ship with the program under resources/: a name such as "winablegames/solitaire7" is
+/// the file of that path (texts with no extension or ".txt", pictures ".png"). Templates are registered
+/// in code by the scene builder and found by name like the files.
+/// </summary>
+public static class Resources
+{
+    private static readonly Dictionary<string, Template> Templates = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Picture> Pictures = new(StringComparer.Ordinal);
+
+    /// <summary>The folder the names are looked up in; by default resources/ beside the program.</summary>
+    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "resources");
+
+    /// <summary>The file path of a resource name with one of the given extensions, or null when there is none.</summary>
+    public static string? Locate(string name, params string[] extensions)
+    {
+        if (!IsSafeName(name))
+        {
+            return null;
+        }
+
+        string basePath = Path.Combine(Root, name.Replace('/', Path.DirectorySeparatorChar));
+        foreach (var ext in extensions)
+        {
+            if (File.Exists(basePath + ext))
+            {
+                return basePath + ext;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Names stay inside the resource folder: no rooted paths, no "..", no empty parts.</summary>
+    public static bool IsSafeName(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || Path.IsPathRooted(name) || name.Contains('\\'))
+        {
+            return false;
+        }
+
+        foreach (var part in name.Split('/'))
+        {
+            if (part.Length == 0 || part == "." || part == "..")
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>A text resource, or null when there is none (the caller decides what missing means).</summary>
+    public static string? LoadText(string name)
+    {
+        var path = Locate(name, "", ".txt", ".json");
+        if (path is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (IOException e)
+        {
+            throw new ResourceException(name, $"cannot be read ({e.Message})", e);
+        }
+    }
+
+    public static byte[]? LoadBytes(string name, params string[] extensions)
+    {
+        var path = Locate(name, extensions.Length == 0 ? [""] : extensions);
+        return path is null ? null : File.ReadAllBytes(path);
+    }
+
+    /// <summary>A picture resource (PNG), loaded once and kept; null when there is none.</summary>
+    public static Picture? LoadPicture(string name)
+    {
+        if (Pictures.TryGetValue(name, out var cached))
+        {
+            return cached;
+        }
+
+        var path = Locate(name, ".png");
+        if (path is null)
+        {
+            return null;
+        }
+
+        var (w, h) = ReadPngSize(name, path);
+        var picture = Picture.FromFile(name, path, w, h);
+        Pictures[name] = picture;
+        return picture;
+    }
+
+    /// <summary>As <see cref="LoadPicture"/>, but a missing picture is an error naming it.</summary>
+    public static Picture RequirePicture(string name)
+        => LoadPicture(name) ?? throw new ResourceException(name, $"no picture at {Path.Combine(Root, name)}.png");
+
+    public static Sprite? LoadSprite(string name, float pixelsPerUnit = 100f)
+    {
+        var p = LoadPicture(name);
+        return p is null ? null : new Sprite(p, pixelsPerUnit);
+    }
+
+    /// <summary>Forgets pictures no longer wanted, so the backend may release their textures.</summary>
+    public static void UnloadUnusedPictures(IEnumerable<string> keep)
+    {
+        var keepSet = new HashSet<string>(keep, StringComparer.Ordinal);
+        foreach (var key in Pictures.Keys.ToArray())
+        {
+            if (!keepSet.Contains(key))
+            {
+                Pictures.Remove(key);
+            }
+        }
+    }
+
+    public static void RegisterTemplate(string name, Template template) => Templates[name] = template;
+
+    public static Template? LoadTemplate(string name) => Templates.GetValueOrDefault(name);
+
+    public static void ClearTemplates() => Templates.Clear();
+
+    private static (int Width, int Height) ReadPngSize(string name, string path)
+    {
+        Span<byte> head = stackalloc byte[24];
+        try
+        {
+            using var f = File.OpenRead(path);
+            if (f.Read(head) != head.Length)
+            {
+                throw new ResourceException(name, $"{path} is too short to be a PNG picture");
+            }
+        }
+        catch (IOException e)
+        {
+            throw new ResourceException(name, $"cannot be read ({e.Message})", e);
+        }
+
+        ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+        if (!head[..8].SequenceEqual(signature) || !head.Slice(12, 4).SequenceEqual("IHDR"u8))
+        {
+            throw new ResourceException(name, $"{path} is not a PNG picture");
+        }
+
+        int w = BinaryPrimitives.ReadInt32BigEndian(head.Slice(16, 4));
+        int h = BinaryPrimitives.ReadInt32BigEndian(head.Slice(20, 4));
+        if (w <= 0 || h <= 0 || w > 16384 || h > 16384)
+        {
+            throw new ResourceException(name, $"{path} has an unusable size {w}x{h}");
+        }
+
+        return (w, h);
+    }
+}
