@@ -21,6 +21,7 @@ public sealed class Scene
     private readonly List<SceneObject> _roots = new();
     private readonly Dictionary<Type, object> _services = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<IDrawSource> _drawSources = new();
 
     public Scene(string name = "Scene")
     {
@@ -66,6 +67,40 @@ public sealed class Scene
 
     public int ComponentCount => Lifecycle.ComponentCount;
     public int RoutineCount => Routines.Count;
+
+    public void AddDrawSource(IDrawSource source)
+    {
+        if (!_drawSources.Contains(source))
+        {
+            _drawSources.Add(source);
+        }
+    }
+
+    public void RemoveDrawSource(IDrawSource source) => _drawSources.Remove(source);
+
+    /// <summary>Fills the list with this frame's draw commands, source by source in draw order.</summary>
+    public void BuildDrawList(DrawList list)
+    {
+        list.Clear();
+        // Insertion sort: a handful of sources, stable, no allocation.
+        for (int i = 1; i < _drawSources.Count; i++)
+        {
+            var s = _drawSources[i];
+            int j = i - 1;
+            while (j >= 0 && _drawSources[j].DrawOrder > s.DrawOrder)
+            {
+                _drawSources[j + 1] = _drawSources[j];
+                j--;
+            }
+
+            _drawSources[j + 1] = s;
+        }
+
+        foreach (var source in _drawSources)
+        {
+            source.AppendDraws(this, list);
+        }
+    }
 
     /// <summary>Host services (resources, audio output, HTTP, ...), registered by type.</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
