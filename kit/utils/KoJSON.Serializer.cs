@@ -42,7 +42,8 @@ public static partial class KoJSON
                 case bool flag:
                     builder.Append(flag ? "true" : "false");
                     break;
-                case IList list:
+                // The reader's ordered dictionary is a list of its entries too: it is written as a dictionary.
+                case IList list and not IDictionary:
                     Nest();
                     SerializeArray(list);
                     depth--;

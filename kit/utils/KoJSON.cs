@@ -15,8 +15,11 @@ public static partial class KoJSON
     /// </summary>
     public const int MaxDepth = 256;
 
-    /// <summary>Number rules for every number read: decimal point '.', minus sign '-'.</summary>
-    public static readonly NumberFormatInfo numberFormat = CultureInfo.GetCultureInfo("en-US").NumberFormat;
+    /// <summary>
+    /// Number rules for every number read, those of "en-US": decimal point '.', minus sign '-'.
+    /// The invariant rules are the same and exist even where no culture data is installed.
+    /// </summary>
+    public static readonly NumberFormatInfo numberFormat = NumberFormatInfo.InvariantInfo;
 
     /// <summary>The value of <paramref name="json"/>, or null for a null or structurally faulty text.</summary>
     /// <exception cref="FormatException">A bad number word or <c>\u</c> escape.</exception>

@@ -24,7 +24,7 @@ public class KoJSONObject : IEquatable<KoJSONObject>
 
     public bool isDict => _o is IDictionary;
 
-    public bool isList => _o is IList;
+    public bool isList => _o is IList and not IDictionary;
 
     public IDictionary<string, KoJSONObject?>? dict => _o as IDictionary<string, KoJSONObject?>;
 
