@@ -70,16 +70,19 @@ public static class MathUtil
     /// <summary>The angle in degrees, negative when the y of one × two is negative; 0 for a zero vector.</summary>
     public static float AngleBetweenVectors(Vector3 one, Vector3 two)
     {
-        float lengths = one.Length() * two.Length();
         if (one.Length() == 0 || two.Length() == 0)
         {
             return 0;
         }
-        // Rounding can push the cosine of (anti)parallel vectors just past ±1, where acos is NaN.
-        float cosine = Math.Clamp(Vector3.Dot(one, two) / lengths, -1f, 1f);
-        float angle = MathF.Acos(cosine) * 180f / Pi;
+        // In double precision, and clamped: rounding can push the cosine of (anti)parallel
+        // vectors just past ±1, where acos is NaN.
+        double dot = ((double)one.X * two.X) + ((double)one.Y * two.Y) + ((double)one.Z * two.Z);
+        double cosine = Math.Clamp(dot / (Length(one) * Length(two)), -1, 1);
+        float angle = (float)(Math.Acos(cosine) * 180 / Pi);
         return Vector3.Cross(one, two).Y < 0 ? -angle : angle;
     }
+
+    private static double Length(Vector3 v) => Math.Sqrt(((double)v.X * v.X) + ((double)v.Y * v.Y) + ((double)v.Z * v.Z));
 
     private static void WarnIfReversed(bool reversed)
     {
