@@ -130,18 +130,14 @@ public static partial class KoJSON
             var table = new OrderedDictionary<string, KoJSONObject?>();
             while (true)
             {
-                switch (NextToken)
+                switch (NextItemToken())
                 {
                     case TOKEN.NONE:
                         return null;
-                    case TOKEN.COMMENTS:
-                        SkipComment();
-                        continue;
-                    case TOKEN.COMMA:
-                        continue;
                     case TOKEN.CURLY_CLOSE:
                         return new KoJSONObject(table);
                     default:
+                        // The key starts at the current character, taken as its opening quote.
                         string name = ParseString();
                         if (NextToken != TOKEN.COLON)
                         {
@@ -160,23 +156,35 @@ public static partial class KoJSON
             var array = new List<KoJSONObject?>();
             while (true)
             {
-                TOKEN token = NextToken;
+                TOKEN token = NextItemToken();
                 switch (token)
                 {
                     case TOKEN.NONE:
                     // A colon is not consumed by the tokenizer; an array that meets one is faulty.
                     case TOKEN.COLON:
                         return null;
-                    case TOKEN.COMMENTS:
-                        SkipComment();
-                        continue;
-                    case TOKEN.COMMA:
-                        continue;
                     case TOKEN.SQUARED_CLOSE:
                         return new KoJSONObject(array);
                     default:
                         array.Add(ParseByToken(token));
                         break;
+                }
+            }
+        }
+
+        // The next token where a member or element may begin: comments and commas are skipped.
+        private TOKEN NextItemToken()
+        {
+            while (true)
+            {
+                TOKEN token = NextToken;
+                if (token == TOKEN.COMMENTS)
+                {
+                    SkipComment();
+                }
+                else if (token != TOKEN.COMMA)
+                {
+                    return token;
                 }
             }
         }
