@@ -1,0 +1,31 @@
+namespace KoKit.Utils;
+
+public static class DataUtil
+{
+    /// <summary>The member of <paramref name="type"/> named <paramref name="value"/>, or null when no name matches.</summary>
+    public static object? GetEnum(Type type, string value, bool ignoreCase)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        ArgumentNullException.ThrowIfNull(value);
+        StringComparison comparison = ignoreCase ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        string[] names = Enum.GetNames(type);
+        Array values = Enum.GetValues(type);
+        for (int k = 0; k < names.Length; k++)
+        {
+            if (string.Equals(names[k], value, comparison))
+            {
+                return values.GetValue(k);
+            }
+        }
+        return null;
+    }
+
+    /// <exception cref="ArgumentException">No member of <typeparamref name="T"/> has that name.</exception>
+    public static T ParseEnum<T>(string value)
+        where T : struct, Enum
+    {
+        return GetEnum(typeof(T), value, ignoreCase: true) is T member
+            ? member
+            : throw new ArgumentException($"DataUtil\tno member of {typeof(T).Name} is named \"{value}\"", nameof(value));
+    }
+}

@@ -1,0 +1,14 @@
+namespace KoKit.Utils;
+
+public enum Direction
+{
+    None = 0,
+    Up = 1,
+    Down = 2,
+    Left = 3,
+    Right = 4,
+    LeftUp = 5,
+    RightUp = 6,
+    LeftDown = 7,
+    RightDown = 8,
+}
