@@ -83,6 +83,23 @@ public class SolverTests
         return recycles;
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_deuce_dealt_over_its_ace_and_both_red_threes_is_lost_without_a_search(int draw)
+    {
+        var deal = RandomDeals.Make(5, 0);
+        // Pile 6 takes entries 21 to 27, bottom first: ace of spades, three of hearts, three of diamonds, ..., two of spades.
+        foreach (var (card, at) in new[] { (Positions.C("AS"), 21), (Positions.C("3H"), 22), (Positions.C("3D"), 23), (Positions.C("2S"), 26) })
+        {
+            int from = Array.IndexOf(deal, card);
+            (deal[from], deal[at]) = (deal[at], deal[from]);
+        }
+        var result = Solver.Solve(deal, draw);
+        Assert.Equal(SolveOutcome.Lost, result.Outcome);
+        Assert.Equal(1, result.Nodes);
+    }
+
     [Fact]
     public void A_tight_budget_leaves_a_hard_position_undecided()
     {
