@@ -1,0 +1,653 @@
+using System.Diagnostics;
+using System.Numerics;
+
+namespace Klondike.Solver;
+
+/// <summary>
+/// Depth-first search over positions for thoughtful Klondike (every card seen), draw one or three,
+/// unlimited passes, cards allowed back from the foundations. Positions already searched are kept in
+/// a transposition table under a key that ignores the order of the tableau piles; cards that can
+/// never be needed again go home on their own; every card reachable by drawing is one move; moves
+/// that turn a card or free a pile are tried first. Exhausting the positions proves a loss.
+/// One instance is reused across searches and allocates nothing in its search loop; it is not
+/// thread-safe (one per thread). The same layout, draw and node budget always give the same answer.
+/// </summary>
+public sealed class KlondikeSolver
+{
+    private const int S = Position.PileSlots;
+
+    // Internal move: kind | a << 3 | b << 8 | n << 13, and the ordering score above bit 18.
+    private const int TalonFound = 0, TalonTab = 1, TabFound = 2, TabTab = 3, FoundTab = 4;
+    private const int MoveMask = (1 << 18) - 1;
+    private const int MaxMovesPerPosition = 256;
+
+    private readonly long _maxNodes;
+    private readonly VisitedSet _visited;
+    private readonly byte[] _talonIndex = new byte[Cards.Count];
+    private Position[] _states = new Position[512];
+    private int[] _frameEnd = new int[512];
+    private int[] _frameNext = new int[512];
+    private int[] _moves = new int[512 * 32];
+    private int _draw;
+
+    /// <param name="maxNodes">Node budget of every search: distinct positions expanded before the answer is Undecided.</param>
+    public KlondikeSolver(long maxNodes)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxNodes, 1);
+        _maxNodes = maxNodes;
+        _visited = new VisitedSet(maxNodes + 2);
+    }
+
+    public long MaxNodes => _maxNodes;
+
+    public SolveResult Solve(IReadOnlyList<int> deal, int draw, TimeSpan? maxTime = null) =>
+        Solve(Layout.FromDeal(deal), draw, maxTime);
+
+    /// <param name="draw">Cards drawn per stock tap: 1 or 3.</param>
+    /// <param name="maxTime">Optional wall-clock budget on top of the node budget (answers then depend on the machine).</param>
+    public SolveResult Solve(Layout layout, int draw, TimeSpan? maxTime = null)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        if (draw is not (1 or 3))
+        {
+            throw new ArgumentOutOfRangeException(nameof(draw), draw, "draw one or three");
+        }
+        _draw = draw;
+        var clock = Stopwatch.StartNew();
+        long timeLimit = maxTime is { } t ? (long)(t.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
+        _visited.Clear();
+
+        _states[0] = Start(layout);
+        ref Position root = ref _states[0];
+        while (TryAuto(ref root, out int auto))
+        {
+            Apply(ref root, auto);
+        }
+        if (root.Home == Cards.Count)
+        {
+            return Finish(SolveOutcome.Won, layout, 0, 0, clock);
+        }
+        if (Blocked(ref root))
+        {
+            return Finish(SolveOutcome.Lost, layout, 0, 1, clock);
+        }
+        _visited.TryAdd(Key(ref root));
+        long nodes = 1;
+        int ply = 0;
+        _frameNext[0] = 0;
+        _frameEnd[0] = Generate(ref root, 0);
+
+        while (ply >= 0)
+        {
+            if (_frameNext[ply] == _frameEnd[ply])
+            {
+                ply--;
+                continue;
+            }
+            int move = _moves[_frameNext[ply]++] & MoveMask;
+            if (ply + 2 > _states.Length)
+            {
+                Grow();
+            }
+            ref Position child = ref _states[ply + 1];
+            child = _states[ply];
+            Apply(ref child, move);
+            while (TryAuto(ref child, out int auto))
+            {
+                Apply(ref child, auto);
+            }
+            if (child.Home == Cards.Count)
+            {
+                return Finish(SolveOutcome.Won, layout, ply + 1, nodes, clock);
+            }
+            if (!_visited.TryAdd(Key(ref child)))
+            {
+                continue;
+            }
+            if (++nodes >= _maxNodes || ((nodes & 1023) == 0 && clock.ElapsedTicks > timeLimit))
+            {
+                return Finish(SolveOutcome.Undecided, layout, 0, nodes, clock);
+            }
+            ply++;
+            int start = _frameEnd[ply - 1];
+            if (start + MaxMovesPerPosition > _moves.Length)
+            {
+                Array.Resize(ref _moves, _moves.Length * 2);
+            }
+            _frameNext[ply] = start;
+            _frameEnd[ply] = Generate(ref child, start);
+        }
+        return Finish(SolveOutcome.Lost, layout, 0, nodes, clock);
+    }
+
+    private void Grow()
+    {
+        int n = _states.Length * 2;
+        Array.Resize(ref _states, n);
+        Array.Resize(ref _frameEnd, n);
+        Array.Resize(ref _frameNext, n);
+    }
+
+    private Position Start(Layout layout)
+    {
+        var p = default(Position);
+        for (int k = 0; k < Layout.Piles; k++)
+        {
+            var pile = layout.Tableau[k];
+            if (pile.Count > S)
+            {
+                throw new ArgumentException($"tableau pile {k} holds {pile.Count} cards, the solver takes at most {S}");
+            }
+            for (int i = 0; i < pile.Count; i++)
+            {
+                p.Cards[k * S + i] = (byte)pile[i];
+            }
+            p.Len[k] = (byte)pile.Count;
+            p.Down[k] = (byte)layout.FaceDown[k];
+        }
+        for (int s = 0; s < 4; s++)
+        {
+            p.Found[s] = (byte)layout.Foundations[s];
+            p.Home += layout.Foundations[s];
+        }
+        int n = layout.Waste.Count + layout.Stock.Count;
+        if (n > Position.TalonSlots)
+        {
+            throw new ArgumentException($"stock and waste hold {n} cards, the solver takes at most {Position.TalonSlots}");
+        }
+        int at = 0;
+        foreach (int c in layout.Waste)
+        {
+            p.Talon[at++] = (byte)c;
+        }
+        for (int i = layout.Stock.Count - 1; i >= 0; i--)
+        {
+            p.Talon[at++] = (byte)layout.Stock[i];
+        }
+        p.TalonLen = n;
+        p.Waste = layout.Waste.Count;
+        p.TalonMask = n == 32 ? uint.MaxValue : (1u << n) - 1;
+        for (int i = 0; i < n; i++)
+        {
+            _talonIndex[p.Talon[i]] = (byte)i;
+        }
+        return p;
+    }
+
+    /// <summary>
+    /// A set of cards that can never leave their piles proves a loss. A face-down card, or the lowest
+    /// face-up card of a pile, leaves only for its foundation or onto one of its two possible parents
+    /// (kings, which may take an empty pile, are left out). Each way out needs a card to be uncovered:
+    /// a lower card of its suit, or the parent. When every way out of every card of a set needs a card
+    /// that lies under the card itself or under another card of the set, none of them can ever be the
+    /// first to leave. The largest such set is found by starting from all of them and dropping each
+    /// card with a free way out until none is left to drop. Only the piles' order decides it, and moves
+    /// never bury a card under one of these cards, so it is checked once at the start.
+    /// </summary>
+    private static bool Blocked(ref Position p)
+    {
+        Span<sbyte> pile = stackalloc sbyte[Cards.Count];
+        Span<sbyte> depth = stackalloc sbyte[Cards.Count];
+        Span<bool> inSet = stackalloc bool[Cards.Count];
+        Span<sbyte> highest = stackalloc sbyte[Layout.Piles]; // deepest-from-bottom member of the set per pile
+        pile.Fill(-1);
+        int members = 0;
+        for (int k = 0; k < Layout.Piles; k++)
+        {
+            int baseAt = Math.Min(p.Down[k], p.Len[k] - 1);
+            for (int i = 0; i < p.Len[k]; i++)
+            {
+                int c = p.Cards[k * S + i];
+                pile[c] = (sbyte)k;
+                depth[c] = (sbyte)i;
+                if (i <= baseAt && Cards.Rank(c) != 13)
+                {
+                    inSet[c] = true;
+                    members++;
+                }
+            }
+        }
+        bool changed = true;
+        while (changed && members > 0)
+        {
+            changed = false;
+            highest.Fill(-1);
+            for (int c = 0; c < Cards.Count; c++)
+            {
+                if (inSet[c] && depth[c] > highest[pile[c]])
+                {
+                    highest[pile[c]] = depth[c];
+                }
+            }
+            for (int y = 0; y < Cards.Count; y++)
+            {
+                if (!inSet[y])
+                {
+                    continue;
+                }
+                int r = Cards.Rank(y), suit = Cards.Suit(y);
+                // Home is a way out only once every lower card of the suit can get there.
+                bool homeFree = true;
+                for (int lr = p.Found[suit] + 1; lr < r && homeFree; lr++)
+                {
+                    int w = Cards.Make(suit, lr);
+                    homeFree = !inSet[w] && !Covered(pile, depth, highest, w);
+                }
+                int opp = (suit & 1) ^ 1;
+                bool free = homeFree || !Covered(pile, depth, highest, Cards.Make(opp, r + 1))
+                    || !Covered(pile, depth, highest, Cards.Make(opp + 2, r + 1));
+                if (free)
+                {
+                    inSet[y] = false;
+                    members--;
+                    changed = true;
+                }
+            }
+        }
+        return members > 0;
+    }
+
+    // Under a card of the set in its pile, so it cannot be reached before that card leaves.
+    private static bool Covered(Span<sbyte> pile, Span<sbyte> depth, Span<sbyte> highest, int c)
+    {
+        int k = pile[c];
+        return k >= 0 && depth[c] < highest[k];
+    }
+
+    private static int Encode(int kind, int a, int b, int n) => kind | a << 3 | b << 8 | n << 13;
+
+    // A card that can never be needed off its foundation again: every card that could be laid on it
+    // (and every card that could be laid on those) is home already.
+    private static bool IsSafe(ref Position p, int card)
+    {
+        int r = Cards.Rank(card);
+        if (r <= 2)
+        {
+            return true;
+        }
+        int s = Cards.Suit(card);
+        int opp = (s & 1) ^ 1;
+        return p.Found[opp] >= r - 1 && p.Found[opp + 2] >= r - 1 && p.Found[s ^ 2] >= r - 2;
+    }
+
+    private static bool Playable(ref Position p, int card) => p.Found[Cards.Suit(card)] == Cards.Rank(card) - 1;
+
+    private bool TryAuto(ref Position p, out int move)
+    {
+        for (int i = 0; i < Layout.Piles; i++)
+        {
+            if (p.Len[i] > 0)
+            {
+                int c = p.Top(i);
+                if (Playable(ref p, c) && IsSafe(ref p, c))
+                {
+                    move = Encode(TabFound, i, 0, 0);
+                    return true;
+                }
+            }
+        }
+        // In draw one every talon card stays reachable whatever leaves the talon, so a safe one goes home too.
+        if (_draw == 1)
+        {
+            for (int q = 1; q <= p.TalonLen; q++)
+            {
+                int c = p.Talon[q - 1];
+                if (Playable(ref p, c) && IsSafe(ref p, c))
+                {
+                    move = Encode(TalonFound, q, 0, 0);
+                    return true;
+                }
+            }
+        }
+        move = 0;
+        return false;
+    }
+
+    private static void FixPile(ref Position p, int pile)
+    {
+        int len = p.Len[pile];
+        if (p.Down[pile] >= len)
+        {
+            p.Down[pile] = (byte)(len > 0 ? len - 1 : 0);
+        }
+    }
+
+    private int TakeTalon(ref Position p, int q)
+    {
+        int card = p.Talon[q - 1];
+        for (int i = q; i < p.TalonLen; i++)
+        {
+            p.Talon[i - 1] = p.Talon[i];
+        }
+        p.TalonLen--;
+        p.Waste = q - 1;
+        p.TalonMask &= ~(1u << _talonIndex[card]);
+        return card;
+    }
+
+    private void Apply(ref Position p, int move)
+    {
+        int kind = move & 7, a = (move >> 3) & 31, b = (move >> 8) & 31, n = (move >> 13) & 31;
+        switch (kind)
+        {
+            case TalonFound:
+                {
+                    int c = TakeTalon(ref p, a);
+                    p.Found[Cards.Suit(c)]++;
+                    p.Home++;
+                    break;
+                }
+            case TalonTab:
+                {
+                    int c = TakeTalon(ref p, a);
+                    p.Cards[b * S + p.Len[b]++] = (byte)c;
+                    break;
+                }
+            case TabFound:
+                {
+                    int c = p.Top(a);
+                    p.Len[a]--;
+                    FixPile(ref p, a);
+                    p.Found[Cards.Suit(c)]++;
+                    p.Home++;
+                    break;
+                }
+            case TabTab:
+                {
+                    int from = a * S + p.Len[a] - n, to = b * S + p.Len[b];
+                    for (int i = 0; i < n; i++)
+                    {
+                        p.Cards[to + i] = p.Cards[from + i];
+                    }
+                    p.Len[a] -= (byte)n;
+                    p.Len[b] += (byte)n;
+                    FixPile(ref p, a);
+                    break;
+                }
+            default:
+                {
+                    int c = Cards.Make(a, p.Found[a]);
+                    p.Found[a]--;
+                    p.Home--;
+                    p.Cards[b * S + p.Len[b]++] = (byte)c;
+                    break;
+                }
+        }
+    }
+
+    /// <summary>Talon positions q (1-based) whose card can be made the waste top by tapping alone.</summary>
+    private static uint Reachable(int waste, int n, int draw)
+    {
+        if (n == 0)
+        {
+            return 0;
+        }
+        uint m = waste > 0 ? 1u << waste : 0;
+        for (int q = waste; q < n;)
+        {
+            q = Math.Min(q + draw, n);
+            m |= 1u << q;
+        }
+        for (int q = 0; q < n;)
+        {
+            q = Math.Min(q + draw, n);
+            m |= 1u << q;
+        }
+        return m;
+    }
+
+    // Stock taps from waste count w to waste count q (q reachable), a turn-over counting as ten, at most 60.
+    private static int Taps(int w, int q, int n, int draw)
+    {
+        int taps = 0;
+        if (q < w || (q > w && (q - w) % draw != 0 && q != n))
+        {
+            taps = (n - w + draw - 1) / draw + 10;
+            w = 0;
+        }
+        taps += (q - w + draw - 1) / draw;
+        return Math.Min(taps, 60);
+    }
+
+    private static ulong Mix(ulong x)
+    {
+        x ^= x >> 30;
+        x *= 0xBF58476D1CE4E5B9UL;
+        x ^= x >> 27;
+        x *= 0x94D049BB133111EBUL;
+        x ^= x >> 31;
+        return x;
+    }
+
+    // Piles are hashed one by one and summed, so their order does not matter. Waste positions on the
+    // cycle that tapping runs through from an empty waste are all one position.
+    private ulong Key(ref Position p)
+    {
+        ulong h = 0;
+        for (int k = 0; k < Layout.Piles; k++)
+        {
+            ulong x = (ulong)(p.Down[k] + 1) * 0x9E3779B97F4A7C15UL;
+            int at = k * S, len = p.Len[k];
+            for (int i = 0; i < len; i++)
+            {
+                x = (x ^ p.Cards[at + i]) * 0x100000001B3UL;
+            }
+            h += Mix(x);
+        }
+        int w = p.Waste;
+        int cycle = w % _draw == 0 || w == p.TalonLen ? 0 : w;
+        return h ^ Mix(p.TalonMask | (ulong)cycle << 32 | 1UL << 40);
+    }
+
+    private int Generate(ref Position p, int start)
+    {
+        int end = start;
+        int[] buf = _moves;
+        int firstEmpty = -1;
+        for (int j = 0; j < Layout.Piles; j++)
+        {
+            if (p.Len[j] == 0)
+            {
+                firstEmpty = j;
+                break;
+            }
+        }
+
+        for (int i = 0; i < Layout.Piles; i++)
+        {
+            int len = p.Len[i];
+            if (len == 0)
+            {
+                continue;
+            }
+            int d = p.Down[i];
+            int top = p.Top(i);
+            if (Playable(ref p, top))
+            {
+                int score = len - 1 == d && d > 0 ? 900 + d : len == 1 ? 700 : 500;
+                buf[end++] = score << 18 | Encode(TabFound, i, Cards.Suit(top), 0);
+            }
+            int baseCard = p.Cards[i * S + d];
+            int baseRank = Cards.Rank(baseCard), topRank = Cards.Rank(top);
+            for (int j = 0; j < Layout.Piles; j++)
+            {
+                if (j == i)
+                {
+                    continue;
+                }
+                int lj = p.Len[j];
+                if (lj == 0)
+                {
+                    // A king's run to an empty pile is worth it only when it turns a card.
+                    if (j == firstEmpty && baseRank == 13 && d > 0)
+                    {
+                        buf[end++] = (750 + d) << 18 | Encode(TabTab, i, j, len - d);
+                    }
+                    continue;
+                }
+                int dest = p.Top(j);
+                int need = Cards.Rank(dest) - 1;
+                if (need < topRank || need > baseRank)
+                {
+                    continue;
+                }
+                int t = d + (baseRank - need);
+                if (Cards.Colour(p.Cards[i * S + t]) == Cards.Colour(dest))
+                {
+                    continue;
+                }
+                if (t == d)
+                {
+                    buf[end++] = (d > 0 ? 800 + d : 300) << 18 | Encode(TabTab, i, j, len - t);
+                }
+                else if (Playable(ref p, p.Cards[i * S + t - 1]))
+                {
+                    // Splitting a run only pays when the card it uncovers can go home.
+                    buf[end++] = 550 << 18 | Encode(TabTab, i, j, len - t);
+                }
+            }
+        }
+
+        uint reach = Reachable(p.Waste, p.TalonLen, _draw);
+        while (reach != 0)
+        {
+            int q = BitOperations.TrailingZeroCount(reach);
+            reach &= reach - 1;
+            int c = p.Talon[q - 1];
+            int r = Cards.Rank(c);
+            int taps = Taps(p.Waste, q, p.TalonLen, _draw);
+            if (Playable(ref p, c))
+            {
+                buf[end++] = (600 - taps) << 18 | Encode(TalonFound, q, 0, 0);
+            }
+            if (r == 13)
+            {
+                if (firstEmpty >= 0)
+                {
+                    buf[end++] = (350 - taps) << 18 | Encode(TalonTab, q, firstEmpty, 0);
+                }
+                continue;
+            }
+            for (int j = 0; j < Layout.Piles; j++)
+            {
+                if (p.Len[j] > 0)
+                {
+                    int dest = p.Top(j);
+                    if (Cards.Rank(dest) == r + 1 && Cards.Colour(dest) != Cards.Colour(c))
+                    {
+                        buf[end++] = (400 - taps) << 18 | Encode(TalonTab, q, j, 0);
+                    }
+                }
+            }
+        }
+
+        for (int s = 0; s < 4; s++)
+        {
+            int f = p.Found[s];
+            if (f == 0)
+            {
+                continue;
+            }
+            int c = Cards.Make(s, f);
+            if (IsSafe(ref p, c))
+            {
+                continue; // it would only come straight back
+            }
+            for (int j = 0; j < Layout.Piles; j++)
+            {
+                if (p.Len[j] > 0)
+                {
+                    int dest = p.Top(j);
+                    if (Cards.Rank(dest) == f + 1 && Cards.Colour(dest) != Cards.Colour(c))
+                    {
+                        buf[end++] = 100 << 18 | Encode(FoundTab, s, j, 0);
+                    }
+                }
+                else if (f == 13 && j == firstEmpty)
+                {
+                    buf[end++] = 90 << 18 | Encode(FoundTab, s, j, 0);
+                }
+            }
+        }
+
+        // Best first; insertion sort is quick for these short lists.
+        for (int i = start + 1; i < end; i++)
+        {
+            int v = buf[i], k = i - 1;
+            while (k >= start && buf[k] < v)
+            {
+                buf[k + 1] = buf[k];
+                k--;
+            }
+            buf[k + 1] = v;
+        }
+        return end;
+    }
+
+    private SolveResult Finish(SolveOutcome outcome, Layout layout, int plies, long nodes, Stopwatch clock)
+    {
+        var line = new List<SolverMove>();
+        int recycles = 0;
+        if (outcome == SolveOutcome.Won)
+        {
+            var p = Start(layout);
+            void Play(ref Position pos, int m)
+            {
+                recycles += Emit(ref pos, m, line);
+                Apply(ref pos, m);
+            }
+            while (TryAuto(ref p, out int auto))
+            {
+                Play(ref p, auto);
+            }
+            for (int k = 0; k < plies; k++)
+            {
+                Play(ref p, _moves[_frameNext[k] - 1] & MoveMask);
+                while (TryAuto(ref p, out int auto))
+                {
+                    Play(ref p, auto);
+                }
+            }
+        }
+        clock.Stop();
+        return new SolveResult(outcome, line, nodes, clock.Elapsed) { Recycles = recycles };
+    }
+
+    // Appends the taps that bring talon card q to the waste top and the move itself; returns the recycles.
+    private int Emit(ref Position p, int move, List<SolverMove> line)
+    {
+        int kind = move & 7, a = (move >> 3) & 31, b = (move >> 8) & 31, n = (move >> 13) & 31;
+        int recycles = 0;
+        if (kind is TalonFound or TalonTab)
+        {
+            int w = p.Waste, guard = 2 * (p.TalonLen / _draw + 2);
+            while (w != a)
+            {
+                if (w == p.TalonLen)
+                {
+                    w = 0;
+                    recycles++;
+                }
+                else
+                {
+                    w = Math.Min(w + _draw, p.TalonLen);
+                }
+                line.Add(SolverMove.Tap);
+                if (--guard < 0)
+                {
+                    throw new InvalidOperationException("talon card out of reach");
+                }
+            }
+            p.Waste = w;
+        }
+        line.Add(kind switch
+        {
+            TalonFound => new SolverMove(MoveKind.WasteToFoundation, 0, Cards.Suit(p.Talon[a - 1]), 1),
+            TalonTab => new SolverMove(MoveKind.WasteToTableau, 0, b, 1),
+            TabFound => new SolverMove(MoveKind.TableauToFoundation, a, Cards.Suit(p.Top(a)), 1),
+            TabTab => new SolverMove(MoveKind.TableauToTableau, a, b, n),
+            _ => new SolverMove(MoveKind.FoundationToTableau, a, b, 1),
+        });
+        return recycles;
+    }
+}

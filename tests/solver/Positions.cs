@@ -1,0 +1,73 @@
+using Klondike.Solver;
+
+namespace Solver.Tests;
+
+/// <summary>Hand-made layouts written with card names such as "10H" or "KS".</summary>
+internal static class Positions
+{
+    public static int C(string name)
+    {
+        int suit = "SHCD".IndexOf(name[^1], StringComparison.Ordinal);
+        string rank = name[..^1];
+        int r = rank switch { "A" => 1, "J" => 11, "Q" => 12, "K" => 13, _ => int.Parse(rank) };
+        return Cards.Make(suit, r);
+    }
+
+    public static int[] Cs(string names) =>
+        names.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(C).ToArray();
+
+    /// <param name="piles">Seven piles, bottom first; a '|' marks where the face-up cards begin.</param>
+    /// <param name="rest">Put every card the layout leaves out at the bottom of the stock, so that it is complete.</param>
+    public static Layout Make(string[] piles, string stock = "", string waste = "", int[]? foundations = null, bool rest = false)
+    {
+        var tableau = new List<int[]>();
+        var down = new List<int>();
+        foreach (string p in piles)
+        {
+            string[] parts = p.Split('|');
+            var under = parts.Length > 1 ? Cs(parts[0]) : [];
+            var up = Cs(parts[^1]);
+            tableau.Add([.. under, .. up]);
+            down.Add(under.Length);
+        }
+        foundations ??= [0, 0, 0, 0];
+        var stockCards = Cs(stock);
+        if (rest)
+        {
+            var used = new HashSet<int>(tableau.SelectMany(p => p).Concat(stockCards).Concat(Cs(waste)));
+            for (int s = 0; s < 4; s++)
+            {
+                for (int r = 1; r <= foundations[s]; r++)
+                {
+                    used.Add(Cards.Make(s, r));
+                }
+            }
+            stockCards = [.. Enumerable.Range(0, 52).Where(c => !used.Contains(c)), .. stockCards];
+        }
+        return new Layout(tableau, down, stockCards, Cs(waste), foundations);
+    }
+
+    public static readonly string[] EmptyTableau = ["", "", "", "", "", "", ""];
+
+    /// <summary>Everything home but the king of diamonds, which lies on the waste.</summary>
+    public static Layout OneMoveFromWin() => Make(EmptyTableau, waste: "KD", foundations: [13, 13, 13, 12]);
+
+    /// <summary>Both black and red deuces sit on their own aces, every pile is taken, nothing fits anywhere.</summary>
+    public static Layout Dead() => Make(
+        ["AS | 2S", "AH | 2H", "3S 4S 6S 7S | 5S", "3H 4H 6H 7H | 5H", "9S 10S JS QS | 8S", "9H 10H JH QH KH | 8H", "KS"],
+        foundations: [0, 0, 13, 13]);
+
+    /// <summary>The 4 of spades can only leave the three of diamonds by lying on the 5 of hearts, which is home.</summary>
+    public static Layout NeedsFoundationCard() => Make(
+        ["3S 3D | 4S", "KS QS JS 10S 9S 8S 7S 5S | 6S", "KH QH JH 10H 9H 8H 7H | 6H", "KD QD JD 10D 9D 8D 7D 6D 5D | 4D", "", "", ""],
+        foundations: [2, 5, 13, 2]);
+
+    /// <summary>
+    /// Spades only: 7 to king one to a pile, ace to six in the stock in an order that draw three can only
+    /// clear on its third pass (worked out by hand and by a brute-force count over all 720 orders).
+    /// </summary>
+    public static Layout NeedsThirdPass() => Make(
+        ["7S", "8S", "9S", "10S", "JS", "QS", "KS"],
+        stock: "6S 3S 2S AS 4S 5S",
+        foundations: [0, 13, 13, 13]);
+}

@@ -1,0 +1,133 @@
+using Klondike.Solver;
+
+namespace Solver.Tests;
+
+public class SolverTests
+{
+    private static readonly KlondikeSolver Solver = new(2_000_000);
+
+    private static Layout Named(string name) => name switch
+    {
+        "one move" => Positions.OneMoveFromWin(),
+        "dead" => Positions.Dead(),
+        "foundation card" => Positions.NeedsFoundationCard(),
+        "third pass" => Positions.NeedsThirdPass(),
+        _ => throw new ArgumentException(name),
+    };
+
+    private static void AssertWinsThroughRules(Layout layout, int draw, SolveResult result)
+    {
+        Assert.Equal(SolveOutcome.Won, result.Outcome);
+        var table = new RulesModel(layout, draw);
+        Assert.Null(table.PlayAll(result.Moves));
+        Assert.True(table.IsWon);
+    }
+
+    [Theory]
+    [InlineData("one move", 1, SolveOutcome.Won)]
+    [InlineData("one move", 3, SolveOutcome.Won)]
+    [InlineData("dead", 1, SolveOutcome.Lost)]
+    [InlineData("dead", 3, SolveOutcome.Lost)]
+    [InlineData("foundation card", 1, SolveOutcome.Won)]
+    [InlineData("foundation card", 3, SolveOutcome.Won)]
+    [InlineData("third pass", 3, SolveOutcome.Won)]
+    [InlineData("third pass", 1, SolveOutcome.Won)]
+    public void Answers_hand_made_positions(string name, int draw, SolveOutcome expected)
+    {
+        var layout = Named(name);
+        var result = Solver.Solve(layout, draw);
+        Assert.Equal(expected, result.Outcome);
+        if (expected == SolveOutcome.Won)
+        {
+            AssertWinsThroughRules(layout, draw, result);
+        }
+        else
+        {
+            Assert.Empty(result.Moves);
+        }
+    }
+
+    [Fact]
+    public void One_move_from_a_win_is_that_move()
+    {
+        Assert.Equal("W>F3", string.Join(' ', Solver.Solve(Positions.OneMoveFromWin(), 3).Moves));
+    }
+
+    [Fact]
+    public void The_foundation_card_comes_back_in_the_winning_line()
+    {
+        var result = Solver.Solve(Positions.NeedsFoundationCard(), 3);
+        Assert.Contains(result.Moves, m => m.Kind == MoveKind.FoundationToTableau);
+    }
+
+    [Fact]
+    public void The_third_pass_is_taken_in_draw_three()
+    {
+        var result = Solver.Solve(Positions.NeedsThirdPass(), 3);
+        Assert.True(result.Recycles >= 2, $"{result.Recycles} recycles");
+        Assert.Equal(result.Recycles, CountRecycles(Positions.NeedsThirdPass(), 3, result.Moves));
+    }
+
+    private static int CountRecycles(Layout layout, int draw, IReadOnlyList<SolverMove> moves)
+    {
+        var table = new RulesModel(layout, draw);
+        int recycles = 0;
+        foreach (var m in moves)
+        {
+            if (m.Kind == MoveKind.Stock && table.Stock.Count == 0)
+            {
+                recycles++;
+            }
+            table.Play(m);
+        }
+        return recycles;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_deuce_dealt_over_its_ace_and_both_red_threes_is_lost_without_a_search(int draw)
+    {
+        var deal = RandomDeals.Make(5, 0);
+        // Pile 6 takes entries 21 to 27, bottom first: ace of spades, three of hearts, three of diamonds, ..., two of spades.
+        foreach (var (card, at) in new[] { (Positions.C("AS"), 21), (Positions.C("3H"), 22), (Positions.C("3D"), 23), (Positions.C("2S"), 26) })
+        {
+            int from = Array.IndexOf(deal, card);
+            (deal[from], deal[at]) = (deal[at], deal[from]);
+        }
+        var result = Solver.Solve(deal, draw);
+        Assert.Equal(SolveOutcome.Lost, result.Outcome);
+        Assert.Equal(1, result.Nodes);
+    }
+
+    [Fact]
+    public void A_tight_budget_leaves_a_hard_position_undecided()
+    {
+        var tiny = new KlondikeSolver(1);
+        Assert.Equal(SolveOutcome.Undecided, tiny.Solve(RandomDeals.Make(1, 0), 3).Outcome);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Random_deals_won_by_the_solver_replay_through_the_rules_and_repeat_exactly(int draw)
+    {
+        var solver = new KlondikeSolver(100_000);
+        int won = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            var deal = RandomDeals.Make(99, i);
+            var first = solver.Solve(deal, draw);
+            var again = solver.Solve(deal, draw);
+            Assert.Equal(first.Outcome, again.Outcome);
+            Assert.Equal(first.Nodes, again.Nodes);
+            Assert.Equal(first.Moves, again.Moves);
+            if (first.Outcome == SolveOutcome.Won)
+            {
+                won++;
+                AssertWinsThroughRules(Layout.FromDeal(deal), draw, first);
+            }
+        }
+        Assert.True(won >= 20, $"{won} of 40 won");
+    }
+}
