@@ -1,20 +1,45 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 
 namespace Engine;
 
 /// <summary>
 /// Runs a scene without a window: frames are stepped with a given frame time and pointer input is injected
 /// at world or screen points. Tests drive the same scene a player sees through it.
+/// Each host points the data folder at a fresh temporary folder unless it is given one (a restart test
+/// passes the first host's <see cref="DataFolderPath"/>). An exception that a hook, handler or routine threw
+/// during a frame is rethrown once the frame has finished, unless <see cref="RethrowExceptions"/> is off.
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(int screenWidth = 1280, int screenHeight = 800, Scene? scene = null)
+    private readonly List<Exception> _caught = new();
+
+    public HeadlessHost(int screenWidth = 1280, int screenHeight = 800, Scene? scene = null, string? dataFolder = null)
     {
         Scene = scene ?? new Scene("Headless");
         Scene.Screen.SetSize(screenWidth, screenHeight);
+        Scene.ExceptionCaught += _caught.Add;
+        if (dataFolder is null)
+        {
+            DataFolderPath = DataFolder.UseTemporary();
+        }
+        else
+        {
+            DataFolder.Path = dataFolder;
+            DataFolderPath = DataFolder.Path;
+        }
     }
 
     public Scene Scene { get; }
+
+    /// <summary>The data folder this host's scene uses.</summary>
+    public string DataFolderPath { get; }
+
+    /// <summary>Rethrow the first exception caught during a frame after the frame (on by default).</summary>
+    public bool RethrowExceptions { get; set; } = true;
+
+    /// <summary>Exceptions caught during frames and not rethrown.</summary>
+    public IReadOnlyList<Exception> CaughtExceptions => _caught;
 
     /// <summary>Frame time used when none is given.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
@@ -24,6 +49,12 @@ public sealed class HeadlessHost
         for (int i = 0; i < frames; i++)
         {
             Scene.Step(frameTime ?? FrameTime);
+            if (RethrowExceptions && _caught.Count > 0)
+            {
+                var first = _caught[0];
+                _caught.Clear();
+                ExceptionDispatchInfo.Capture(first).Throw();
+            }
         }
     }
 

@@ -74,7 +74,7 @@ internal sealed class PointerRouter
         return _scene.Triggers.Raycast(new Vector2(w.X, w.Y))?.SceneObject;
     }
 
-    private static void Send(SceneObject obj, Action<Component> hook)
+    private void Send(SceneObject obj, Action<Component> hook)
     {
         if (obj.IsDestroyed || !obj.ActiveInHierarchy)
         {
@@ -85,9 +85,18 @@ internal sealed class PointerRouter
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (!c.IsDestroyed && c.Enabled)
+            if (c.IsDestroyed || !c.Enabled)
+            {
+                continue;
+            }
+
+            try
             {
                 hook(c);
+            }
+            catch (Exception e) when (_scene.CatchesHookErrors)
+            {
+                _scene.ReportException(e);
             }
         }
     }

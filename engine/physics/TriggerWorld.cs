@@ -80,7 +80,7 @@ public sealed class TriggerWorld
     private static (TriggerCollider, TriggerCollider) Key(TriggerCollider a, TriggerCollider b)
         => a.SceneObject.InstanceId < b.SceneObject.InstanceId ? (a, b) : (b, a);
 
-    private static void Send(TriggerCollider to, TriggerCollider other, bool enter)
+    private void Send(TriggerCollider to, TriggerCollider other, bool enter)
     {
         var obj = to.SceneObject;
         if (obj.IsDestroyed || !obj.ActiveInHierarchy)
@@ -97,13 +97,20 @@ public sealed class TriggerWorld
                 continue;
             }
 
-            if (enter)
+            try
             {
-                c.OnTriggerEnter(other);
+                if (enter)
+                {
+                    c.OnTriggerEnter(other);
+                }
+                else
+                {
+                    c.OnTriggerExit(other);
+                }
             }
-            else
+            catch (Exception e) when (_scene.CatchesHookErrors)
             {
-                c.OnTriggerExit(other);
+                _scene.ReportException(e);
             }
         }
     }

@@ -33,7 +33,7 @@ public abstract class Component
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Present and not destroyed.</summary>
-    public static bool IsAlive(Component? c) => c is not null && !c.IsDestroyed && !c.SceneObject.IsDestroyed;
+    public static bool IsAlive(Component? c) => c is not null && !c.IsDestroyed && c.SceneObject is not null && !c.SceneObject.IsDestroyed;
 
     public bool Enabled
     {
@@ -54,7 +54,7 @@ public abstract class Component
     }
 
     /// <summary>Enabled and on an object active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject is not null && SceneObject.ActiveInHierarchy;
 
     internal void Attach(SceneObject owner) => SceneObject = owner;
 

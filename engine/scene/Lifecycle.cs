@@ -3,6 +3,8 @@ namespace Engine;
 /// <summary>
 /// Calls the component hooks in their written order and applies destruction at the end of the frame.
 /// Hooks may change the tree (add, destroy, re-parent): every walk here runs over a snapshot.
+/// A hook that throws while the scene runs a frame (or a pause or quit) is logged and reported to the
+/// scene, and the frame goes on; outside of those the exception reaches the caller.
 /// </summary>
 internal sealed class Lifecycle
 {
@@ -98,7 +100,39 @@ internal sealed class Lifecycle
         }
     }
 
-    private static void Wake(Component c)
+    private enum Hook
+    {
+        Awake,
+        OnEnable,
+        Start,
+        Update,
+        LateUpdate,
+        OnDisable,
+        OnDestroy,
+    }
+
+    private void Call(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: c.Awake(); break;
+                case Hook.OnEnable: c.OnEnable(); break;
+                case Hook.Start: c.Start(); break;
+                case Hook.Update: c.Update(); break;
+                case Hook.LateUpdate: c.LateUpdate(); break;
+                case Hook.OnDisable: c.OnDisable(); break;
+                case Hook.OnDestroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception e) when (_scene.CatchesHookErrors)
+        {
+            _scene.ReportException(e);
+        }
+    }
+
+    private void Wake(Component c)
     {
         if (c.Awoken)
         {
@@ -106,7 +140,7 @@ internal sealed class Lifecycle
         }
 
         c.Awoken = true;
-        c.Awake();
+        Call(c, Hook.Awake);
     }
 
     private void Enable(Component c)
@@ -122,13 +156,13 @@ internal sealed class Lifecycle
             _pendingStart.Add(c);
         }
 
-        c.OnEnable();
+        Call(c, Hook.OnEnable);
     }
 
-    private static void Disable(Component c)
+    private void Disable(Component c)
     {
         c.EnabledCalled = false;
-        c.OnDisable();
+        Call(c, Hook.OnDisable);
     }
 
     /// <summary>Start hooks of every enabled, active component not started yet.</summary>
@@ -144,7 +178,7 @@ internal sealed class Lifecycle
                 if (!c.Started && c.IsActiveAndEnabled)
                 {
                     c.Started = true;
-                    c.Start();
+                    Call(c, Hook.Start);
                 }
             }
         }
@@ -157,7 +191,7 @@ internal sealed class Lifecycle
         {
             if (c.Started && c.IsActiveAndEnabled)
             {
-                c.Update();
+                Call(c, Hook.Update);
             }
         }
     }
@@ -169,7 +203,7 @@ internal sealed class Lifecycle
         {
             if (c.Started && c.IsActiveAndEnabled)
             {
-                c.LateUpdate();
+                Call(c, Hook.LateUpdate);
             }
         }
     }
@@ -181,7 +215,14 @@ internal sealed class Lifecycle
         {
             if (c.Awoken && !c.IsDestroyed)
             {
-                hook(c);
+                try
+                {
+                    hook(c);
+                }
+                catch (Exception e) when (_scene.CatchesHookErrors)
+                {
+                    _scene.ReportException(e);
+                }
             }
         }
     }
@@ -268,7 +309,7 @@ internal sealed class Lifecycle
         c.IsDestroyed = true;
         if (c.Awoken)
         {
-            c.OnDestroy();
+            Call(c, Hook.OnDestroy);
         }
 
         _scene.Routines.StopAll(c);
@@ -308,7 +349,7 @@ internal sealed class Lifecycle
                 c.IsDestroyed = true;
                 if (c.Awoken)
                 {
-                    c.OnDestroy();
+                    Call(c, Hook.OnDestroy);
                 }
 
                 _scene.Invoker.Cancel(c, null);

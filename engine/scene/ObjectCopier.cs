@@ -6,7 +6,9 @@ namespace Engine;
 /// <summary>
 /// Copies a live object tree. Components are copied field by field; fields (and lists or arrays) that refer
 /// to objects, transforms or components inside the copied tree are pointed at their copies, other references
-/// are shared. The copy is built inactive and then takes the original's activation.
+/// are shared. Arrays, lists, sets and dictionaries are never shared: each copy gets its own.
+/// A copy made without a parent keeps the original's world placement; under a parent it keeps the local
+/// placement, or the world one when asked. The copy is built inactive and then takes the original's activation.
 /// </summary>
 internal static class ObjectCopier
 {
@@ -38,7 +40,12 @@ internal static class ObjectCopier
             (copy as ICopyHook)?.AfterCopy();
         }
 
-        if (worldPositionStays)
+        if (parent is null)
+        {
+            root.Transform.LocalScale = original.Transform.LossyScale;
+        }
+
+        if (parent is null || worldPositionStays)
         {
             root.Transform.Position = original.Transform.Position;
             root.Transform.Rotation = original.Transform.Rotation;
@@ -89,9 +96,14 @@ internal static class ObjectCopier
             return map.TryGetValue(value, out var m) ? m : value;
         }
 
-        if (value is Array arr && IsSceneRefType(arr.GetType().GetElementType()))
+        if (value is Array arr)
         {
             var copy = (Array)arr.Clone();
+            if (copy.Rank != 1 || !IsSceneRefType(arr.GetType().GetElementType()))
+            {
+                return copy;
+            }
+
             for (int i = 0; i < copy.Length; i++)
             {
                 var e = copy.GetValue(i);

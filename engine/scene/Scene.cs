@@ -15,6 +15,8 @@ namespace Engine;
 /// 8. destroyed objects removed
 /// </code>
 /// The host draws after <see cref="Step"/>. New objects join <see cref="Active"/>, the scene made last.
+/// While a frame, a pause or a quit runs, a hook, handler, routine or invocation that throws is logged and
+/// raised as <see cref="ExceptionCaught"/>, and the rest of the frame still runs.
 /// </summary>
 public sealed class Scene
 {
@@ -55,6 +57,9 @@ public sealed class Scene
     /// <summary>The UI event system, if the scene has one; consulted before colliders.</summary>
     public IUiInput? Ui { get; set; }
 
+    /// <summary>An exception a hook, handler, routine or invocation threw and the frame caught (already logged).</summary>
+    public event Action<Exception>? ExceptionCaught;
+
     public bool IsPaused { get; private set; }
     public bool IsQuitting { get; private set; }
 
@@ -62,6 +67,9 @@ public sealed class Scene
     internal RoutineRunner Routines { get; }
     internal Invoker Invoker { get; }
     internal PointerRouter PointerRouter { get; }
+
+    /// <summary>True while a frame, a pause or a quit runs: hook failures are caught and reported then.</summary>
+    internal bool CatchesHookErrors { get; private set; }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
@@ -110,24 +118,65 @@ public sealed class Scene
     /// <summary>Runs one frame of <paramref name="frameTime"/> seconds.</summary>
     public void Step(float frameTime)
     {
-        Clock.Advance(frameTime);
-        Triggers.Step();
-        PointerRouter.Dispatch();
-        Lifecycle.RunStarts();
-        Lifecycle.RunUpdates();
-        Invoker.Run();
-        Routines.Resume();
-        Lifecycle.RunLateUpdates();
-        Lifecycle.ApplyDestroys();
-        Pointer.EndFrame();
-        Keyboard.EndFrame();
+        bool outer = EnterGuard();
+        try
+        {
+            Clock.Advance(frameTime);
+            Triggers.Step();
+            PointerRouter.Dispatch();
+            Lifecycle.RunStarts();
+            Lifecycle.RunUpdates();
+            Invoker.Run();
+            Routines.Resume();
+            Lifecycle.RunLateUpdates();
+            Lifecycle.ApplyDestroys();
+        }
+        finally
+        {
+            Pointer.EndFrame();
+            Keyboard.EndFrame();
+            LeaveGuard(outer);
+        }
+    }
+
+    /// <summary>Calls <paramref name="callback"/> once after <paramref name="delay"/> seconds of game time, at the invocation stage of a frame.</summary>
+    public void Schedule(float delay, Action callback) => Invoker.Schedule(callback, delay);
+
+    /// <summary>Logs a caught exception and raises <see cref="ExceptionCaught"/>.</summary>
+    internal void ReportException(Exception e)
+    {
+        Log.Exception(e);
+        ExceptionCaught?.Invoke(e);
+    }
+
+    private bool EnterGuard()
+    {
+        bool outer = !CatchesHookErrors;
+        CatchesHookErrors = true;
+        return outer;
+    }
+
+    private void LeaveGuard(bool outer)
+    {
+        if (outer)
+        {
+            CatchesHookErrors = false;
+        }
     }
 
     /// <summary>The application lost (true) or regained (false) the focus.</summary>
     public void Pause(bool paused)
     {
         IsPaused = paused;
-        Lifecycle.Broadcast(c => c.OnApplicationPause(paused));
+        bool outer = EnterGuard();
+        try
+        {
+            Lifecycle.Broadcast(c => c.OnApplicationPause(paused));
+        }
+        finally
+        {
+            LeaveGuard(outer);
+        }
     }
 
     /// <summary>The application quits: quit hooks, then every object is destroyed.</summary>
@@ -139,10 +188,18 @@ public sealed class Scene
         }
 
         IsQuitting = true;
-        Lifecycle.Broadcast(c => c.OnApplicationQuit());
-        foreach (var root in _roots.ToArray())
+        bool outer = EnterGuard();
+        try
         {
-            Lifecycle.DestroyNow(root);
+            Lifecycle.Broadcast(static c => c.OnApplicationQuit());
+            foreach (var root in _roots.ToArray())
+            {
+                Lifecycle.DestroyNow(root);
+            }
+        }
+        finally
+        {
+            LeaveGuard(outer);
         }
     }
 

@@ -2,14 +2,18 @@ using System.Reflection;
 
 namespace Engine;
 
-/// <summary>Delayed and repeating calls of a component's parameterless method by name.</summary>
+/// <summary>
+/// Delayed and repeating calls: a component's parameterless method by name, or a scene callback.
+/// A component's call is skipped (and a one-shot call dropped) while its object is inactive.
+/// </summary>
 internal sealed class Invoker
 {
     private sealed class Entry
     {
-        public required Component Owner;
-        public required string Name;
-        public required MethodInfo Method;
+        public Component? Owner;
+        public string? Name;
+        public MethodInfo? Method;
+        public Action? Callback;
         public double Due;
         public float Rate;
         public bool Cancelled;
@@ -23,7 +27,7 @@ internal sealed class Invoker
 
     public void Invoke(Component owner, string methodName, float delay, float repeatRate)
     {
-        var method = owner.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var method = ComponentMethods.Find(owner.GetType(), methodName);
         if (method is null)
         {
             Log.Error($"Trying to invoke method {owner.GetType().Name}.{methodName} couldn't be called.");
@@ -38,6 +42,12 @@ internal sealed class Invoker
             Due = _scene.Clock.NowPrecise + Math.Max(0f, delay),
             Rate = repeatRate,
         });
+    }
+
+    public void Schedule(Action callback, float delay)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        _entries.Add(new Entry { Callback = callback, Due = _scene.Clock.NowPrecise + Math.Max(0f, delay), Rate = -1f });
     }
 
     public void Cancel(Component owner, string? methodName)
@@ -76,7 +86,7 @@ internal sealed class Invoker
                 continue;
             }
 
-            if (!Component.IsAlive(e.Owner))
+            if (e.Owner is not null && !Component.IsAlive(e.Owner))
             {
                 e.Cancelled = true;
                 continue;
@@ -91,21 +101,33 @@ internal sealed class Invoker
                 e.Cancelled = true;
             }
 
-            if (!e.Owner.SceneObject.ActiveInHierarchy)
+            if (e.Owner is not null && !e.Owner.SceneObject.ActiveInHierarchy)
             {
                 continue;
             }
 
             try
             {
-                e.Method.Invoke(e.Owner, null);
+                if (e.Callback is not null)
+                {
+                    e.Callback();
+                }
+                else
+                {
+                    e.Method!.Invoke(e.Owner, null);
+                }
             }
             catch (TargetInvocationException ex)
             {
-                Log.Exception(ex.InnerException ?? ex);
+                _scene.ReportException(ex.InnerException ?? ex);
+            }
+            catch (Exception ex)
+            {
+                _scene.ReportException(ex);
             }
         }
 
-        _entries.RemoveAll(e => e.Cancelled);
+        _entries.RemoveAll(static e => e.Cancelled);
+        _buffer.Clear();
     }
 }

@@ -6,13 +6,13 @@ namespace Engine;
 /// A running iterator owned by a component. It stops when stopped, when it ends, or when its owner's
 /// object is deactivated or destroyed (disabling the component alone does not stop it).
 /// </summary>
-public sealed class TimedRoutine
+public sealed class TimedRoutine : IWaitable
 {
     private readonly Stack<IEnumerator> _stack = new();
     private Wait? _wait;
     private double _due;
     private bool _scaled;
-    private TimedRoutine? _waitRoutine;
+    private IWaitable? _waitFor;
     private Task? _waitTask;
 
     internal TimedRoutine(Component owner, IEnumerator body)
@@ -33,7 +33,7 @@ public sealed class TimedRoutine
         IsDone = true;
         _stack.Clear();
         _wait = null;
-        _waitRoutine = null;
+        _waitFor = null;
         _waitTask = null;
     }
 
@@ -44,9 +44,9 @@ public sealed class TimedRoutine
             return false;
         }
 
-        if (_waitRoutine is not null)
+        if (_waitFor is not null)
         {
-            return _waitRoutine.IsDone;
+            return _waitFor.IsDone;
         }
 
         if (_waitTask is not null)
@@ -61,7 +61,7 @@ public sealed class TimedRoutine
     internal void Step(GameClock clock, RoutineRunner runner)
     {
         _wait = null;
-        _waitRoutine = null;
+        _waitFor = null;
         _waitTask = null;
         while (!IsDone && _stack.Count > 0)
         {
@@ -73,7 +73,7 @@ public sealed class TimedRoutine
             }
             catch (Exception e)
             {
-                Log.Exception(e);
+                Owner.Scene.ReportException(e);
                 Stop();
                 return;
             }
@@ -98,8 +98,8 @@ public sealed class TimedRoutine
                     _wait = w;
                     w.Begin(clock, out _due, out _scaled);
                     return;
-                case TimedRoutine r:
-                    _waitRoutine = r;
+                case IWaitable w:
+                    _waitFor = w;
                     return;
                 case Task t:
                     _waitTask = t;

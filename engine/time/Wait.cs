@@ -7,10 +7,11 @@ namespace Engine;
 /// <item><see cref="Seconds"/>: resume once that much game time has passed;</item>
 /// <item><see cref="RealSeconds"/>: the same in unscaled time;</item>
 /// <item><see cref="Until"/> / <see cref="While"/>: resume when a condition holds / stops holding (checked each frame);</item>
-/// <item>a <see cref="TimedRoutine"/>: resume when it has finished;</item>
+/// <item>a <see cref="TimedRoutine"/> or another <see cref="IWaitable"/>: resume when it has finished;</item>
 /// <item>a <see cref="Task"/>: resume when the background task has completed;</item>
 /// <item>an <see cref="System.Collections.IEnumerator"/>: run it as a nested routine and resume when it ends.</item>
 /// </list>
+/// A wait holds no state of its own, so one instance may be kept and yielded again and again.
 /// </summary>
 public abstract class Wait
 {
