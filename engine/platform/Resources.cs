@@ -11,6 +11,7 @@ public static class Resources
 {
     private static readonly Dictionary<string, Template> Templates = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Picture> Pictures = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
 
     /// <summary>The folder the names are looked up in; by default resources/ beside the program.</summary>
     public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "resources");
@@ -107,6 +108,35 @@ public static class Resources
     {
         var p = LoadPicture(name);
         return p is null ? null : new Sprite(p, pixelsPerUnit);
+    }
+
+    /// <summary>A sound resource (".wav"), read once and kept; null when there is none, an error naming it when it is no usable WAV.</summary>
+    public static AudioClip? LoadClip(string name)
+    {
+        if (Clips.TryGetValue(name, out var cached))
+        {
+            return cached;
+        }
+
+        var path = Locate(name, ".wav");
+        if (path is null)
+        {
+            return null;
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ResourceException(name, $"cannot be read ({e.Message})", e);
+        }
+
+        var clip = AudioClip.FromWav(name, bytes, path);
+        Clips[name] = clip;
+        return clip;
     }
 
     /// <summary>Forgets pictures no longer wanted, so the backend may release their textures.</summary>

@@ -1,0 +1,66 @@
+namespace Klondike.App;
+
+/// <summary>The program's command line.</summary>
+public sealed class AppOptions
+{
+    public const string Usage = """
+        Klondike Solitaire
+
+        Usage: klondike [options]
+
+          --help              show this help and exit
+          --data-dir DIR      keep settings, statistics and the saved game in DIR
+          --screenshot FILE   save a PNG picture of the window to FILE, then exit
+          --frames N          frames to run before the screenshot (default 60)
+        """;
+
+    public bool Help { get; private set; }
+    public string? DataDir { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int Frames { get; private set; } = 60;
+
+    /// <summary>Reads the arguments; a bad one is an <see cref="ArgumentException"/> whose message says what is wrong.</summary>
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help" or "-h" or "-?":
+                    o.Help = true;
+                    break;
+                case "--data-dir":
+                    o.DataDir = Value(args, ref i, a);
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = Value(args, ref i, a);
+                    break;
+                case "--frames":
+                    string n = Value(args, ref i, a);
+                    if (!int.TryParse(n, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    {
+                        throw new ArgumentException($"--frames needs a whole number of at least 1, not '{n}'.");
+                    }
+
+                    o.Frames = frames;
+                    break;
+                default:
+                    throw new ArgumentException($"Unknown option '{a}'.");
+            }
+        }
+
+        return o;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string option)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"{option} needs a value.");
+        }
+
+        return args[++i];
+    }
+}

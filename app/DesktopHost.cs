@@ -1,0 +1,179 @@
+using Engine;
+using Raylib_cs;
+
+namespace Klondike.App;
+
+/// <summary>
+/// The desktop window. One frame: read the window's size, focus, mouse and keys into the scene; step it by
+/// the frame time; build its draw list; paint it; let raylib pace the frame to the clock's target rate.
+/// Losing the focus pauses the scene and regaining it resumes; closing the window quits it.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const string Title = "Klondike Solitaire";
+
+    private readonly DrawList _drawList = new();
+    private TextureCache? _textures;
+    private FontSet? _fonts;
+    private ListPainter? _painter;
+    private RaylibAudioOutput? _audio;
+    private int _pacedRate = int.MinValue;
+    private bool _focused = true;
+
+    public Scene Scene { get; private set; } = null!;
+
+    /// <summary>Frames run so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Opens the window and makes the scene with the host's services in place, then lets <paramref name="build"/> fill it.</summary>
+    public void Open(Action<Scene> build, int width = 1280, int height = 800, bool hidden = false)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        if (hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new WindowUnavailableException("The window could not be opened: no display or no OpenGL driver.");
+        }
+
+        Raylib.SetWindowMinSize(480, 320);
+        // Escape belongs to the game; the window closes through its close button.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        _textures = new TextureCache();
+        _fonts = new FontSet();
+        _painter = new ListPainter(_textures, _fonts);
+
+        Scene = new Scene("Desktop");
+        FitScreen();
+        Scene.SetService<IFontMetrics>(_fonts);
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            _audio = new RaylibAudioOutput();
+            Scene.SetService<IAudioOutput>(_audio);
+        }
+        else
+        {
+            Log.Info("No sound device: running silent.");
+        }
+
+        WorldRenderer.Ensure(Scene);
+        build(Scene);
+    }
+
+    /// <summary>Runs frames until the window closes or <paramref name="stopAfter"/> frames have run (then <paramref name="beforePresent"/> sees the finished frame).</summary>
+    public void Run(int? stopAfter = null, Action? beforePresent = null)
+    {
+        while (!Raylib.WindowShouldClose())
+        {
+            Frame(stopAfter is int n && Frames + 1 >= n ? beforePresent : null);
+            if (stopAfter is int limit && Frames >= limit)
+            {
+                break;
+            }
+        }
+
+        Scene.Quit();
+    }
+
+    /// <summary>One frame; <paramref name="beforePresent"/> runs after painting and before the picture is shown.</summary>
+    public void Frame(Action? beforePresent = null)
+    {
+        FitScreen();
+        Pace();
+        FollowFocus();
+        InputReader.Read(Scene);
+        Scene.Step(Frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
+        _audio?.Update();
+
+        Scene.BuildDrawList(_drawList);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ListPainter.ToRaylib(Scene.MainCamera?.BackgroundColor ?? Engine.Color.Black));
+        _painter!.Paint(_drawList, Scene.Screen.Height);
+        if (beforePresent is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            beforePresent();
+        }
+
+        Raylib.EndDrawing();
+        Frames++;
+    }
+
+    /// <summary>Saves what the window shows now as a PNG file; call it before the frame is presented.</summary>
+    public static void SaveScreen(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full))
+            {
+                throw new IOException($"The screenshot could not be written to {full}.");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void FitScreen()
+    {
+        var dpi = Raylib.GetWindowScaleDPI();
+        Scene?.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), dpi.X);
+        if (_fonts is not null)
+        {
+            _fonts.DpiScale = dpi.X;
+        }
+    }
+
+    private void Pace()
+    {
+        int rate = Scene.Clock.TargetFrameRate;
+        if (rate != _pacedRate)
+        {
+            _pacedRate = rate;
+            Raylib.SetTargetFPS(rate > 0 ? rate : 0);
+        }
+    }
+
+    private void FollowFocus()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            Scene.Pause(!focused);
+        }
+    }
+
+    public void Dispose()
+    {
+        _audio?.Dispose();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            Raylib.CloseAudioDevice();
+        }
+
+        _fonts?.Dispose();
+        _textures?.Dispose();
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}

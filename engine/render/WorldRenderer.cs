@@ -1,0 +1,252 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Draws the world (draw order 0): every enabled sprite layer, text label and particle renderer on an
+/// active object, projected through its full world transform and the main camera to screen corners, back
+/// to front. Larger world z is drawn first, so a smaller z lies in front; on equal z a higher sorting order
+/// is drawn later, and on equal both the scene's tree order decides. A quad seen from behind (turned 180°
+/// about y) has its corners swapped and so shows mirrored, which is how a card shows its back.
+/// Buffers are kept from frame to frame: steady drawing allocates nothing.
+/// </summary>
+public sealed class WorldRenderer : IDrawSource
+{
+    private static readonly IFontMetrics Estimate = new EstimatedFontMetrics();
+    private static readonly Comparison<SortKey> BackToFront = CompareKeys;
+    private static Picture? _white;
+
+    private Entry[] _entries = new Entry[256];
+    private SortKey[] _keys = new SortKey[256];
+    private int _count;
+
+    private struct Entry
+    {
+        public Renderer Renderer;
+        public Matrix4x4 ToScreen;
+    }
+
+    private struct SortKey
+    {
+        public float Depth;
+        public int Order;
+        public int Index;
+    }
+
+    public int DrawOrder => 0;
+
+    /// <summary>A plain white picture for things drawn without one (particles with no sprite).</summary>
+    public static Picture White => _white ??= Picture.Solid("white", 1, 1, Color.White);
+
+    /// <summary>The scene's world renderer, made and registered as a draw source on first use.</summary>
+    public static WorldRenderer Ensure(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var renderer = scene.GetService<WorldRenderer>();
+        if (renderer is null)
+        {
+            renderer = new WorldRenderer();
+            scene.SetService(renderer);
+            scene.AddDrawSource(renderer);
+        }
+
+        return renderer;
+    }
+
+    /// <summary>World to screen pixels (bottom-left origin, y up) through the camera's view.</summary>
+    public static Matrix4x4 WorldToScreen(Camera camera, ScreenInfo screen)
+    {
+        float hw = screen.Width * 0.5f, hh = screen.Height * 0.5f;
+        var ndcToScreen = Matrix4x4.CreateScale(hw, hh, 1f) * Matrix4x4.CreateTranslation(hw, hh, 0f);
+        return camera.ViewProjection * ndcToScreen;
+    }
+
+    public void AppendDraws(Scene scene, DrawList list)
+    {
+        var camera = scene.MainCamera;
+        if (camera is null)
+        {
+            return;
+        }
+
+        var worldToScreen = WorldToScreen(camera, scene.Screen);
+        _count = 0;
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            Collect(roots[i], worldToScreen);
+        }
+
+        _keys.AsSpan(0, _count).Sort(BackToFront);
+        var metrics = scene.GetService<IFontMetrics>() ?? Estimate;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var e = ref _entries[_keys[i].Index];
+            switch (e.Renderer)
+            {
+                case SpriteLayer layer:
+                    EmitSprite(list, layer, e.ToScreen);
+                    break;
+                case TextLabel label:
+                    EmitText(list, label, e.ToScreen, metrics);
+                    break;
+                case ParticleRenderer particles:
+                    EmitParticles(list, particles, worldToScreen);
+                    break;
+            }
+        }
+
+        // Let go of this frame's renderers so destroyed objects are not kept alive by the buffer.
+        Array.Clear(_entries, 0, _count);
+    }
+
+    private void Collect(SceneObject obj, in Matrix4x4 worldToScreen)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Renderer r && r.Enabled && !r.IsDestroyed && IsDrawable(r))
+            {
+                Add(r, obj.Transform.LocalToWorld, worldToScreen);
+            }
+        }
+
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Collect(children[i].SceneObject, worldToScreen);
+        }
+    }
+
+    private static bool IsDrawable(Renderer r) => r switch
+    {
+        SpriteLayer s => s.Sprite is not null && s.DrawColor.a > 0f,
+        TextLabel t => t.Text.Length > 0 && t.Color.a > 0f,
+        ParticleRenderer p => p.System is { ParticleCount: > 0 },
+        _ => false,
+    };
+
+    private void Add(Renderer r, in Matrix4x4 localToWorld, in Matrix4x4 worldToScreen)
+    {
+        if (_count == _entries.Length)
+        {
+            Array.Resize(ref _entries, _count * 2);
+            Array.Resize(ref _keys, _count * 2);
+        }
+
+        _entries[_count] = new Entry { Renderer = r, ToScreen = localToWorld * worldToScreen };
+        _keys[_count] = new SortKey { Depth = localToWorld.M43, Order = r.SortingOrder, Index = _count };
+        _count++;
+    }
+
+    private static int CompareKeys(SortKey a, SortKey b)
+    {
+        int c = b.Depth.CompareTo(a.Depth);
+        if (c != 0)
+        {
+            return c;
+        }
+
+        c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Index.CompareTo(b.Index);
+    }
+
+    private static void EmitSprite(DrawList list, SpriteLayer layer, in Matrix4x4 toScreen)
+    {
+        var sprite = layer.Sprite!;
+        var size = layer.LocalSize;
+        float x0 = -sprite.Pivot.X * size.X, y0 = -sprite.Pivot.Y * size.Y;
+        float x1 = x0 + size.X, y1 = y0 + size.Y;
+
+        var picture = sprite.Picture;
+        var region = sprite.Region;
+        var uvMin = new Vector2((float)region.X / picture.Width, (float)region.Y / picture.Height);
+        var uvMax = new Vector2((float)(region.X + region.Width) / picture.Width, (float)(region.Y + region.Height) / picture.Height);
+        if (layer.FlipX)
+        {
+            (uvMin.X, uvMax.X) = (uvMax.X, uvMin.X);
+        }
+
+        if (layer.FlipY)
+        {
+            (uvMin.Y, uvMax.Y) = (uvMax.Y, uvMin.Y);
+        }
+
+        list.AddQuad(picture,
+            Project(x0, y0, toScreen), Project(x1, y0, toScreen), Project(x1, y1, toScreen), Project(x0, y1, toScreen),
+            uvMin, uvMax, layer.DrawColor);
+    }
+
+    private static Vector2 Project(float x, float y, in Matrix4x4 m)
+    {
+        var p = Vector3.Transform(new Vector3(x, y, 0f), m);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static void EmitText(DrawList list, TextLabel label, in Matrix4x4 toScreen, IFontMetrics metrics)
+    {
+        // Pixels per local unit along the label's up axis: its scale and the camera's zoom in one.
+        var up = Vector3.TransformNormal(Vector3.UnitY, toScreen);
+        float fontSize = label.Size * new Vector2(up.X, up.Y).Length();
+        if (fontSize < 0.5f)
+        {
+            return;
+        }
+
+        var anchorAt = Project(0f, 0f, toScreen);
+        var measured = metrics.Measure(label.Text, fontSize, label.Bold);
+        var (ax, ay) = AnchorFractions(label.Anchor);
+        var bottomLeft = new Vector2(anchorAt.X - measured.X * ax, anchorAt.Y - measured.Y * ay);
+        var tint = label.SharedMaterial?.Color ?? Color.White;
+        list.AddText(label.Text, bottomLeft, fontSize, label.Color * tint, label.Bold);
+    }
+
+    /// <summary>Where the anchor lies in the text's box, as fractions from its bottom-left corner.</summary>
+    public static (float X, float Y) AnchorFractions(TextAnchor anchor) => anchor switch
+    {
+        TextAnchor.UpperLeft => (0f, 1f),
+        TextAnchor.UpperCenter => (0.5f, 1f),
+        TextAnchor.UpperRight => (1f, 1f),
+        TextAnchor.MiddleLeft => (0f, 0.5f),
+        TextAnchor.MiddleCenter => (0.5f, 0.5f),
+        TextAnchor.MiddleRight => (1f, 0.5f),
+        TextAnchor.LowerLeft => (0f, 0f),
+        TextAnchor.LowerCenter => (0.5f, 0f),
+        _ => (1f, 0f),
+    };
+
+    private static void EmitParticles(DrawList list, ParticleRenderer renderer, in Matrix4x4 worldToScreen)
+    {
+        var system = renderer.System!;
+        var picture = renderer.Sprite?.Picture ?? White;
+        var tint = renderer.SharedMaterial?.Color ?? Color.White;
+        foreach (ref readonly var p in system.Particles)
+        {
+            // A particle is a square facing the camera, stretched along its motion by the length scale.
+            var dir = new Vector2(p.Velocity.X, p.Velocity.Y);
+            dir = dir.LengthSquared() > 1e-12f ? Vector2.Normalize(dir) : Vector2.UnitY;
+            var side = new Vector2(dir.Y, -dir.X) * (p.Size * 0.5f);
+            var along = dir * (p.Size * 0.5f * renderer.LengthScale);
+            var c = new Vector2(p.Position.X, p.Position.Y);
+            float fade = p.Lifetime > 0f ? 1f - p.Age / p.Lifetime : 1f;
+            var color = system.StartColor * tint;
+            list.AddQuad(picture,
+                ToScreen(c - side - along, p.Position.Z, worldToScreen),
+                ToScreen(c + side - along, p.Position.Z, worldToScreen),
+                ToScreen(c + side + along, p.Position.Z, worldToScreen),
+                ToScreen(c - side + along, p.Position.Z, worldToScreen),
+                Vector2.Zero, Vector2.One, color.WithAlpha(color.a * fade));
+        }
+    }
+
+    private static Vector2 ToScreen(Vector2 world, float z, in Matrix4x4 worldToScreen)
+    {
+        var p = Vector3.Transform(new Vector3(world, z), worldToScreen);
+        return new Vector2(p.X, p.Y);
+    }
+}
