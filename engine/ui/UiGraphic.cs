@@ -5,4 +5,13 @@ public abstract class UiGraphic : Component
 {
     public Color Color = Color.White;
     public bool RaycastTarget = true;
+
+    /// <summary>The state tint a button or toggle lays over the colour (hover, press, disabled); white when none.</summary>
+    public Color StateTint = Color.White;
+
+    /// <summary>The element's rectangle, when it has one (a graphic without one is neither drawn nor hit).</summary>
+    public RectTransform? RectTransform => GetComponent<RectTransform>();
+
+    /// <summary>The colour drawn before group alpha: the colour times the state tint.</summary>
+    public Color DrawColor => Color * StateTint;
 }

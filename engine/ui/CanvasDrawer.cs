@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Draws a laid-out canvas: parents before children, siblings in order, each object's graphics in component order.
+/// Group alpha multiplies down the tree; a <see cref="RectMask"/> wraps its subtree in clip commands (nested masks
+/// clip to the intersection).
+/// </summary>
+internal static class CanvasDrawer
+{
+    private static readonly Vector4 NoClip = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+
+    public static void Draw(Canvas canvas, DrawList list, IFontMetrics fonts) => DrawObject(canvas.SceneObject, list, fonts, 1f, NoClip);
+
+    private static void DrawObject(SceneObject obj, DrawList list, IFontMetrics fonts, float alpha, Vector4 clip)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var comps = obj.Components;
+        bool masked = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is CanvasGroup group && group.Enabled)
+            {
+                alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+            }
+            else if (comps[i] is RectMask mask && mask.Enabled && obj.GetComponent<RectTransform>() is { } mrt)
+            {
+                clip = Intersect(clip, mrt.ScreenRect);
+                masked = true;
+            }
+        }
+
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        if (masked)
+        {
+            ref var push = ref list.Add(DrawKind.PushClip);
+            push.Clip = clip;
+        }
+
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is UiGraphic g && g.Enabled && !g.IsDestroyed)
+            {
+                if (g is UiImage image)
+                {
+                    ImageDrawer.Draw(image, list, alpha);
+                }
+                else if (g is UiText text)
+                {
+                    TextDrawer.Draw(text, list, fonts, alpha);
+                }
+            }
+        }
+
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            DrawObject(children[i].SceneObject, list, fonts, alpha, clip);
+        }
+
+        if (masked)
+        {
+            list.Add(DrawKind.PopClip);
+        }
+    }
+
+    private static Vector4 Intersect(Vector4 a, Vector4 b)
+    {
+        float x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
+        float x1 = Math.Min(a.X + a.Z, b.X + b.Z), y1 = Math.Min(a.Y + a.W, b.Y + b.W);
+        return new Vector4(x0, y0, Math.Max(0f, x1 - x0), Math.Max(0f, y1 - y0));
+    }
+}

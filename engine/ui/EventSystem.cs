@@ -1,0 +1,317 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The scene's UI input: each frame, before any collider sees the pointer, it finds the topmost raycast-target
+/// graphic across the canvases (higher sort order first) and sends the UI events:
+/// <code>
+/// enter / exit    to the objects from the hovered one up to its canvas, as the hovered object changes
+/// down            at the press, to the first object up from the hovered one with a down handler
+/// begin drag      once the held pointer moved past <see cref="DragThreshold"/>, to the first drag handler up from
+///                 the pressed object; if that is not the pressed object, the press ends (up) and no click follows
+/// drag            every frame the pointer moves while dragging
+/// up, click       at the release: up to the pressed object, click when the release is over the same object
+/// end drag        after the release of a drag
+/// scroll          wheel steps, to the first scroll handler up from the hovered object
+/// </code>
+/// Canvases make it on demand (<see cref="For"/>); the scene's pointer routing asks <see cref="IsPointerOverControl(Vector2)"/>.
+/// </summary>
+public sealed class EventSystem : IUiInput
+{
+    private readonly Scene _scene;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<SceneObject> _hovered = new();
+    private readonly List<SceneObject> _hoverChain = new();
+    private readonly PointerEventData _data = new();
+
+    private EventSystem(Scene scene) => _scene = scene;
+
+    /// <summary>The active scene's event system, if it has one.</summary>
+    public static EventSystem? Current => Scene.Active?.Ui as EventSystem;
+
+    /// <summary>Whether the pointer of the active scene is over a UI control (a raycast-target graphic).</summary>
+    public static bool IsPointerOverControl() => Current is { } es && es.IsPointerOverControl(es._scene.Pointer.ScreenPosition);
+
+    /// <summary>Screen pixels the held pointer must move before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The root canvases, lowest sort order first.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The pointer state of the last dispatch.</summary>
+    public PointerEventData PointerData => _data;
+
+    /// <summary>The scene's event system, made and installed as the scene's UI input if it has none.</summary>
+    public static EventSystem For(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        switch (scene.Ui)
+        {
+            case EventSystem es:
+                return es;
+            case null:
+                var made = new EventSystem(scene);
+                scene.Ui = made;
+                return made;
+            default:
+                throw new InvalidOperationException($"The scene already has another UI input ({scene.Ui.GetType().Name}).");
+        }
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Places the elements of every canvas now (layout otherwise follows each frame and each draw).</summary>
+    public void UpdateLayouts()
+    {
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            _canvases[i].UpdateLayout();
+        }
+    }
+
+    public bool IsPointerOverControl(Vector2 screenPosition) => Raycast(screenPosition) is not null;
+
+    /// <summary>The topmost raycast-target graphic under the screen point, across the canvases.</summary>
+    public UiGraphic? Raycast(Vector2 screenPosition)
+    {
+        SortCanvases();
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var c = _canvases[i];
+            if (c.IsActiveAndEnabled)
+            {
+                var hit = UiRaycaster.Raycast(c, screenPosition);
+                if (hit is not null)
+                {
+                    return hit;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public void Dispatch(Pointer pointer)
+    {
+        UpdateLayouts();
+        var d = _data;
+        d.Position = pointer.ScreenPosition;
+        d.Delta = pointer.Delta;
+        d.ScrollDelta = new Vector2(0f, pointer.Scroll);
+
+        var hit = Raycast(pointer.ScreenPosition)?.SceneObject;
+        UpdateHover(hit);
+
+        if (pointer.Pressed)
+        {
+            Press(hit);
+        }
+        else if (pointer.Held)
+        {
+            Drag();
+        }
+
+        if (pointer.Released)
+        {
+            Release(hit);
+        }
+
+        if (pointer.Scroll != 0f && hit is not null)
+        {
+            var target = HandlerOf<IScrollHandler>(hit);
+            if (target is not null)
+            {
+                Send<IScrollHandler>(target, static (h, e) => h.OnScroll(e));
+            }
+        }
+    }
+
+    private void Press(SceneObject? hit)
+    {
+        var d = _data;
+        d.PressPosition = d.Position;
+        d.EligibleForClick = true;
+        d.Dragging = false;
+        d.PointerPress = null;
+        d.PointerDrag = null;
+        if (hit is null)
+        {
+            return;
+        }
+
+        var down = HandlerOf<IPointerDownHandler>(hit);
+        if (down is not null)
+        {
+            Send<IPointerDownHandler>(down, static (h, e) => h.OnPointerDown(e));
+        }
+
+        d.PointerPress = down ?? HandlerOf<IPointerClickHandler>(hit);
+        d.PointerDrag = HandlerOf<IDragHandler>(hit);
+        if (d.PointerDrag is not null)
+        {
+            Send<IInitializePotentialDragHandler>(d.PointerDrag, static (h, e) => h.OnInitializePotentialDrag(e));
+        }
+    }
+
+    private void Drag()
+    {
+        var d = _data;
+        if (d.PointerDrag is null)
+        {
+            return;
+        }
+
+        if (!SceneObject.IsAlive(d.PointerDrag))
+        {
+            d.PointerDrag = null;
+            d.Dragging = false;
+            return;
+        }
+
+        if (!d.Dragging && Vector2.DistanceSquared(d.Position, d.PressPosition) >= DragThreshold * DragThreshold)
+        {
+            d.Dragging = true;
+            Send<IBeginDragHandler>(d.PointerDrag, static (h, e) => h.OnBeginDrag(e));
+            if (d.PointerPress is not null && d.PointerPress != d.PointerDrag)
+            {
+                // The press became a drag of something else (a row of a scroll list): the row is let go.
+                var pressed = d.PointerPress;
+                d.PointerPress = null;
+                d.EligibleForClick = false;
+                Send<IPointerUpHandler>(pressed, static (h, e) => h.OnPointerUp(e));
+            }
+        }
+
+        if (d.Dragging && d.Delta != Vector2.Zero && d.PointerDrag is not null)
+        {
+            Send<IDragHandler>(d.PointerDrag, static (h, e) => h.OnDrag(e));
+        }
+    }
+
+    private void Release(SceneObject? hit)
+    {
+        var d = _data;
+        var pressed = d.PointerPress;
+        if (pressed is not null)
+        {
+            Send<IPointerUpHandler>(pressed, static (h, e) => h.OnPointerUp(e));
+            var clickTarget = hit is null ? null : HandlerOf<IPointerClickHandler>(hit);
+            if (d.EligibleForClick && clickTarget == pressed)
+            {
+                Send<IPointerClickHandler>(pressed, static (h, e) => h.OnPointerClick(e));
+            }
+        }
+
+        if (d.Dragging && d.PointerDrag is not null)
+        {
+            Send<IEndDragHandler>(d.PointerDrag, static (h, e) => h.OnEndDrag(e));
+        }
+
+        d.PointerPress = null;
+        d.PointerDrag = null;
+        d.Dragging = false;
+        d.EligibleForClick = false;
+    }
+
+    private void UpdateHover(SceneObject? hit)
+    {
+        var d = _data;
+        if (hit == d.PointerEnter)
+        {
+            return;
+        }
+
+        d.PointerEnter = hit;
+        _hoverChain.Clear();
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            _hoverChain.Add(t.SceneObject);
+            if (t.SceneObject.GetComponent<Canvas>() is { IsRoot: true })
+            {
+                break;
+            }
+        }
+
+        for (int i = 0; i < _hovered.Count; i++)
+        {
+            var old = _hovered[i];
+            if (!_hoverChain.Contains(old))
+            {
+                Send<IPointerExitHandler>(old, static (h, e) => h.OnPointerExit(e));
+            }
+        }
+
+        for (int i = _hoverChain.Count - 1; i >= 0; i--)
+        {
+            var now = _hoverChain[i];
+            if (!_hovered.Contains(now))
+            {
+                Send<IPointerEnterHandler>(now, static (h, e) => h.OnPointerEnter(e));
+            }
+        }
+
+        _hovered.Clear();
+        _hovered.AddRange(_hoverChain);
+    }
+
+    /// <summary>The first object from <paramref name="obj"/> up through its parents with an enabled T.</summary>
+    public static SceneObject? HandlerOf<T>(SceneObject obj) where T : class
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            var comps = t.SceneObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is T && comps[i].IsActiveAndEnabled)
+                {
+                    return t.SceneObject;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private void Send<T>(SceneObject obj, Action<T, PointerEventData> call) where T : class
+    {
+        if (!SceneObject.IsAlive(obj) || !obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is T handler && comps[i].IsActiveAndEnabled)
+            {
+                call(handler, _data);
+            }
+        }
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable, so of equal sort orders the one added later stays on top.
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+
+            _canvases[j + 1] = c;
+        }
+    }
+}
