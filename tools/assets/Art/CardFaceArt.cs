@@ -32,10 +32,18 @@ internal static class CardFaceArt
     {
         string text = RankTexts[rank - 1];
         SKPath glyph = fonts.Outline(text, CardLayout.RankCapHeight, gap: text.Length > 1 ? 1f : 0f);
-        float width = glyph.TightBounds.Width;
-        float squeeze = width > CardLayout.RankMaxWidth ? CardLayout.RankMaxWidth / width : 1f;
+        SKRect ink = glyph.TightBounds;
+        float squeeze = ink.Width > CardLayout.RankMaxWidth ? CardLayout.RankMaxWidth / ink.Width : 1f;
         glyph.Transform(SKMatrix.CreateScale(squeeze, 1f));
-        glyph.Transform(SKMatrix.CreateTranslation(CardLayout.RankLeft, CardLayout.RankTop + CardLayout.RankCapHeight));
+
+        // A letter that dips below the line (J, the tail of Q) is shrunk until it clears the index band.
+        float tallest = CardLayout.RankCapHeight + CardLayout.RankDescent;
+        if (ink.Height > tallest)
+        {
+            float k = tallest / ink.Height;
+            glyph.Transform(SKMatrix.CreateScale(k, k, 0, ink.Top));
+        }
+        glyph.Transform(SKMatrix.CreateTranslation(CardLayout.RankLeft, CardLayout.RankTop - glyph.TightBounds.Top));
         return glyph;
     }
 

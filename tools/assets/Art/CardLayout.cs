@@ -18,6 +18,9 @@ internal static class CardLayout
     public const float RankTop = 15f;
     public const float RankCapHeight = 58f;
 
+    /// <summary>How far below the capitals a rank may reach (J, Q) and still clear the index band.</summary>
+    public const float RankDescent = 6f;
+
     /// <summary>Widest a rank may be ("10" is squeezed to it).</summary>
     public const float RankMaxWidth = 92f;
 
