@@ -78,13 +78,7 @@ internal static class CardBackArt
         {
             for (float x = p.Left - w + (row % 2 * w / 2f); x < p.Right + w; x += w)
             {
-                using var diamondBuilder = new SKPathBuilder();
-                diamondBuilder.MoveTo(x, y - (h / 2f));
-                diamondBuilder.LineTo(x + (w / 2f), y);
-                diamondBuilder.LineTo(x, y + (h / 2f));
-                diamondBuilder.LineTo(x - (w / 2f), y);
-                diamondBuilder.Close();
-                using SKPath diamond = diamondBuilder.Detach();
+                using SKPath diamond = Paints.Polygon(x, y - (h / 2f), x + (w / 2f), y, x, y + (h / 2f), x - (w / 2f), y);
                 if (row % 2 == 0)
                 {
                     c.DrawPath(diamond, shade);
@@ -141,12 +135,10 @@ internal static class CardBackArt
         for (int i = 0; i < 32; i += 2)
         {
             float a0 = i * MathF.PI * 2f / 32f, a1 = (i + 1) * MathF.PI * 2f / 32f;
-            using var wedgeBuilder = new SKPathBuilder();
-            wedgeBuilder.MoveTo(centre);
-            wedgeBuilder.LineTo(centre.X + (400 * MathF.Cos(a0)), centre.Y + (400 * MathF.Sin(a0)));
-            wedgeBuilder.LineTo(centre.X + (400 * MathF.Cos(a1)), centre.Y + (400 * MathF.Sin(a1)));
-            wedgeBuilder.Close();
-            using SKPath wedge = wedgeBuilder.Detach();
+            using SKPath wedge = Paints.Polygon(
+                centre.X, centre.Y,
+                centre.X + (400 * MathF.Cos(a0)), centre.Y + (400 * MathF.Sin(a0)),
+                centre.X + (400 * MathF.Cos(a1)), centre.Y + (400 * MathF.Sin(a1)));
             c.DrawPath(wedge, ray);
         }
         using SKPaint arc = Paints.Stroke(Palette.Gold.WithAlpha(90), 1.4f);

@@ -28,16 +28,7 @@ internal static class ChallengeArt
     public static SKBitmap Crown(Metal metal) => Raster.Draw(CrownSize, CrownSize, c =>
     {
         var (light, mid, dark) = Tone(metal);
-        using var crownBuilder = new SKPathBuilder();
-        crownBuilder.MoveTo(26, 122);
-        crownBuilder.LineTo(18, 52);
-        crownBuilder.LineTo(52, 82);
-        crownBuilder.LineTo(80, 32);
-        crownBuilder.LineTo(108, 82);
-        crownBuilder.LineTo(142, 52);
-        crownBuilder.LineTo(134, 122);
-        crownBuilder.Close();
-        using SKPath crown = crownBuilder.Detach();
+        using SKPath crown = Paints.Polygon(26, 122, 18, 52, 52, 82, 80, 32, 108, 82, 142, 52, 134, 122);
         if (metal != Metal.Shadow)
         {
             using SKPaint shadow = Paints.Blurred(SKColors.Black.WithAlpha(70), 4f);
@@ -75,15 +66,7 @@ internal static class ChallengeArt
             c.DrawCircle(x - 2.2f, 101.8f, 2.2f, shine);
         }
         using SKPaint gleam = Paints.Fill(SKColors.White.WithAlpha(90));
-        using var bandBuilder = new SKPathBuilder();
-        bandBuilder.MoveTo(32, 66);
-        bandBuilder.LineTo(52, 86);
-        bandBuilder.LineTo(80, 40);
-        bandBuilder.LineTo(80, 52);
-        bandBuilder.LineTo(54, 96);
-        bandBuilder.LineTo(34, 78);
-        bandBuilder.Close();
-        using SKPath band = bandBuilder.Detach();
+        using SKPath band = Paints.Polygon(32, 66, 52, 86, 80, 40, 80, 52, 54, 96, 34, 78);
         c.DrawPath(band, gleam);
     });
 
@@ -147,15 +130,8 @@ internal static class ChallengeArt
 
     private static void DrawRibbon(SKCanvas c, SKColor colour, int side)
     {
-        using var ribbonBuilder = new SKPathBuilder();
         float x0 = 128 + (side * 16);
-        ribbonBuilder.MoveTo(x0, 150);
-        ribbonBuilder.LineTo(x0 + (side * 58), 150);
-        ribbonBuilder.LineTo(x0 + (side * 74), 244);
-        ribbonBuilder.LineTo(x0 + (side * 50), 226);
-        ribbonBuilder.LineTo(x0 + (side * 30), 248);
-        ribbonBuilder.Close();
-        using SKPath ribbon = ribbonBuilder.Detach();
+        using SKPath ribbon = Paints.Polygon(x0, 150, x0 + (side * 58), 150, x0 + (side * 74), 244, x0 + (side * 50), 226, x0 + (side * 30), 248);
         using SKPaint fill = Paints.Vertical(new SKRect(0, 150, 0, 248), colour, Paints.Darker(colour, 0.25f));
         c.DrawPath(ribbon, fill);
     }

@@ -277,18 +277,7 @@ internal static class CourtArt
 
     private static void DrawCrown(SKCanvas c, int suit)
     {
-        using var crownBuilder = new SKPathBuilder();
-        crownBuilder.MoveTo(92, 188);
-        crownBuilder.LineTo(90, 146);
-        crownBuilder.LineTo(106, 164);
-        crownBuilder.LineTo(114, 134);
-        crownBuilder.LineTo(Cx, 160);
-        crownBuilder.LineTo(142, 134);
-        crownBuilder.LineTo(150, 164);
-        crownBuilder.LineTo(166, 146);
-        crownBuilder.LineTo(164, 188);
-        crownBuilder.Close();
-        using SKPath crown = crownBuilder.Detach();
+        using SKPath crown = Paints.Polygon(92, 188, 90, 146, 106, 164, 114, 134, Cx, 160, 142, 134, 150, 164, 166, 146, 164, 188);
         DrawGold(c, crown, new SKRect(90, 130, 166, 188));
         using (SKPaint band = Paints.Fill(Palette.GoldDark))
         {
@@ -411,14 +400,7 @@ internal static class CourtArt
         {
             c.DrawRoundRect(new SKRect(59, 140, 65, 350), 3, 3, pole);
         }
-        using var flagBuilder = new SKPathBuilder();
-        flagBuilder.MoveTo(65, 150);
-        flagBuilder.LineTo(112, 160);
-        flagBuilder.LineTo(96, 172);
-        flagBuilder.LineTo(112, 186);
-        flagBuilder.LineTo(65, 192);
-        flagBuilder.Close();
-        using SKPath flag = flagBuilder.Detach();
+        using SKPath flag = Paints.Polygon(65, 150, 112, 160, 96, 172, 112, 186, 65, 192);
         using (SKPaint cloth = Paints.Fill(look.Trim))
         {
             c.DrawPath(flag, cloth);

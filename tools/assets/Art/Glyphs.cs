@@ -77,24 +77,14 @@ internal static class Glyphs
         arcBuilder.CubicTo(104, 62, 80, 44, 50, 46);
         using SKPath arc = arcBuilder.Detach();
         SKPath arrow = Stroked(arc, 14);
-        using var headBuilder = new SKPathBuilder();
-        headBuilder.MoveTo(18, 46);
-        headBuilder.LineTo(54, 18);
-        headBuilder.LineTo(54, 74);
-        headBuilder.Close();
-        using SKPath head = headBuilder.Detach();
+        using SKPath head = Paints.Polygon(18, 46, 54, 18, 54, 74);
         using SKPath round = Rounded(head, 6);
         return Join(arrow, round, SKPathOp.Union);
     }
 
     public static SKPath Play()
     {
-        using var triBuilder = new SKPathBuilder();
-        triBuilder.MoveTo(40, 24);
-        triBuilder.LineTo(104, 64);
-        triBuilder.LineTo(40, 104);
-        triBuilder.Close();
-        SKPath tri = triBuilder.Detach();
+        SKPath tri = Paints.Polygon(40, 24, 104, 64, 40, 104);
         SKPath round = Rounded(tri, 10);
         tri.Dispose();
         return round;
@@ -109,12 +99,7 @@ internal static class Glyphs
         SKPath ring = Stroked(arc, 13);
         float a = -60f * MathF.PI / 180f;
         var tip = new SKPoint(64 + (38 * MathF.Cos(a)), 64 + (38 * MathF.Sin(a)));
-        using var headBuilder = new SKPathBuilder();
-        headBuilder.MoveTo(tip.X - 22, tip.Y - 14);
-        headBuilder.LineTo(tip.X + 22, tip.Y - 12);
-        headBuilder.LineTo(tip.X + 4, tip.Y + 26);
-        headBuilder.Close();
-        using SKPath head = headBuilder.Detach();
+        using SKPath head = Paints.Polygon(tip.X - 22, tip.Y - 14, tip.X + 22, tip.Y - 12, tip.X + 4, tip.Y + 26);
         using SKPath round = Rounded(head, 4);
         return Join(ring, round, SKPathOp.Union);
     }

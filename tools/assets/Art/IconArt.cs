@@ -38,11 +38,12 @@ internal static class IconArt
         {
             c.DrawPath(tilePath, felt);
         }
-        MiniCard(c, fonts, SuitShapes.Spade, new SKPoint(100, 132), -14f);
-        MiniCard(c, fonts, SuitShapes.Heart, new SKPoint(156, 128), 10f);
+        // The card behind shows its pip in the part the front card leaves uncovered.
+        MiniCard(c, fonts, SuitShapes.Spade, new SKPoint(100, 132), -14f, new SKPoint(-22, 22), 44);
+        MiniCard(c, fonts, SuitShapes.Heart, new SKPoint(156, 128), 10f, new SKPoint(4, 18), 62);
     });
 
-    private static void MiniCard(SKCanvas c, Fonts fonts, int suit, SKPoint centre, float degrees)
+    private static void MiniCard(SKCanvas c, Fonts fonts, int suit, SKPoint centre, float degrees, SKPoint pipOffset, float pipSize)
     {
         c.Save();
         c.RotateDegrees(degrees, centre.X, centre.Y);
@@ -65,7 +66,7 @@ internal static class IconArt
         {
             c.DrawPath(a, ink);
         }
-        SuitShapes.DrawPip(c, suit, new SKPoint(centre.X + 4, centre.Y + 18), 62);
+        SuitShapes.DrawPip(c, suit, centre + pipOffset, pipSize);
         c.Restore();
     }
 }

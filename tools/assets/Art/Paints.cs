@@ -40,6 +40,19 @@ internal static class Paints
         return path;
     }
 
+    /// <summary>A closed polygon through the given x, y pairs.</summary>
+    public static SKPath Polygon(params float[] xy)
+    {
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(xy[0], xy[1]);
+        for (int i = 2; i + 1 < xy.Length; i += 2)
+        {
+            builder.LineTo(xy[i], xy[i + 1]);
+        }
+        builder.Close();
+        return builder.Detach();
+    }
+
     public static SKColor Mix(SKColor a, SKColor b, float t) => new(
         (byte)MathF.Round(a.Red + ((b.Red - a.Red) * t)),
         (byte)MathF.Round(a.Green + ((b.Green - a.Green) * t)),
