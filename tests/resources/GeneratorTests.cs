@@ -1,0 +1,37 @@
+using System.Text.Json;
+using Klondike.Tools.Assets;
+using StbImageSharp;
+
+namespace Resources.Tests;
+
+public class GeneratorTests
+{
+    [Fact]
+    public void Two_runs_give_the_same_bytes()
+    {
+        IReadOnlyList<OutputFile> first = Generator.Render(Shipped.Dir);
+        IReadOnlyList<OutputFile> second = Generator.Render(Shipped.Dir);
+
+        Assert.Equal(first.Select(f => f.RelativePath), second.Select(f => f.RelativePath));
+        for (int i = 0; i < first.Count; i++)
+        {
+            Assert.True(first[i].Bytes.AsSpan().SequenceEqual(second[i].Bytes), first[i].RelativePath + " differs between runs");
+        }
+    }
+
+    [Fact]
+    public void Manifest_lists_shipped_pictures_at_their_real_size()
+    {
+        using JsonDocument manifest = JsonDocument.Parse(File.ReadAllBytes(Shipped.PathOf("artRes/manifest.json")));
+
+        JsonElement pictures = manifest.RootElement.GetProperty("pictures");
+        Assert.True(pictures.GetArrayLength() > 0);
+        foreach (JsonElement p in pictures.EnumerateArray())
+        {
+            string name = p.GetProperty("name").GetString()!;
+            ImageResult image = Shipped.Picture(name);
+            Assert.Equal((p.GetProperty("width").GetInt32(), p.GetProperty("height").GetInt32()), (image.Width, image.Height));
+            Assert.False(string.IsNullOrEmpty(p.GetProperty("role").GetString()), name + " has no role");
+        }
+    }
+}

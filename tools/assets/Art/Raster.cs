@@ -1,0 +1,35 @@
+using SkiaSharp;
+
+namespace Klondike.Tools.Assets.Art;
+
+/// <summary>Off-screen drawing surfaces and PNG encoding.</summary>
+internal static class Raster
+{
+    public static SKBitmap Draw(int width, int height, Action<SKCanvas> draw)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            draw(canvas);
+            canvas.Flush();
+        }
+        return bitmap;
+    }
+
+    public static byte[] Png(SKBitmap bitmap)
+    {
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    /// <summary>Draws a bitmap into a rectangle with mipmapped filtering, as a GPU would at small sizes.</summary>
+    public static void Blit(SKCanvas canvas, SKBitmap bitmap, SKRect dest, SKPaint? paint = null)
+    {
+        using var image = SKImage.FromBitmap(bitmap);
+        canvas.DrawImage(image, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+    }
+
+    public static SKBitmap Scaled(SKBitmap source, int width, int height) =>
+        Draw(width, height, c => Blit(c, source, new SKRect(0, 0, width, height)));
+}
