@@ -30,12 +30,12 @@ public static class JsonDocuments
         return text.Append("],\"note\":\"Vegas — cumulative \\u00e9\"}").ToString();
     }
 
-    /// <summary>About one megabyte of statistics-like records.</summary>
+    /// <summary>One mebibyte or a little more of statistics-like records, all ASCII.</summary>
     public static string OneMegabyte()
     {
         var random = new Random(1);
         var text = new StringBuilder("{\"records\":[");
-        for (int i = 0; text.Length < 1_000_000; i++)
+        for (int i = 0; text.Length < 1 << 20; i++)
         {
             text.Append(i == 0 ? "" : ",")
                 .Append(CultureInfo.InvariantCulture, $"{{\"day\":\"2026-{1 + (i % 12):00}-{1 + (i % 28):00}\",\"won\":{(random.Next(2) == 0 ? "true" : "false")},\"score\":{random.Next(100000)},\"ratio\":{random.NextDouble():F6},\"moves\":[{random.Next(200)},{random.Next(200)},{random.Next(200)}],\"name\":\"player \\\"{i}\\\"\"}}");

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -31,6 +32,11 @@ public static partial class KoJSON
             FALSE = 11,
             NULL = 12,
         }
+
+        private static readonly SearchValues<char> WhiteSpaceChars = SearchValues.Create(WhiteSpace);
+        private static readonly SearchValues<char> WordBreakChars = SearchValues.Create(WordBreak);
+        private static readonly SearchValues<char> LineBreakChars = SearchValues.Create(LineBreak);
+        private static readonly SearchValues<char> StringStops = SearchValues.Create("\"\\");
 
         // Thrown when nesting passes MaxDepth; caught in Parse, which then answers null.
         private sealed class TooDeepException : Exception
@@ -102,13 +108,16 @@ public static partial class KoJSON
                         json.Read();
                         return TOKEN.CURLY_CLOSE;
                     default:
-                        return NextWord() switch
+                        ReadOnlySpan<char> word = json.TakeUntil(WordBreakChars);
+                        if (word.SequenceEqual("false"))
                         {
-                            "false" => TOKEN.FALSE,
-                            "true" => TOKEN.TRUE,
-                            "null" => TOKEN.NULL,
-                            _ => TOKEN.NONE,
-                        };
+                            return TOKEN.FALSE;
+                        }
+                        if (word.SequenceEqual("true"))
+                        {
+                            return TOKEN.TRUE;
+                        }
+                        return word.SequenceEqual("null") ? TOKEN.NULL : TOKEN.NONE;
                 }
             }
         }
@@ -206,15 +215,12 @@ public static partial class KoJSON
             json.Read();
             while (true)
             {
+                strBuff.Append(json.TakeUntil(StringStops));
                 int c = json.Read();
-                if (c < 0 || c == '"')
-                {
-                    break;
-                }
                 if (c != '\\')
                 {
-                    strBuff.Append((char)c);
-                    continue;
+                    // The closing quote, or the end of the input, which ends the string too.
+                    break;
                 }
                 int escaped = json.Read();
                 if (escaped < 0)
@@ -285,10 +291,10 @@ public static partial class KoJSON
 
         private KoJSONObject ParseNumber()
         {
-            string number = NextWord();
+            ReadOnlySpan<char> number = json.TakeUntil(WordBreakChars);
             // The writer puts large and tiny doubles in exponent form without a point ("1E-05"),
             // so an exponent also marks a double; otherwise such files would not read back.
-            if (number.AsSpan().IndexOfAny('.', 'e', 'E') >= 0)
+            if (number.IndexOfAny('.', 'e', 'E') >= 0)
             {
                 const NumberStyles floatStyle = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
                 return new KoJSONObject(double.Parse(number, floatStyle, numberFormat));
@@ -296,52 +302,11 @@ public static partial class KoJSON
             return new KoJSONObject(long.Parse(number, NumberStyles.AllowLeadingSign, numberFormat));
         }
 
-        private string NextWord()
-        {
-            strBuff.Clear();
-            while (true)
-            {
-                int c = json.Peek();
-                if (c < 0 || IsWordBreak(c))
-                {
-                    break;
-                }
-                strBuff.Append((char)c);
-                json.Read();
-            }
-            return strBuff.ToString();
-        }
+        private void SkipWhiteSpace() => json.SkipWhile(WhiteSpaceChars);
 
-        private static bool IsWordBreak(int c) =>
-            c is ' ' or '\t' or '\n' or '\r' or '{' or '}' or '[' or ']' or ',' or ':' or '"';
+        private void SkipComment() => json.TakeUntil(LineBreakChars);
 
-        private void SkipWhiteSpace()
-        {
-            while (true)
-            {
-                int c = json.Peek();
-                if (c is not (' ' or '\t' or '\n' or '\r'))
-                {
-                    return;
-                }
-                json.Read();
-            }
-        }
-
-        private void SkipComment()
-        {
-            while (true)
-            {
-                int c = json.Peek();
-                if (c is < 0 or '\n' or '\r')
-                {
-                    return;
-                }
-                json.Read();
-            }
-        }
-
-        // The input with one character of look-ahead; -1 at the end.
+        // The input with one character of look-ahead (-1 at the end), and runs taken whole.
         private sealed class TextCursor(string text)
         {
             private int position;
@@ -349,6 +314,25 @@ public static partial class KoJSON
             public int Peek() => position < text.Length ? text[position] : -1;
 
             public int Read() => position < text.Length ? text[position++] : -1;
+
+            /// <summary>The characters up to, not including, the next one of <paramref name="stops"/> or the end.</summary>
+            public ReadOnlySpan<char> TakeUntil(SearchValues<char> stops)
+            {
+                ReadOnlySpan<char> rest = text.AsSpan(position);
+                int length = rest.IndexOfAny(stops);
+                if (length < 0)
+                {
+                    length = rest.Length;
+                }
+                position += length;
+                return rest[..length];
+            }
+
+            public void SkipWhile(SearchValues<char> skipped)
+            {
+                int length = text.AsSpan(position).IndexOfAnyExcept(skipped);
+                position = length < 0 ? text.Length : position + length;
+            }
         }
     }
 }

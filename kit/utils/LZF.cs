@@ -16,7 +16,8 @@ public sealed class LZF
     public const int MAX_OFF = 1 << 13;
     public const int MAX_REF = (1 << 8) + (1 << 3);
 
-    // Position + 1 of the last place each 3-byte hash was seen; 0 for none.
+    // Position + 1 of the last place each 3-byte hash was seen; 0 for none. Entries left from an
+    // earlier input are harmless: a candidate counts only if it lies behind and its bytes match.
     private readonly long[] HashTable = new long[HSIZE];
     private readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private byte[] outputBuffer = [];
@@ -30,7 +31,6 @@ public sealed class LZF
             return [];
         }
         EnsureOutput(2 * inputLength);
-        Array.Clear(HashTable);
         int ip = 0;
         int literalStart = 0;
         int op = 0;
@@ -40,7 +40,7 @@ public sealed class LZF
             long reference = HashTable[hash] - 1;
             HashTable[hash] = ip + 1;
             int distance = ip - (int)reference;
-            if (reference >= 0 && distance <= MAX_OFF
+            if (reference >= 0 && distance > 0 && distance <= MAX_OFF
                 && bytes[reference] == bytes[ip] && bytes[reference + 1] == bytes[ip + 1] && bytes[reference + 2] == bytes[ip + 2])
             {
                 int maxLength = Math.Min(MAX_REF, inputLength - ip);

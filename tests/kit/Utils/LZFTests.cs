@@ -96,6 +96,20 @@ public class LZFTests
     }
 
     [Fact]
+    public void One_instance_serves_inputs_of_every_size_in_turn()
+    {
+        var random = new Random(5);
+        foreach (int size in new[] { 50_000, 10, 3000, 4, 50_000 })
+        {
+            byte[] input = new byte[size];
+            random.NextBytes(input.AsSpan(0, size / 2));
+            byte[] compressed = lzf.CompressBytes(input);
+            Assert.True(IsValidLzf(compressed));
+            Assert.Equal(input, new LZF().DecompressBytes(compressed));
+        }
+    }
+
+    [Fact]
     public void Strings_round_trip_as_utf8()
     {
         const string text = "Solitaire — ♠♥♣♦ — solitaire — ♠♥♣♦";

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Engine;
+
+namespace KoKit.Actions;
+
+/// <summary>Moves the object to a position, in world or local space.</summary>
+public class KoMoveTo : KoMoveBy
+{
+    public KoMoveTo(float duration, Vector3 position, bool isWorld = false)
+        : base(duration, position)
+    {
+        EndPosition = position;
+        IsWorld = isWorld;
+    }
+
+    public Vector3 EndPosition { get; }
+    public Vector3 PositionEnd => EndPosition;
+    public bool IsWorld { get; }
+
+    public override KoFiniteTimeActionState StartAction(SceneObject? target) => new KoMoveToState(this, target, EndPosition, IsWorld);
+}
+
+/// <summary>Straight from the position at start to the end; not stackable.</summary>
+public class KoMoveToState : KoMoveByState
+{
+    public KoMoveToState(KoMoveBy action, SceneObject? target, Vector3 end, bool isWorld)
+        : base(action, target)
+    {
+        IsWorld = isWorld;
+        if (target is not null)
+        {
+            StartPosition = isWorld ? target.Transform.Position : target.Transform.LocalPosition;
+            PreviousPosition = StartPosition;
+        }
+
+        PositionDelta = end - StartPosition;
+    }
+
+    public bool IsWorld { get; }
+
+    public override void Update(float time)
+    {
+        if (!HasTarget)
+        {
+            return;
+        }
+
+        var position = StartPosition + PositionDelta * time;
+        if (IsWorld)
+        {
+            Target!.Transform.Position = position;
+        }
+        else
+        {
+            Target!.Transform.LocalPosition = position;
+        }
+
+        PreviousPosition = position;
+    }
+}
