@@ -31,7 +31,4 @@ internal static class Raster
         using var image = SKImage.FromBitmap(bitmap);
         canvas.DrawImage(image, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
     }
-
-    public static SKBitmap Scaled(SKBitmap source, int width, int height) =>
-        Draw(width, height, c => Blit(c, source, new SKRect(0, 0, width, height)));
 }
