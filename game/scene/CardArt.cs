@@ -36,7 +36,7 @@ public static class CardArt
     public const int IndexBandPixels = 80;
 
     // Local depth of each layer (a smaller z is drawn in front). The face layers lie in front of
-    // the back, so a card turned 180° about y shows its back with no special case; they stay
+    // the back, so a card turned 180° about y shows its back with nothing else to do; they stay
     // far inside the 0.1 step between cards of a pile.
     public const float BackZ = 0.003f;
     public const float FrontZ = -0.001f;

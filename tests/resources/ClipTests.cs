@@ -30,7 +30,8 @@ public class ClipTests
         Assert.Equal((1, 44100, 16), (clip.Format, clip.SampleRate, clip.BitsPerSample));
         Assert.InRange(clip.Seconds, loops ? 8.0 : 0.02, maxSeconds);
         float peak = clip.Samples.Max(Math.Abs);
-        Assert.InRange(peak, loops ? 0.1f : 0.3f, 0.95f);
+        // Effects are normalised loud and clear; the music stays quiet under them.
+        Assert.InRange(peak, loops ? 0.1f : 0.3f, loops ? 0.4f : 0.95f);
 
         float[] s = clip.Samples;
         if (loops)

@@ -20,6 +20,30 @@ public class GeneratorTests
     }
 
     [Fact]
+    public void Check_reports_changed_missing_and_stale_files_and_nothing_once_written()
+    {
+        string dir = Directory.CreateTempSubdirectory("assets-check").FullName;
+        try
+        {
+            OutputFile[] made = [new("artRes/card/a.png", [1, 2, 3]), new("sounds/b.wav", [4, 5])];
+            Directory.CreateDirectory(Path.Combine(dir, "artRes", "card"));
+            File.WriteAllBytes(Path.Combine(dir, "artRes", "card", "a.png"), [1, 2, 9]);
+            File.WriteAllBytes(Path.Combine(dir, "artRes", "old.png"), [7]);
+            File.WriteAllText(Path.Combine(dir, "artRes", "README.md"), "notes");
+
+            Assert.Equal(["changed artRes/card/a.png", "missing sounds/b.wav", "stale artRes/old.png"], Generator.Differences(dir, made));
+
+            File.Delete(Path.Combine(dir, "artRes", "old.png"));
+            Generator.Write(dir, made);
+            Assert.Empty(Generator.Differences(dir, made));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Manifest_lists_shipped_pictures_at_their_real_size()
     {
         using JsonDocument manifest = JsonDocument.Parse(File.ReadAllBytes(Shipped.PathOf("artRes/manifest.json")));

@@ -71,6 +71,35 @@ public class PictureTests
     }
 
     [Theory]
+    [MemberData(nameof(Every))]
+    public void Transparent_pixels_beside_ink_carry_its_colour_so_filtering_draws_no_dark_fringe(string name)
+    {
+        ImageResult image = Shipped.Picture(name);
+        byte[] d = image.Data;
+        int w = image.Width;
+
+        for (int y = 1; y < image.Height - 1; y++)
+        {
+            for (int x = 1; x < w - 1; x++)
+            {
+                int i = ((y * w) + x) * 4;
+                if (d[i + 3] != 0)
+                {
+                    continue;
+                }
+                foreach (int j in new[] { i - 4, i + 4, i - (w * 4), i + (w * 4) })
+                {
+                    if (d[j + 3] >= 128)
+                    {
+                        int gap = Math.Max(Math.Abs(d[i] - d[j]), Math.Max(Math.Abs(d[i + 1] - d[j + 1]), Math.Abs(d[i + 2] - d[j + 2])));
+                        Assert.True(gap <= 96, $"{name} ({x}, {y}) is transparent with colour far from its neighbour's");
+                    }
+                }
+            }
+        }
+    }
+
+    [Theory]
     [MemberData(nameof(CardShapes))]
     public void Faces_and_backs_are_rounded_cards_with_a_clear_margin(string name)
     {

@@ -5,7 +5,7 @@ namespace Klondike.Tools.Assets;
 
 /// <summary>One picture the game loads: its resource name (no extension), what it is for, and how it is drawn.</summary>
 /// <param name="Border">For stretchable pictures, the inset in pixels that must not be stretched (nine-slice).</param>
-internal sealed record PictureSpec(string Name, string Role, Func<SKBitmap> Draw, float? PixelsPerUnit = null, int Border = 0);
+internal sealed record PictureEntry(string Name, string Role, Func<SKBitmap> Draw, float? PixelsPerUnit = null, int Border = 0);
 
 /// <summary>Every picture that ships under resources/artRes, in the sets and order the game indexes them.</summary>
 internal static class Catalog
@@ -20,10 +20,10 @@ internal static class Catalog
 
     public static string BackName(int index) => CardDir + "back/" + index;
 
-    public static IReadOnlyList<PictureSpec> Pictures(Fonts fonts)
+    public static IReadOnlyList<PictureEntry> Pictures(Fonts fonts)
     {
         const float ppu = CardArt.PixelsPerUnit;
-        var list = new List<PictureSpec>
+        var list = new List<PictureEntry>
         {
             new(CardDir + "front", "card-front", CardFaceArt.Front, ppu),
         };

@@ -16,8 +16,8 @@ public static class Generator
     public static IReadOnlyList<OutputFile> Render(string resourcesDir)
     {
         var fonts = new Fonts(Path.Combine(resourcesDir, "fonts"));
-        IReadOnlyList<PictureSpec> pictures = Catalog.Pictures(fonts);
-        IReadOnlyList<ClipSpec> clips = ClipCatalog.Clips();
+        IReadOnlyList<PictureEntry> pictures = Catalog.Pictures(fonts);
+        IReadOnlyList<ClipEntry> clips = ClipCatalog.Clips();
 
         var files = new OutputFile[pictures.Count + clips.Count];
         var sizes = new (int Width, int Height)[pictures.Count];
@@ -31,7 +31,7 @@ public static class Generator
             }
             else
             {
-                ClipSpec clip = clips[i - pictures.Count];
+                ClipEntry clip = clips[i - pictures.Count];
                 files[i] = new OutputFile(clip.Name + ".wav", WavFile.Encode(clip.Synthesize(), Synth.Rate));
             }
         });

@@ -7,7 +7,7 @@ internal static class Manifest
 {
     public const string Path = "artRes/manifest.json";
 
-    public static byte[] Write(IReadOnlyList<PictureSpec> pictures, IReadOnlyList<(int Width, int Height)> sizes)
+    public static byte[] Write(IReadOnlyList<PictureEntry> pictures, IReadOnlyList<(int Width, int Height)> sizes)
     {
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -23,7 +23,7 @@ internal static class Manifest
             json.WriteStartArray("pictures");
             for (int i = 0; i < pictures.Count; i++)
             {
-                PictureSpec p = pictures[i];
+                PictureEntry p = pictures[i];
                 json.WriteStartObject();
                 json.WriteString("name", p.Name);
                 json.WriteString("role", p.Role);

@@ -63,5 +63,5 @@ internal static class CardFaceArt
     });
 
     /// <summary>The diamond is narrower than the other suits; it is drawn a little larger to look the same size.</summary>
-    public static float PipScale(int suit) => suit == SuitShapes.Diamond ? 1.08f : 1f;
+    public static float PipScale(int suit) => suit == SuitShapes.Diamond ? 1.1f : 1f;
 }

@@ -24,8 +24,8 @@ internal static class CardLayout
     /// <summary>Widest a rank may be ("10" is squeezed to it).</summary>
     public const float RankMaxWidth = 92f;
 
-    public static readonly SKPoint CornerSuitCentre = new(Width - 47f, 44f);
-    public const float CornerSuitSize = 58f;
+    public static readonly SKPoint CornerSuitCentre = new(Width - 48f, 44f);
+    public const float CornerSuitSize = 62f;
 
     /// <summary>Below the index band: the big pip and the court portrait.</summary>
     public static readonly SKPoint CentrePip = new(Width / 2f, 226f);

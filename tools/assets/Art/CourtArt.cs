@@ -317,8 +317,8 @@ internal static class CourtArt
     {
         using var featherBuilder = new SKPathBuilder();
         featherBuilder.MoveTo(150, 172);
-        featherBuilder.CubicTo(170, 150, 186, 126, 184, 104);
-        featherBuilder.CubicTo(172, 124, 156, 142, 144, 168);
+        featherBuilder.CubicTo(168, 156, 180, 142, 182, 130);
+        featherBuilder.CubicTo(170, 142, 156, 148, 144, 168);
         featherBuilder.Close();
         using SKPath feather = featherBuilder.Detach();
         using (SKPaint plume = Paints.Fill(look.Trim))
@@ -329,7 +329,7 @@ internal static class CourtArt
         {
             using var spineBuilder = new SKPathBuilder();
             spineBuilder.MoveTo(147, 170);
-            spineBuilder.CubicTo(164, 146, 178, 126, 184, 104);
+            spineBuilder.CubicTo(162, 154, 174, 142, 182, 130);
             using SKPath spine = spineBuilder.Detach();
             c.DrawPath(spine, quill);
         }
@@ -398,15 +398,15 @@ internal static class CourtArt
     {
         using (SKPaint pole = Paints.Vertical(new SKRect(58, 130, 66, 350), new SKColor(150, 110, 70), new SKColor(100, 70, 40)))
         {
-            c.DrawRoundRect(new SKRect(59, 140, 65, 350), 3, 3, pole);
+            c.DrawRoundRect(new SKRect(59, 152, 65, 350), 3, 3, pole);
         }
-        using SKPath flag = Paints.Polygon(65, 150, 112, 160, 96, 172, 112, 186, 65, 192);
+        using SKPath flag = Paints.Polygon(65, 160, 112, 170, 96, 182, 112, 196, 65, 202);
         using (SKPaint cloth = Paints.Fill(look.Trim))
         {
             c.DrawPath(flag, cloth);
         }
-        SuitShapes.DrawPip(c, suit, new SKPoint(80, 171), 18f);
-        DrawFinial(c, suit, new SKPoint(62, 128));
+        SuitShapes.DrawPip(c, suit, new SKPoint(80, 181), 18f);
+        DrawFinial(c, suit, new SKPoint(62, 141));
         DrawHand(c, new SKPoint(62, 300));
     }
 

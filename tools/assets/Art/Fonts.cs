@@ -2,11 +2,9 @@ using SkiaSharp;
 
 namespace Klondike.Tools.Assets.Art;
 
-/// <summary>The typefaces that ship under resources/fonts, used for glyphs and labels.</summary>
+/// <summary>The typeface that ships under resources/fonts, used for the rank glyphs and the words in pictures.</summary>
 internal sealed class Fonts(string fontsDir)
 {
-    public SKTypeface Regular { get; } = Load(fontsDir, "DejaVuSans.ttf");
-
     public SKTypeface Bold { get; } = Load(fontsDir, "DejaVuSans-Bold.ttf");
 
     private static SKTypeface Load(string dir, string file)
@@ -19,9 +17,9 @@ internal sealed class Fonts(string fontsDir)
     /// The outline of a text, scaled so that capitals are <paramref name="capHeight"/> tall, letters packed by their
     /// ink with <paramref name="gap"/> pixels between them, left edge at x = 0 and baseline at y = 0.
     /// </summary>
-    public SKPath Outline(string text, float capHeight, float gap, bool bold = true)
+    public SKPath Outline(string text, float capHeight, float gap)
     {
-        using var font = new SKFont(bold ? Bold : Regular, 100f) { Subpixel = true };
+        using var font = new SKFont(Bold, 100f) { Subpixel = true };
         float scale = capHeight / font.Metrics.CapHeight;
         using var resultBuilder = new SKPathBuilder();
         float x = 0;

@@ -37,7 +37,8 @@ internal static class Glyphs
 
     public static SKPath Calendar()
     {
-        SKPath frame = Stroked(Paints.RoundRect(new SKRect(22, 30, 106, 108), 12), 9);
+        using SKPath outline = Paints.RoundRect(new SKRect(22, 30, 106, 108), 12);
+        SKPath frame = Stroked(outline, 9);
         using SKPath header = Paints.RoundRect(new SKRect(22, 30, 106, 56), 10);
         frame = Join(frame, header, SKPathOp.Union);
         foreach (float x in new[] { 44f, 84f })
@@ -107,7 +108,8 @@ internal static class Glyphs
     /// <summary>A circle crossed out: the stock cannot be turned over again.</summary>
     public static SKPath NoEntry()
     {
-        SKPath ring = Stroked(Circle(64, 64, 40), 12);
+        using SKPath circle = Circle(64, 64, 40);
+        SKPath ring = Stroked(circle, 12);
         using var barBuilder = new SKPathBuilder();
         barBuilder.MoveTo(36, 36);
         barBuilder.LineTo(92, 92);

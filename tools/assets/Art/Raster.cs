@@ -17,9 +17,11 @@ internal static class Raster
         return bitmap;
     }
 
+    /// <summary>Straight-alpha PNG, transparent pixels coloured like the ink beside them (see <see cref="AlphaBleed"/>).</summary>
     public static byte[] Png(SKBitmap bitmap)
     {
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        using SKBitmap straight = AlphaBleed.Apply(bitmap);
+        using var data = straight.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
     }
 
@@ -29,7 +31,4 @@ internal static class Raster
         using var image = SKImage.FromBitmap(bitmap);
         canvas.DrawImage(image, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
     }
-
-    public static SKBitmap Scaled(SKBitmap source, int width, int height) =>
-        Draw(width, height, c => Blit(c, source, new SKRect(0, 0, width, height)));
 }

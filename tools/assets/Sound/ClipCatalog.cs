@@ -2,12 +2,12 @@ namespace Klondike.Tools.Assets.Sound;
 
 /// <summary>One clip the game loads: its resource name (no extension) and how it is made.</summary>
 /// <param name="Loops">Played as a loop: its end must run straight into its start.</param>
-internal sealed record ClipSpec(string Name, Func<float[]> Synthesize, bool Loops = false);
+internal sealed record ClipEntry(string Name, Func<float[]> Synthesize, bool Loops = false);
 
 /// <summary>Every clip under resources/sounds, named after the sound manager's clip fields.</summary>
 internal static class ClipCatalog
 {
-    public static IReadOnlyList<ClipSpec> Clips() =>
+    public static IReadOnlyList<ClipEntry> Clips() =>
     [
         new("sounds/btnClip", Effects.Button),
         new("sounds/ui_open", Effects.UiOpen),
