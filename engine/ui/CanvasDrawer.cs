@@ -9,7 +9,7 @@ namespace Engine;
 /// </summary>
 internal static class CanvasDrawer
 {
-    private static readonly Vector4 NoClip = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+    private static readonly Vector4 NoClip = new(-1e9f, -1e9f, 2e9f, 2e9f);
 
     public static void Draw(Canvas canvas, DrawList list, IFontMetrics fonts) => DrawObject(canvas.SceneObject, list, fonts, 1f, NoClip);
 
