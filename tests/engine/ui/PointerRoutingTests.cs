@@ -15,6 +15,17 @@ public sealed class PointerRoutingTests
         protected override void OnPointerUp() => Ups++;
     }
 
+    private sealed class SelectProbe : Component, ISelectHandler, IDeselectHandler, IUpdateSelectedHandler
+    {
+        public readonly List<string> Events = new();
+
+        public void OnSelect(PointerEventData eventData) => Events.Add("select");
+
+        public void OnDeselect(PointerEventData eventData) => Events.Add("deselect");
+
+        public void OnUpdateSelected(PointerEventData eventData) => Events.Add("update");
+    }
+
     // A world collider 4 × 4 units around the origin (screen 280..520 × 180..420 on 800 × 600 with size 5),
     // and a button over the middle of it (screen 350..450 × 250..350).
     private static (UiFixture F, PressProbe Probe, Button Button, List<int> Clicks) Setup()
@@ -104,5 +115,20 @@ public sealed class PointerRoutingTests
         over.Transform.SetAsFirstSibling();
         f.Host.TapScreen(new Vector2(400f, 300f));
         Assert.Single(clicks);
+    }
+
+    [Fact]
+    public void APressSelectsTheObjectWhichHearsEveryFrameUntilAPressElsewhere()
+    {
+        var (f, _, button, _) = Setup();
+        var probe = button.SceneObject.AddComponent<SelectProbe>();
+        f.Host.PressScreen(new Vector2(400f, 300f));
+        f.Host.ReleaseScreen(new Vector2(400f, 300f));
+        f.Host.Step();
+        Assert.Same(button.SceneObject, EventSystem.Current!.CurrentSelected);
+
+        f.Host.TapScreen(new Vector2(50f, 50f));
+        Assert.Null(EventSystem.Current!.CurrentSelected);
+        Assert.Equal(new[] { "select", "update", "update", "update", "deselect" }, probe.Events);
     }
 }
