@@ -38,7 +38,7 @@ public sealed class EventSystem : IUiInput
     /// <summary>Screen pixels the held pointer must move before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>The root canvases, lowest sort order first.</summary>
+    /// <summary>The root canvases, in drawing order after the last hit test.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     /// <summary>The object holding the selection (the last one pressed that takes it), or null.</summary>
@@ -339,12 +339,13 @@ public sealed class EventSystem : IUiInput
 
     private void SortCanvases()
     {
-        // Insertion sort: stable, so of equal sort orders the one added later stays on top.
+        // The drawing order, so what is drawn on top takes the pointer. Insertion sort: stable, so of equal orders the
+        // canvas added later (drawn later) stays on top.
         for (int i = 1; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
             int j = i - 1;
-            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder)
+            while (j >= 0 && _canvases[j].DrawOrder > c.DrawOrder)
             {
                 _canvases[j + 1] = _canvases[j];
                 j--;

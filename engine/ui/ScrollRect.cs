@@ -153,6 +153,12 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>Stops the content where it is.</summary>
     public void StopMovement() => Velocity = Vector2.Zero;
 
+    protected internal override void OnDisable()
+    {
+        _dragging = false;
+        Velocity = Vector2.Zero;
+    }
+
     protected internal override void LateUpdate()
     {
         if (Content is null)
