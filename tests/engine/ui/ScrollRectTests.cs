@@ -96,6 +96,21 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
+    public void WithInertiaAFlickGlidesOnAfterTheReleaseAndComesToRestWithinTheEdges()
+    {
+        var (f, scroll, _) = Setup(ScrollMovement.Clamped);
+        scroll.Inertia = true;
+        f.DragScreen(new Vector2(400f, 150f), new Vector2(400f, 250f), 2);
+        float released = scroll.Content!.AnchoredPosition.Y;
+        f.Host.Step();
+        Assert.True(scroll.Content.AnchoredPosition.Y > released);
+
+        f.Host.RunFor(6f);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+        Assert.InRange(scroll.Content.AnchoredPosition.Y, released + 1f, 600f);
+    }
+
+    [Fact]
     public void TheWheelScrollsWithinTheEdges()
     {
         var (f, scroll, _) = Setup(ScrollMovement.Elastic);
