@@ -5,7 +5,8 @@ namespace Engine.Demo;
 /// <summary>
 /// A panel that shows the UI at work: a title, a button counting its clicks, a toggle, a status line that reports
 /// both (and the last row picked), and a scroll view of twelve rows that can be picked. It has its own canvas,
-/// laid out for 1080 × 1920 and matched to the screen's height, the panel standing at the right edge.
+/// laid out for 1080 × 1920 and matched to the screen's height, the panel standing at the right edge (on
+/// a 1280 × 800 window it covers about the rightmost 290 pixels).
 /// </summary>
 public static class UiDemoPanel
 {
@@ -24,19 +25,19 @@ public static class UiDemoPanel
         var canvas = UiFactory.Canvas(scene, "UiDemoCanvas", new Vector2(1080f, 1920f), 1f, sortOrder: 10);
         var root = canvas.SceneObject;
 
-        var panel = UiFactory.Image(root.Transform, "Panel", new Vector2(-40f, 0f), new Vector2(900f, 1560f), PanelColor);
+        var panel = UiFactory.Image(root.Transform, "Panel", new Vector2(-20f, 0f), new Vector2(680f, 1500f), PanelColor);
         var prt = panel.RectTransform!;
         prt.AnchorMin = prt.AnchorMax = new Vector2(1f, 0.5f);
         prt.Pivot = new Vector2(1f, 0.5f);
         var p = panel.Transform;
 
-        UiFactory.Text(p, "Title", "UI Panel", new Vector2(0f, 680f), new Vector2(800f, 110f), 72f, TextColor).Bold = true;
-        var button = UiFactory.Button(p, "Button", "Press me", new Vector2(0f, 530f), new Vector2(520f, 120f), Accent, Color.White, 52f);
-        var toggle = UiFactory.Toggle(p, "Toggle", "Option", new Vector2(0f, 380f), new Vector2(520f, 90f), false, new Color(0.85f, 0.85f, 0.85f), Accent, TextColor, 48f);
-        var status = UiFactory.Text(p, "Status", string.Empty, new Vector2(0f, 250f), new Vector2(820f, 90f), 40f, TextColor);
+        UiFactory.Text(p, "Title", "UI Panel", new Vector2(0f, 650f), new Vector2(640f, 100f), 64f, TextColor).Bold = true;
+        var button = UiFactory.Button(p, "Button", "Press me", new Vector2(0f, 520f), new Vector2(480f, 110f), Accent, Color.White, 48f);
+        var toggle = UiFactory.Toggle(p, "Toggle", "Option", new Vector2(0f, 390f), new Vector2(480f, 84f), false, new Color(0.85f, 0.85f, 0.85f), Accent, TextColor, 44f);
+        var status = UiFactory.Text(p, "Status", string.Empty, new Vector2(0f, 280f), new Vector2(660f, 80f), 30f, TextColor);
 
-        const float rowHeight = 100f, rowGap = 10f;
-        var scroll = UiFactory.ScrollView(p, "Scroll", new Vector2(0f, -290f), new Vector2(820f, 820f), RowCount * (rowHeight + rowGap) - rowGap, new Color(0f, 0f, 0f, 0.35f));
+        const float rowHeight = 90f, rowGap = 8f;
+        var scroll = UiFactory.ScrollView(p, "Scroll", new Vector2(0f, -250f), new Vector2(620f, 920f), RowCount * (rowHeight + rowGap) - rowGap, new Color(0f, 0f, 0f, 0.35f));
         scroll.MovementType = ScrollMovement.Elastic;
 
         int clicks = 0;
@@ -52,7 +53,7 @@ public static class UiDemoPanel
         for (int i = 0; i < RowCount; i++)
         {
             string name = $"Row {i + 1}";
-            var rowButton = UiFactory.Button(scroll.Content!.Transform, name, name, Vector2.Zero, new Vector2(0f, rowHeight), i % 2 == 0 ? RowA : RowB, TextColor, 44f);
+            var rowButton = UiFactory.Button(scroll.Content!.Transform, name, name, Vector2.Zero, new Vector2(0f, rowHeight), i % 2 == 0 ? RowA : RowB, TextColor, 40f);
             var rrt = rowButton.SceneObject.GetComponent<RectTransform>()!;
             rrt.AnchorMin = new Vector2(0f, 1f);
             rrt.AnchorMax = new Vector2(1f, 1f);
