@@ -110,6 +110,21 @@ public sealed class ScrollRectTests
         Assert.InRange(scroll.Content.AnchoredPosition.Y, released + 1f, 600f);
     }
 
+    [Theory]
+    [InlineData(ScrollMovement.Clamped)]
+    [InlineData(ScrollMovement.Elastic)]
+    public void AListShorterThanTheViewStaysAtTheTop(ScrollMovement movement)
+    {
+        var (f, scroll, _) = Setup(movement);
+        scroll.Content!.SizeDelta = new Vector2(0f, 200f);
+        f.DragScreen(new Vector2(400f, 300f), new Vector2(400f, 450f));
+        f.Host.RunFor(1f);
+        Assert.Equal(0f, scroll.Content.AnchoredPosition.Y, 1);
+        f.DragScreen(new Vector2(400f, 450f), new Vector2(400f, 300f));
+        f.Host.RunFor(1f);
+        Assert.Equal(0f, scroll.Content.AnchoredPosition.Y, 1);
+    }
+
     [Fact]
     public void TheWheelScrollsWithinTheEdges()
     {
