@@ -1,0 +1,232 @@
+using Engine;
+
+namespace Engine.Tests.Scene;
+
+/// <summary>Hook order across activation, enabling, destruction and tree changes made from inside hooks.</summary>
+public sealed class HookOrderTests
+{
+    private sealed class Probe : Component
+    {
+        public static readonly List<string> Calls = new();
+        public string Id = "?";
+        public int Field;
+        public int FieldSeenInAwake = -1;
+        public Action<Probe>? OnUpdate;
+        public Action<Probe>? OnDestroyed;
+
+        protected override void Awake()
+        {
+            FieldSeenInAwake = Field;
+            Calls.Add($"{Id}.Awake");
+        }
+
+        protected override void OnEnable() => Calls.Add($"{Id}.OnEnable");
+        protected override void Start() => Calls.Add($"{Id}.Start");
+
+        protected override void Update()
+        {
+            Calls.Add($"{Id}.Update");
+            OnUpdate?.Invoke(this);
+        }
+
+        protected override void LateUpdate() => Calls.Add($"{Id}.LateUpdate");
+        protected override void OnDisable() => Calls.Add($"{Id}.OnDisable");
+
+        protected override void OnDestroy()
+        {
+            Calls.Add($"{Id}.OnDestroy");
+            OnDestroyed?.Invoke(this);
+        }
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    private static Probe Make(string id, Transform? parent = null, bool active = true)
+    {
+        var obj = parent is null ? new SceneObject(id, active) : new SceneObject(id, parent, active);
+        var p = obj.AddComponent<Probe>();
+        p.Id = id;
+        return p;
+    }
+
+    public HookOrderTests() => Probe.Calls.Clear();
+
+    [Fact]
+    public void ObjectBuiltInactiveWakesOnActivationWithItsFieldsSet()
+    {
+        var host = new HeadlessHost();
+        var root = new SceneObject("root", active: false);
+        var a = root.AddComponent<Probe>();
+        a.Id = "a";
+        a.Field = 7;
+        Assert.Empty(Probe.Calls);
+
+        root.SetActive(true);
+        Assert.Equal(7, a.FieldSeenInAwake);
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable" }, Probe.Calls);
+
+        Probe.Calls.Clear();
+        root.SetActive(false);
+        root.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "a.OnDisable", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate" }, Probe.Calls);
+    }
+
+    [Fact]
+    public void ComponentAddedDisabledWakesButStartsOnlyOnceEnabled()
+    {
+        var host = new HeadlessHost();
+        var obj = new SceneObject("x");
+        var p = new Probe { Id = "p", Enabled = false };
+        obj.AddComponent(p);
+        host.Step();
+        Assert.Equal(new[] { "p.Awake" }, Probe.Calls);
+
+        Probe.Calls.Clear();
+        p.Enabled = true;
+        Assert.Equal(new[] { "p.OnEnable" }, Probe.Calls);
+        host.Step();
+        p.Enabled = false;
+        p.Enabled = true;
+        host.Step();
+        Assert.Equal(new[] { "p.OnEnable", "p.Start", "p.Update", "p.LateUpdate", "p.OnDisable", "p.OnEnable", "p.Update", "p.LateUpdate" }, Probe.Calls);
+    }
+
+    [Fact]
+    public void ChildOfInactiveParentWaitsForTheParentAndKeepsItsOwnFlag()
+    {
+        var host = new HeadlessHost();
+        var parent = new SceneObject("parent", active: false);
+        var child = Make("child", parent.Transform);
+        var hidden = Make("hidden", parent.Transform, active: false);
+        Assert.Empty(Probe.Calls);
+
+        parent.SetActive(true);
+        Assert.True(child.IsActiveAndEnabled);
+        Assert.False(hidden.SceneObject.ActiveInHierarchy);
+        Assert.Equal(new[] { "child.Awake", "child.OnEnable" }, Probe.Calls);
+        host.Step();
+        Assert.DoesNotContain("hidden.Start", Probe.Calls);
+    }
+
+    [Fact]
+    public void DestroyFromInsideAHookWaitsForTheEndOfTheFrame()
+    {
+        var host = new HeadlessHost();
+        var first = Make("first");
+        var second = Make("second");
+        var third = Make("third");
+        host.Step();
+
+        // first destroys itself and the later second during the update stage; second's OnDestroy destroys third.
+        first.OnUpdate = p =>
+        {
+            SceneObject.Destroy(p.SceneObject);
+            SceneObject.Destroy(second.SceneObject);
+        };
+        second.OnDestroyed = _ => SceneObject.Destroy(third.SceneObject);
+        Probe.Calls.Clear();
+        host.Step();
+
+        Assert.Equal(
+            new[]
+            {
+                "first.Update", "second.Update", "third.Update",
+                "first.LateUpdate", "second.LateUpdate", "third.LateUpdate",
+                "first.OnDisable", "first.OnDestroy", "second.OnDisable", "second.OnDestroy", "third.OnDisable", "third.OnDestroy",
+            },
+            Probe.Calls);
+        Assert.True(first.SceneObject.IsDestroyed && second.SceneObject.IsDestroyed && third.SceneObject.IsDestroyed);
+        Assert.Empty(host.Scene.Roots);
+        Assert.Equal(0, host.Scene.ComponentCount);
+    }
+
+    [Fact]
+    public void DestroyingAParentDestroysItsSubtreeAndAQueuedObjectStillAnswersUntilThen()
+    {
+        var host = new HeadlessHost();
+        var parent = Make("parent");
+        var child = Make("child", parent.Transform);
+        host.Step();
+
+        SceneObject.Destroy(parent.SceneObject);
+        Assert.True(parent.SceneObject.IsDestroyQueued);
+        Assert.True(SceneObject.IsAlive(child.SceneObject));
+        Assert.Same(child.SceneObject, host.Scene.Find("child"));
+        host.Step();
+        Assert.True(child.SceneObject.IsDestroyed);
+        Assert.False(SceneObject.IsAlive(child.SceneObject));
+        Assert.Null(host.Scene.Find("child"));
+    }
+
+    [Fact]
+    public void DelayedDestroyHappensAtTheEndOfTheFrameThatReachesTheDelay()
+    {
+        var host = new HeadlessHost();
+        var p = Make("p");
+        SceneObject.Destroy(p.SceneObject, 0.5f);
+        host.Step(4, 0.1f);
+        Assert.False(p.SceneObject.IsDestroyed);
+        host.Step(1, 0.1f);
+        Assert.True(p.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void ReparentingUnderAnInactiveParentFromAHookDisablesAndBackEnables()
+    {
+        var host = new HeadlessHost();
+        var hiddenParent = new SceneObject("hiddenParent", active: false);
+        var mover = Make("mover");
+        var moved = Make("moved");
+        host.Step();
+
+        mover.OnUpdate = _ => moved.Transform.SetParent(hiddenParent.Transform);
+        Probe.Calls.Clear();
+        host.Step();
+        Assert.Equal(new[] { "mover.Update", "moved.OnDisable", "mover.LateUpdate" }, Probe.Calls);
+
+        mover.OnUpdate = _ => moved.Transform.SetParent(null);
+        Probe.Calls.Clear();
+        host.Step();
+        // Back at the root it is enabled again, and updated later in the same frame; it was started already.
+        Assert.Equal(new[] { "mover.Update", "moved.OnEnable", "moved.Update", "mover.LateUpdate", "moved.LateUpdate" }, Probe.Calls);
+    }
+
+    [Fact]
+    public void AHookThatThrowsIsReportedAndTheFrameStillEnds()
+    {
+        var host = new HeadlessHost();
+        new SceneObject("bad").AddComponent<Thrower>();
+        var after = Make("after");
+        var doomed = Make("doomed");
+        var logged = new List<LogType>();
+        void OnLog(string m, string s, LogType t) => logged.Add(t);
+        Log.MessageLogged += OnLog;
+        var output = Log.Output;
+        Log.Output = null;
+        try
+        {
+            SceneObject.Destroy(doomed.SceneObject);
+            var e = Assert.Throws<InvalidOperationException>(() => host.Step());
+            Assert.Equal("boom", e.Message);
+            Assert.Contains("after.LateUpdate", Probe.Calls);
+            Assert.True(doomed.SceneObject.IsDestroyed);
+            Assert.Contains(LogType.Exception, logged);
+
+            host.RethrowExceptions = false;
+            host.Step(2);
+            Assert.Equal(2, host.CaughtExceptions.Count);
+        }
+        finally
+        {
+            Log.MessageLogged -= OnLog;
+            Log.Output = output;
+        }
+
+        // The pointer's edges still end with the frame, so a press is not seen twice.
+        Assert.False(host.Scene.Pointer.Pressed);
+    }
+}
