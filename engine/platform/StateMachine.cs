@@ -31,7 +31,11 @@ public sealed class StateMachine<TState> where TState : struct, Enum
         }
     }
 
-    /// <summary>Binds a machine to the component and enters the start state.</summary>
+    /// <summary>
+    /// Binds a machine to the component and enters the start state. The enter routine's first steps run before
+    /// this returns, so they must not reach the machine through a field it is about to be stored in; construct
+    /// the machine and call <see cref="ChangeState"/> when they do.
+    /// </summary>
     public static StateMachine<TState> Initialize(Component owner, TState startState)
     {
         var fsm = new StateMachine<TState>(owner);
