@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Services;
 
 /// <summary>The state machine's rules, on a small flow component like the level manager's.</summary>
 public sealed class StateMachineTests
