@@ -93,6 +93,35 @@ public sealed class PointerRoutingTests
         Assert.Empty(other.Events);
     }
 
+    private sealed class FailingUi : IUiInput
+    {
+        public bool IsPointerOverControl(Vector2 screenPosition) => false;
+
+        public void Dispatch(Pointer pointer) => throw new InvalidOperationException("button handler failed");
+    }
+
+    [Fact]
+    public void AUiHandlerThatThrowsIsReportedAndTheFrameGoesOn()
+    {
+        var host = MakeHost();
+        host.RethrowExceptions = false;
+        host.Scene.Ui = new FailingUi();
+        var box = Box("box", Vector3.Zero);
+        var output = Log.Output;
+        Log.Output = null;
+        try
+        {
+            host.Tap(Vector3.Zero);
+        }
+        finally
+        {
+            Log.Output = output;
+        }
+
+        Assert.Equal(new[] { "down", "up" }, box.Events);
+        Assert.Equal(2, host.CaughtExceptions.Count);
+    }
+
     [Fact]
     public void APressOnNothingDragsNothingAndADisabledColliderIsNotHit()
     {
