@@ -85,15 +85,27 @@ public sealed class StateMachineTests
     }
 
     [Fact]
-    public void InitializeBindsAndEntersInOneCall()
+    public void InitializeReportsTheStartStateAtOnceAndRunsItsEnterRoutineLaterInTheFrame()
     {
-        _ = new HeadlessHost();
+        var host = new HeadlessHost { FrameTime = 0.1f };
         var flow = new SceneObject("level").AddComponent<Flow>();
-        flow.Fsm = StateMachine<Phase>.Initialize(flow, Phase.Idle);
-        Assert.Equal(Phase.Idle, flow.Fsm.State);
-        flow.Fsm.ChangeState(Phase.Playing);
+        // The enter routine reads the field the machine is being stored in.
+        flow.Fsm = StateMachine<Phase>.Initialize(flow, Phase.Playing);
+        Assert.Equal(Phase.Playing, flow.Fsm.State);
+        Assert.Empty(flow.Log);
+
+        host.Step();
         Assert.Equal(new[] { "playing Playing" }, flow.Log);
-        Assert.False(flow.Fsm.EnterRoutine!.IsDone);
+        host.Step(10);
+        Assert.Equal(new[] { "playing Playing", "playing after 1 s Playing" }, flow.Log);
+        Assert.True(flow.Fsm.EnterRoutine!.IsDone);
+
+        // A plain enter method goes the same way.
+        var quick = new SceneObject("quick").AddComponent<Flow>();
+        quick.Fsm = StateMachine<Phase>.Initialize(quick, Phase.Quick);
+        host.Step();
+        Assert.Equal(new[] { "quick" }, quick.Log);
+        Assert.Equal(Phase.Idle, quick.Fsm.State);
     }
 
     [Fact]
