@@ -55,6 +55,7 @@ public sealed class ShowcaseTests
 
         Assert.True(_turn.IsFaceUp);
         Assert.Equal("showcase/face", FrontCardLayer());
+        Assert.Equal([ShowcaseSounds.FlipName, ShowcaseSounds.FlipName], _card.GetComponent<AudioSource>()!.Played.Select(p => p.ClipName));
     }
 
     [Fact]
