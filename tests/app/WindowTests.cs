@@ -58,6 +58,7 @@ public sealed class WindowTests
     [InlineData("--frames", "0", "--frames needs a whole number")]
     [InlineData("--screenshot", null, "--screenshot needs a value")]
     [InlineData("--colour", null, "Unknown option '--colour'")]
+    [InlineData("--frames=x", null, "not 'x'")]
     public void BadArgumentsAreRefusedWithAMessage(string option, string? value, string message)
     {
         var args = value is null ? new[] { option } : new[] { option, value };
