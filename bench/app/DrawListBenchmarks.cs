@@ -15,7 +15,6 @@ public class DrawListBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost(1280, 800);
-        WorldRenderer.Ensure(_host.Scene);
         RenderScene.Build(_host.Scene);
         _host.Step();
         _host.Scene.BuildDrawList(_list);

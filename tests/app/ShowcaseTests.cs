@@ -13,7 +13,6 @@ public sealed class ShowcaseTests
 
     public ShowcaseTests()
     {
-        WorldRenderer.Ensure(_host.Scene);
         ShowcaseScene.Build(_host.Scene);
         _host.Step();
         _card = _host.Scene.Find(ShowcaseScene.CardName)!;

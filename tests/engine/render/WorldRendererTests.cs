@@ -12,7 +12,6 @@ public sealed class WorldRendererTests
         var cam = new SceneObject(host.Scene, "Camera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = cameraAt ?? new Vector3(0f, 0f, -10f);
         cam.AddComponent<Camera>().OrthographicSize = 5f;
-        WorldRenderer.Ensure(host.Scene);
         return host;
     }
 
