@@ -23,6 +23,23 @@ public sealed class AppOptions
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var o = new AppOptions();
+        var list = new List<string>();
+        foreach (var arg in args)
+        {
+            // "--option=value" is the same as "--option value".
+            int eq = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
+            if (eq > 2)
+            {
+                list.Add(arg[..eq]);
+                list.Add(arg[(eq + 1)..]);
+            }
+            else
+            {
+                list.Add(arg);
+            }
+        }
+
+        args = list;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];

@@ -26,16 +26,10 @@ public sealed class DesktopHost : IDisposable
     public int Frames { get; private set; }
 
     /// <summary>Opens the window and makes the scene with the host's services in place, then lets <paramref name="build"/> fill it.</summary>
-    public void Open(Action<Scene> build, int width = 1280, int height = 800, bool hidden = false)
+    public void Open(Action<Scene> build, int width = 1280, int height = 800)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
-        if (hidden)
-        {
-            flags |= ConfigFlags.HiddenWindow;
-        }
-
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -64,7 +58,6 @@ public sealed class DesktopHost : IDisposable
             Log.Info("No sound device: running silent.");
         }
 
-        WorldRenderer.Ensure(Scene);
         build(Scene);
     }
 

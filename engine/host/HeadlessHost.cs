@@ -64,17 +64,26 @@ public sealed class HeadlessHost
         double end = Scene.Clock.NowPrecise + seconds - Wait.TimeEpsilon;
         while (Scene.Clock.NowPrecise < end)
         {
+            double before = Scene.Clock.NowPrecise;
             Step(1, frameTime);
+            if (Scene.Clock.NowPrecise <= before)
+            {
+                throw new InvalidOperationException("Game time does not advance (time scale or frame time is zero).");
+            }
         }
     }
 
-    /// <summary>Steps until the condition holds or the game-time limit passes; returns whether it held.</summary>
+    /// <summary>
+    /// Steps until the condition holds or <paramref name="maxSeconds"/> of frame time (unscaled, so a stopped
+    /// clock cannot hang it) have passed; returns whether it held.
+    /// </summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds = 30f)
     {
-        double end = Scene.Clock.NowPrecise + maxSeconds;
+        double end = Scene.Clock.UnscaledNowPrecise + maxSeconds;
+        int framesLeft = (int)Math.Min(int.MaxValue, Math.Ceiling(maxSeconds / Math.Max(FrameTime, 1e-3f)) + 1);
         while (!condition())
         {
-            if (Scene.Clock.NowPrecise >= end)
+            if (Scene.Clock.UnscaledNowPrecise >= end || framesLeft-- <= 0)
             {
                 return false;
             }

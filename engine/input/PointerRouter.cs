@@ -21,9 +21,20 @@ internal sealed class PointerRouter
     public void Dispatch()
     {
         var p = _scene.Pointer;
-        _scene.Ui?.Dispatch(p);
+        bool overUi = false;
+        if (_scene.Ui is { } ui)
+        {
+            try
+            {
+                ui.Dispatch(p);
+                overUi = ui.IsPointerOverControl(p.ScreenPosition);
+            }
+            catch (Exception e) when (_scene.CatchesHookErrors)
+            {
+                _scene.ReportException(e);
+            }
+        }
 
-        bool overUi = _scene.Ui?.IsPointerOverControl(p.ScreenPosition) ?? false;
         var hit = overUi ? null : HitAt(p.ScreenPosition);
 
         if (hit != _hover)

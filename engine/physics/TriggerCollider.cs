@@ -44,8 +44,12 @@ public class TriggerCollider : Component
     {
         var (aMin, aMax) = WorldBounds;
         var (bMin, bMax) = other.WorldBounds;
-        return aMin.X <= bMax.X && bMin.X <= aMax.X && aMin.Y <= bMax.Y && bMin.Y <= aMax.Y;
+        return BoxesOverlap(aMin, aMax, bMin, bMax);
     }
+
+    /// <summary>Two world boxes overlap (touching edges count).</summary>
+    internal static bool BoxesOverlap(Vector2 aMin, Vector2 aMax, Vector2 bMin, Vector2 bMax)
+        => aMin.X <= bMax.X && bMin.X <= aMax.X && aMin.Y <= bMax.Y && bMin.Y <= aMax.Y;
 
     protected internal override void OnEnable() => Scene.Triggers.Add(this);
 

@@ -14,6 +14,7 @@ public sealed class TriggerWorld
     private readonly HashSet<(TriggerCollider, TriggerCollider)> _now = new();
     private readonly List<(TriggerCollider, TriggerCollider)> _events = new();
     private readonly List<TriggerCollider> _hits = new();
+    private (Vector2 Min, Vector2 Max)[] _bounds = new (Vector2, Vector2)[64];
 
     internal TriggerWorld(Scene scene) => _scene = scene;
 
@@ -32,15 +33,28 @@ public sealed class TriggerWorld
     internal void Step()
     {
         _now.Clear();
-        for (int i = 0; i < _colliders.Count; i++)
+        int n = _colliders.Count;
+        if (_bounds.Length < n)
+        {
+            Array.Resize(ref _bounds, Math.Max(n, _bounds.Length * 2));
+        }
+
+        // Each box once, then every pair against the cached boxes.
+        for (int i = 0; i < n; i++)
+        {
+            _bounds[i] = _colliders[i].WorldBounds;
+        }
+
+        for (int i = 0; i < n; i++)
         {
             var a = _colliders[i];
-            for (int j = i + 1; j < _colliders.Count; j++)
+            var (aMin, aMax) = _bounds[i];
+            for (int j = i + 1; j < n; j++)
             {
-                var b = _colliders[j];
-                if (a.SceneObject != b.SceneObject && a.Overlaps(b))
+                var (bMin, bMax) = _bounds[j];
+                if (TriggerCollider.BoxesOverlap(aMin, aMax, bMin, bMax) && a.SceneObject != _colliders[j].SceneObject)
                 {
-                    _now.Add(Key(a, b));
+                    _now.Add(Key(a, _colliders[j]));
                 }
             }
         }

@@ -64,20 +64,26 @@ public static class Resources
             return null;
         }
 
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (IOException e)
-        {
-            throw new ResourceException(name, $"cannot be read ({e.Message})", e);
-        }
+        return Read(name, () => File.ReadAllText(path));
     }
 
     public static byte[]? LoadBytes(string name, params string[] extensions)
     {
         var path = Locate(name, extensions.Length == 0 ? [""] : extensions);
-        return path is null ? null : File.ReadAllBytes(path);
+        return path is null ? null : Read(name, () => File.ReadAllBytes(path));
+    }
+
+    /// <summary>Reads a located resource; a failure becomes an error naming the resource.</summary>
+    private static T Read<T>(string name, Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ResourceException(name, $"cannot be read ({e.Message})", e);
+        }
     }
 
     /// <summary>A picture resource (PNG), loaded once and kept; null when there is none.</summary>
@@ -160,19 +166,12 @@ public static class Resources
 
     private static (int Width, int Height) ReadPngSize(string name, string path)
     {
-        Span<byte> head = stackalloc byte[24];
-        try
+        ReadOnlySpan<byte> head = Read(name, () =>
         {
+            var bytes = new byte[24];
             using var f = File.OpenRead(path);
-            if (f.Read(head) != head.Length)
-            {
-                throw new ResourceException(name, $"{path} is too short to be a PNG picture");
-            }
-        }
-        catch (IOException e)
-        {
-            throw new ResourceException(name, $"cannot be read ({e.Message})", e);
-        }
+            return f.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) == bytes.Length ? bytes : null;
+        }) ?? throw new ResourceException(name, $"{path} is too short to be a PNG picture");
 
         ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
         if (!head[..8].SequenceEqual(signature) || !head.Slice(12, 4).SequenceEqual("IHDR"u8))

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace Engine;
 
@@ -14,7 +15,7 @@ public sealed class StateMachine<TState> where TState : struct, Enum
 {
     private readonly Component _owner;
     private readonly Dictionary<TState, MethodInfo?> _enterMethods = new();
-    private bool _initialised;
+    private bool _entered;
 
     public StateMachine(Component owner)
     {
@@ -31,30 +32,36 @@ public sealed class StateMachine<TState> where TState : struct, Enum
         }
     }
 
-    /// <summary>Binds a machine to the component and enters the start state.</summary>
+    /// <summary>
+    /// Binds a machine to the component and enters the start state: <see cref="State"/> reports it at once, and
+    /// its enter routine begins at the routine stage of the frame (of this frame when called before that stage,
+    /// else of the next), so that the caller has stored the machine before any enter code reads it.
+    /// </summary>
     public static StateMachine<TState> Initialize(Component owner, TState startState)
     {
         var fsm = new StateMachine<TState>(owner);
-        fsm.ChangeState(startState);
+        fsm.Enter(startState, stepNow: false);
         return fsm;
     }
 
-    /// <summary>The current state (the start state's default value until the first change).</summary>
+    /// <summary>The current state (the type's default until a state was entered).</summary>
     public TState State { get; private set; }
 
-    /// <summary>The enter routine of the last state entered, while it runs.</summary>
+    /// <summary>The enter routine of the last state entered, once started.</summary>
     public TimedRoutine? EnterRoutine { get; private set; }
 
-    /// <summary>Enters <paramref name="state"/>, unless it is the current one.</summary>
-    public void ChangeState(TState state)
+    /// <summary>Enters <paramref name="state"/> now, unless it is the current one.</summary>
+    public void ChangeState(TState state) => Enter(state, stepNow: true);
+
+    private void Enter(TState state, bool stepNow)
     {
-        if (_initialised && EqualityComparer<TState>.Default.Equals(state, State))
+        if (_entered && EqualityComparer<TState>.Default.Equals(state, State))
         {
             return;
         }
 
         State = state;
-        _initialised = true;
+        _entered = true;
         EnterRoutine = null;
 
         var method = _enterMethods[state];
@@ -63,18 +70,13 @@ public sealed class StateMachine<TState> where TState : struct, Enum
             return;
         }
 
-        object? result;
-        try
+        if (!stepNow)
         {
-            result = method.Invoke(_owner, null);
-        }
-        catch (TargetInvocationException e) when (e.InnerException is not null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-            throw;
+            EnterRoutine = _owner.Scene.Routines.Start(_owner, RunEnter(method), stepNow: false);
+            return;
         }
 
-        if (result is IEnumerator routine)
+        if (Call(method) is IEnumerator routine)
         {
             var started = _owner.StartRoutine(routine);
             // A change made during the routine's first steps has already set its own routine.
@@ -82,6 +84,27 @@ public sealed class StateMachine<TState> where TState : struct, Enum
             {
                 EnterRoutine = started;
             }
+        }
+    }
+
+    private IEnumerator RunEnter(MethodInfo method)
+    {
+        if (Call(method) is IEnumerator routine)
+        {
+            yield return routine;
+        }
+    }
+
+    private object? Call(MethodInfo method)
+    {
+        try
+        {
+            return method.Invoke(_owner, null);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            throw;
         }
     }
 

@@ -60,7 +60,12 @@ public sealed class Camera : Component
         }
     }
 
-    protected internal override void OnEnable() => Scene.CameraEnabled(this, true);
+    /// <summary>A scene with a camera draws its world: the world renderer joins the scene's draw sources.</summary>
+    protected internal override void OnEnable()
+    {
+        Scene.CameraEnabled(this, true);
+        WorldRenderer.Ensure(Scene);
+    }
 
     protected internal override void OnDisable() => Scene.CameraEnabled(this, false);
 }

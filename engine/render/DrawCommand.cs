@@ -26,7 +26,10 @@ public struct DrawCommand
     public DrawKind Kind;
     public Picture? Picture;
 
-    /// <summary>Quad corners in screen pixels: bottom-left, bottom-right, top-right, top-left of the sprite.</summary>
+    /// <summary>
+    /// Quad corners in screen pixels: bottom-left, bottom-right, top-right, top-left of the sprite. Text: P0 is
+    /// the bottom-left corner of the line's box, which is <see cref="FontSize"/> tall.
+    /// </summary>
     public Vector2 P0, P1, P2, P3;
 
     /// <summary>Texture coordinates (0..1, v down from the top) matching the corners.</summary>

@@ -22,7 +22,14 @@ internal sealed class Lifecycle
 
     public Lifecycle(Scene scene) => _scene = scene;
 
-    public int ComponentCount => _all.Count;
+    public int ComponentCount
+    {
+        get
+        {
+            Compact();
+            return _all.Count;
+        }
+    }
 
     public void ComponentAdded(Component c)
     {
@@ -227,14 +234,18 @@ internal sealed class Lifecycle
         }
     }
 
-    private void Snapshot()
+    private void Compact()
     {
         if (_compactNeeded)
         {
-            _all.RemoveAll(c => c.IsDestroyed);
+            _all.RemoveAll(static c => c.IsDestroyed);
             _compactNeeded = false;
         }
+    }
 
+    private void Snapshot()
+    {
+        Compact();
         _frameBuffer.Clear();
         _frameBuffer.AddRange(_all);
     }

@@ -13,7 +13,8 @@ internal sealed class RoutineRunner
 
     public int Count => _routines.Count;
 
-    public TimedRoutine Start(Component owner, IEnumerator body)
+    /// <param name="stepNow">Run up to the first wait now (the usual way), or leave the first step to the routine stage of the frame.</param>
+    public TimedRoutine Start(Component owner, IEnumerator body, bool stepNow = true)
     {
         ArgumentNullException.ThrowIfNull(body);
         var routine = new TimedRoutine(owner, body);
@@ -25,8 +26,12 @@ internal sealed class RoutineRunner
         }
 
         _routines.Add(routine);
-        routine.LastSteppedFrame = _scene.Clock.FrameCount;
-        routine.Step(_scene.Clock, this);
+        if (stepNow)
+        {
+            routine.LastSteppedFrame = _scene.Clock.FrameCount;
+            routine.Step(_scene.Clock, this);
+        }
+
         return routine;
     }
 

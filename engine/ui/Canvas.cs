@@ -61,6 +61,8 @@ public sealed class Canvas : Component, IDrawSource
 
     protected internal override void OnEnable()
     {
+        // A copied canvas starts unregistered whatever the original was.
+        _registered = false;
         if (Transform.Parent is not null && Of(Transform.Parent.SceneObject) is not null)
         {
             return;

@@ -9,7 +9,7 @@ namespace Engine;
 /// </summary>
 internal static class CanvasDrawer
 {
-    private static readonly Vector4 NoClip = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+    private static readonly Vector4 NoClip = new(-1e9f, -1e9f, 2e9f, 2e9f);
 
     public static void Draw(Canvas canvas, DrawList list, IFontMetrics fonts) => DrawObject(canvas.SceneObject, list, fonts, 1f, NoClip);
 
@@ -48,16 +48,25 @@ internal static class CanvasDrawer
 
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is UiGraphic g && g.Enabled && !g.IsDestroyed)
+            if (comps[i] is not UiGraphic g || !g.Enabled || g.IsDestroyed || g.RectTransform is not { } rt)
             {
-                if (g is UiImage image)
-                {
-                    ImageDrawer.Draw(image, list, alpha);
-                }
-                else if (g is UiText text)
-                {
-                    TextDrawer.Draw(text, list, fonts, alpha);
-                }
+                continue;
+            }
+
+            var color = g.DrawColor;
+            color = color.WithAlpha(color.a * alpha);
+            if (color.a <= 0f)
+            {
+                continue;
+            }
+
+            if (g is UiImage image)
+            {
+                ImageDrawer.Draw(image, rt, color, list);
+            }
+            else if (g is UiText text)
+            {
+                TextDrawer.Draw(text, rt, color, list, fonts);
             }
         }
 

@@ -58,3 +58,21 @@ public interface IScrollHandler : IEventSystemHandler
 {
     void OnScroll(PointerEventData eventData);
 }
+
+/// <summary>The object became the selected one (a press on it).</summary>
+public interface ISelectHandler : IEventSystemHandler
+{
+    void OnSelect(PointerEventData eventData);
+}
+
+/// <summary>The selected object lost the selection (a press elsewhere).</summary>
+public interface IDeselectHandler : IEventSystemHandler
+{
+    void OnDeselect(PointerEventData eventData);
+}
+
+/// <summary>Told every frame while its object is the selected one.</summary>
+public interface IUpdateSelectedHandler : IEventSystemHandler
+{
+    void OnUpdateSelected(PointerEventData eventData);
+}

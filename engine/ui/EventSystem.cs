@@ -14,6 +14,8 @@ namespace Engine;
 /// up, click       at the release: up to the pressed object, click when the release is over the same object
 /// end drag        after the release of a drag
 /// scroll          wheel steps, to the first scroll handler up from the hovered object
+/// select          at a press, to the first select handler up from the pressed object (deselect to the one before);
+///                 the selected object is told every frame (update selected)
 /// </code>
 /// Canvases make it on demand (<see cref="For"/>); the scene's pointer routing asks <see cref="IsPointerOverControl(Vector2)"/>.
 /// </summary>
@@ -36,8 +38,11 @@ public sealed class EventSystem : IUiInput
     /// <summary>Screen pixels the held pointer must move before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>The root canvases, lowest sort order first.</summary>
+    /// <summary>The root canvases, in drawing order after the last hit test.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The object holding the selection (the last one pressed that takes it), or null.</summary>
+    public SceneObject? CurrentSelected { get; private set; }
 
     /// <summary>The pointer state of the last dispatch.</summary>
     public PointerEventData PointerData => _data;
@@ -109,6 +114,18 @@ public sealed class EventSystem : IUiInput
         d.ScrollDelta = new Vector2(0f, pointer.Scroll);
 
         var hit = Raycast(pointer.ScreenPosition)?.SceneObject;
+        if (CurrentSelected is not null)
+        {
+            if (SceneObject.IsAlive(CurrentSelected))
+            {
+                Send<IUpdateSelectedHandler>(CurrentSelected, static (h, e) => h.OnUpdateSelected(e));
+            }
+            else
+            {
+                CurrentSelected = null;
+            }
+        }
+
         UpdateHover(hit);
 
         if (pointer.Pressed)
@@ -143,6 +160,7 @@ public sealed class EventSystem : IUiInput
         d.Dragging = false;
         d.PointerPress = null;
         d.PointerDrag = null;
+        SetSelected(hit is null ? null : HandlerOf<ISelectHandler>(hit));
         if (hit is null)
         {
             return;
@@ -220,6 +238,27 @@ public sealed class EventSystem : IUiInput
         d.PointerDrag = null;
         d.Dragging = false;
         d.EligibleForClick = false;
+    }
+
+    /// <summary>Moves the selection: deselect to the old object, select to the new one.</summary>
+    public void SetSelected(SceneObject? obj)
+    {
+        if (obj == CurrentSelected)
+        {
+            return;
+        }
+
+        var old = CurrentSelected;
+        CurrentSelected = obj;
+        if (old is not null)
+        {
+            Send<IDeselectHandler>(old, static (h, e) => h.OnDeselect(e));
+        }
+
+        if (obj is not null)
+        {
+            Send<ISelectHandler>(obj, static (h, e) => h.OnSelect(e));
+        }
     }
 
     private void UpdateHover(SceneObject? hit)
@@ -300,12 +339,13 @@ public sealed class EventSystem : IUiInput
 
     private void SortCanvases()
     {
-        // Insertion sort: stable, so of equal sort orders the one added later stays on top.
+        // The drawing order, so what is drawn on top takes the pointer. Insertion sort: stable, so of equal orders the
+        // canvas added later (drawn later) stays on top.
         for (int i = 1; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
             int j = i - 1;
-            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder)
+            while (j >= 0 && _canvases[j].DrawOrder > c.DrawOrder)
             {
                 _canvases[j + 1] = _canvases[j];
                 j--;

@@ -62,6 +62,7 @@ public sealed class HorizontalLayoutGroup : Component
 
             // Anchored at the group's top-left corner, so the parent's size does not move the children.
             rt.AnchorMin = rt.AnchorMax = new Vector2(0f, 1f);
+            rt.DiscardTransformMove();
             rt.SizeDelta = new Vector2(w, h);
             float cornerX = rect.X, cornerY = rect.Y + rect.W;
             rt.AnchoredPosition = new Vector2(x + w * rt.Pivot.X - cornerX, yTop - h * (1f - rt.Pivot.Y) - cornerY);

@@ -13,21 +13,9 @@ internal static class ImageDrawer
     /// <summary>The picture of images without a sprite: one white pixel, tinted by the colour.</summary>
     public static Picture White => _white ??= Picture.Solid("ui-white", 1, 1, Color.White);
 
-    public static void Draw(UiImage image, DrawList list, float alpha)
+    /// <summary>Adds the image's quad in <paramref name="color"/> (group alpha already in).</summary>
+    public static void Draw(UiImage image, RectTransform rt, Color color, DrawList list)
     {
-        var rt = image.RectTransform;
-        if (rt is null)
-        {
-            return;
-        }
-
-        var color = image.DrawColor;
-        color = color.WithAlpha(color.a * alpha);
-        if (color.a <= 0f)
-        {
-            return;
-        }
-
         var r = rt.Rect;
         float x0 = r.X, y0 = r.Y, x1 = r.X + r.Z, y1 = r.Y + r.W;
         var sprite = image.Sprite;

@@ -11,6 +11,9 @@ public sealed class PointerEventData
     /// <summary>Pointer number; the desktop has one pointer, 0.</summary>
     public int PointerId { get; internal set; }
 
+    /// <summary>The pointer's button: 0 is the primary one (the left mouse button, a finger), the only one routed.</summary>
+    public int Button { get; internal set; }
+
     /// <summary>Screen pixels from the bottom-left, y up.</summary>
     public Vector2 Position { get; internal set; }
 

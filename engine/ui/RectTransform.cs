@@ -110,6 +110,13 @@ public sealed class RectTransform : Component
         return Rect;
     }
 
+    /// <summary>Forgets a move of the transform not yet taken in (a layout group's placement wins over it).</summary>
+    internal void DiscardTransformMove()
+    {
+        var lp = Transform.LocalPosition;
+        _syncedLocal = new Vector2(lp.X, lp.Y);
+    }
+
     /// <summary>The root of a canvas: its rectangle is the whole canvas, its transform maps canvas units to screen pixels.</summary>
     internal void PlaceAsCanvas(Vector2 screenSize, float scale)
     {

@@ -21,7 +21,7 @@ public enum ScrollMovement
 /// share a drag between pointers; other components on the same object receive the same drag events.
 /// Normalized positions run from 0 (left, bottom) to 1 (right, top).
 /// </summary>
-public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, ICopyHook
 {
     private Vector2 _pointerStart;
     private Vector2 _contentStart;
@@ -152,6 +152,15 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
 
     /// <summary>Stops the content where it is.</summary>
     public void StopMovement() => Velocity = Vector2.Zero;
+
+    /// <summary>A copied view starts with the original's listeners in a list of its own.</summary>
+    public virtual void AfterCopy() => OnValueChanged = OnValueChanged.Copy();
+
+    protected internal override void OnDisable()
+    {
+        _dragging = false;
+        Velocity = Vector2.Zero;
+    }
 
     protected internal override void LateUpdate()
     {

@@ -8,17 +8,10 @@ namespace Engine;
 /// </summary>
 internal static class TextDrawer
 {
-    public static void Draw(UiText text, DrawList list, IFontMetrics fonts, float alpha)
+    /// <summary>Adds the text's lines in <paramref name="color"/> (group alpha already in).</summary>
+    public static void Draw(UiText text, RectTransform rt, Color color, DrawList list, IFontMetrics fonts)
     {
-        var rt = text.RectTransform;
-        if (rt is null || string.IsNullOrEmpty(text.Text) || text.FontSize <= 0f)
-        {
-            return;
-        }
-
-        var color = text.DrawColor;
-        color = color.WithAlpha(color.a * alpha);
-        if (color.a <= 0f)
+        if (string.IsNullOrEmpty(text.Text) || text.FontSize <= 0f)
         {
             return;
         }

@@ -10,22 +10,9 @@ public sealed class UiEvent
 
     public int ListenerCount => _listeners.Length;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        _listeners = [.. _listeners, listener];
-    }
+    public void AddListener(Action listener) => _listeners = Listeners.Add(_listeners, listener);
 
-    public void RemoveListener(Action listener)
-    {
-        int i = Array.IndexOf(_listeners, listener);
-        if (i >= 0)
-        {
-            var list = _listeners.ToList();
-            list.RemoveAt(i);
-            _listeners = list.ToArray();
-        }
-    }
+    public void RemoveListener(Action listener) => _listeners = Listeners.Remove(_listeners, listener);
 
     public void RemoveAllListeners() => _listeners = [];
 
@@ -49,22 +36,9 @@ public sealed class UiEvent<T>
 
     public int ListenerCount => _listeners.Length;
 
-    public void AddListener(Action<T> listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        _listeners = [.. _listeners, listener];
-    }
+    public void AddListener(Action<T> listener) => _listeners = Listeners.Add(_listeners, listener);
 
-    public void RemoveListener(Action<T> listener)
-    {
-        int i = Array.IndexOf(_listeners, listener);
-        if (i >= 0)
-        {
-            var list = _listeners.ToList();
-            list.RemoveAt(i);
-            _listeners = list.ToArray();
-        }
-    }
+    public void RemoveListener(Action<T> listener) => _listeners = Listeners.Remove(_listeners, listener);
 
     public void RemoveAllListeners() => _listeners = [];
 
@@ -78,4 +52,29 @@ public sealed class UiEvent<T>
     }
 
     public UiEvent<T> Copy() => new() { _listeners = _listeners };
+}
+
+/// <summary>Copy-on-write listener arrays: an invocation in progress keeps the array it started with.</summary>
+internal static class Listeners
+{
+    public static TDelegate[] Add<TDelegate>(TDelegate[] current, TDelegate listener) where TDelegate : Delegate
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        return [.. current, listener];
+    }
+
+    /// <summary>Removes one binding of the listener (the first), if any.</summary>
+    public static TDelegate[] Remove<TDelegate>(TDelegate[] current, TDelegate listener) where TDelegate : Delegate
+    {
+        int i = Array.IndexOf(current, listener);
+        if (i < 0)
+        {
+            return current;
+        }
+
+        var next = new TDelegate[current.Length - 1];
+        Array.Copy(current, 0, next, 0, i);
+        Array.Copy(current, i + 1, next, i, current.Length - i - 1);
+        return next;
+    }
 }

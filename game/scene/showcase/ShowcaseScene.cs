@@ -47,7 +47,8 @@ public static partial class ShowcaseScene
 
         var collider = card.AddComponent<TriggerCollider>();
         collider.Size = new Vector2(ShowcasePictures.CardWidth, ShowcasePictures.CardHeight) / 100f;
-        card.AddComponent<TurnableCard>();
+        card.AddComponent<AudioSource>();
+        card.AddComponent<TurnableCard>().TurnSound = ShowcaseSounds.Flip();
         card.SetActive(true);
     }
 

@@ -17,6 +17,9 @@ public sealed class TurnableCard : Component
 
     public Key TurnKey = Key.Space;
 
+    /// <summary>Played on each turn, through the audio source on the card when it has one.</summary>
+    public AudioClip? TurnSound;
+
     private Vector3 _pressWorld;
     private Vector3 _offset;
     private bool _dragging;
@@ -48,6 +51,7 @@ public sealed class TurnableCard : Component
         }
 
         _turnElapsed = 0f;
+        GetComponent<AudioSource>()?.PlayOneShot(TurnSound);
     }
 
     protected override void Update()
