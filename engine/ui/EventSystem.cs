@@ -332,7 +332,15 @@ public sealed class EventSystem : IUiInput
         {
             if (comps[i] is T handler && comps[i].IsActiveAndEnabled)
             {
-                call(handler, _data);
+                // A throwing listener is logged like any hook; the rest of the frame still runs.
+                try
+                {
+                    call(handler, _data);
+                }
+                catch (Exception e) when (_scene.CatchesHookErrors)
+                {
+                    _scene.ReportException(e);
+                }
             }
         }
     }
