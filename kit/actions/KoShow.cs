@@ -3,19 +3,13 @@ using Engine;
 namespace KoKit.Actions;
 
 /// <summary>Enables the renderer the moment it starts. It does not undo <see cref="KoHide"/>'s transparent material.</summary>
-public class KoShow : KoActionInstant
+public class KoShow : KoActOnStart
 {
-    public override KoFiniteTimeActionState StartAction(SceneObject? target)
+    public override KoFiniteTimeAction Reverse() => new KoHide();
+
+    protected override void Act(SceneObject? target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var renderer = target.GetComponent<Renderer>();
-        if (renderer is not null)
-        {
-            renderer.Enabled = true;
-        }
-
-        return base.StartAction(target);
+        target.setVisible(true);
     }
-
-    public override KoFiniteTimeAction Reverse() => new KoHide();
 }

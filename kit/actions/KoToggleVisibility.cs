@@ -3,17 +3,14 @@ using Engine;
 namespace KoKit.Actions;
 
 /// <summary>Flips the renderer's enabled flag the moment it starts.</summary>
-public class KoToggleVisibility : KoActionInstant
+public class KoToggleVisibility : KoActOnStart
 {
-    public override KoFiniteTimeActionState StartAction(SceneObject? target)
+    protected override void Act(SceneObject? target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var renderer = target.GetComponent<Renderer>();
-        if (renderer is not null)
+        if (target.GetComponent<Renderer>() is not null)
         {
-            renderer.Enabled = !renderer.Enabled;
+            target.setVisible(!target.getVisible());
         }
-
-        return base.StartAction(target);
     }
 }

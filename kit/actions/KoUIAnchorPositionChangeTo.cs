@@ -4,46 +4,31 @@ using Engine;
 namespace KoKit.Actions;
 
 /// <summary>Moves a UI rectangle's anchored position to <see cref="EndPosition"/>.</summary>
-public class KoUIAnchorPositionChangeTo : KoFiniteTimeAction
+public class KoUIAnchorPositionChangeTo : KoUIRectChangeTo
 {
     public KoUIAnchorPositionChangeTo(float duration, Vector2 position)
-        : base(duration) => EndPosition = position;
+        : base(duration, position)
+    {
+    }
 
-    public Vector2 EndPosition { get; }
-    public Vector2 PositionEnd => EndPosition;
+    public Vector2 EndPosition => End;
+    public Vector2 PositionEnd => End;
 
     public override KoFiniteTimeActionState StartAction(SceneObject? target) => new KoUIAnchorPositionChangeToState(this, target);
-
-    public override KoFiniteTimeAction? Reverse()
-    {
-        Log.Error("not support");
-        return null;
-    }
 }
 
-public class KoUIAnchorPositionChangeToState : KoAppearanceState
+public class KoUIAnchorPositionChangeToState : KoUIRectChangeToState
 {
-    private readonly RectTransform? _rect;
-
     public KoUIAnchorPositionChangeToState(KoUIAnchorPositionChangeTo action, SceneObject? target)
-        : base(action, target)
+        : base(action, target, action.EndPosition)
     {
-        _rect = HasTarget ? target!.GetComponent<RectTransform>() : null;
-        StartPosition = _rect?.AnchoredPosition ?? Vector2.Zero;
-        PreviousPosition = StartPosition;
-        PositionDelta = action.EndPosition - StartPosition;
     }
 
-    public Vector2 StartPosition { get; }
-    public Vector2 PreviousPosition { get; private set; }
-    public Vector2 PositionDelta { get; }
+    public Vector2 StartPosition => Start;
+    public Vector2 PreviousPosition => Previous;
+    public Vector2 PositionDelta => Delta;
 
-    protected override void Apply(SceneObject target, float time)
-    {
-        if (_rect is not null)
-        {
-            PreviousPosition = StartPosition + PositionDelta * time;
-            _rect.AnchoredPosition = PreviousPosition;
-        }
-    }
+    protected override Vector2 Read(RectTransform rect) => rect.AnchoredPosition;
+
+    protected override void Write(RectTransform rect, Vector2 value) => rect.AnchoredPosition = value;
 }

@@ -4,46 +4,31 @@ using Engine;
 namespace KoKit.Actions;
 
 /// <summary>Changes a UI rectangle's size to <see cref="Endsize"/>.</summary>
-public class KoUISizeChangeTo : KoFiniteTimeAction
+public class KoUISizeChangeTo : KoUIRectChangeTo
 {
     public KoUISizeChangeTo(float duration, Vector2 size)
-        : base(duration) => Endsize = size;
+        : base(duration, size)
+    {
+    }
 
-    public Vector2 Endsize { get; }
-    public Vector2 SizeEnd => Endsize;
+    public Vector2 Endsize => End;
+    public Vector2 SizeEnd => End;
 
     public override KoFiniteTimeActionState StartAction(SceneObject? target) => new KoUISizeChangeToState(this, target);
-
-    public override KoFiniteTimeAction? Reverse()
-    {
-        Log.Error("not support");
-        return null;
-    }
 }
 
-public class KoUISizeChangeToState : KoAppearanceState
+public class KoUISizeChangeToState : KoUIRectChangeToState
 {
-    private readonly RectTransform? _rect;
-
     public KoUISizeChangeToState(KoUISizeChangeTo action, SceneObject? target)
-        : base(action, target)
+        : base(action, target, action.Endsize)
     {
-        _rect = HasTarget ? target!.GetComponent<RectTransform>() : null;
-        StartSize = _rect?.SizeDelta ?? Vector2.Zero;
-        PreviousSize = StartSize;
-        SizeDelta = action.Endsize - StartSize;
     }
 
-    public Vector2 StartSize { get; }
-    public Vector2 PreviousSize { get; private set; }
-    public Vector2 SizeDelta { get; }
+    public Vector2 StartSize => Start;
+    public Vector2 PreviousSize => Previous;
+    public Vector2 SizeDelta => Delta;
 
-    protected override void Apply(SceneObject target, float time)
-    {
-        if (_rect is not null)
-        {
-            PreviousSize = StartSize + SizeDelta * time;
-            _rect.SizeDelta = PreviousSize;
-        }
-    }
+    protected override Vector2 Read(RectTransform rect) => rect.SizeDelta;
+
+    protected override void Write(RectTransform rect, Vector2 value) => rect.SizeDelta = value;
 }
