@@ -1,10 +1,14 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
 using KoKit.Utils;
 
 namespace Klondike.Bench.Kit;
 
-/// <summary>The JSON codec beside System.Text.Json's mutable document (the closest to ours) on the same texts.</summary>
+/// <summary>
+/// The JSON codec beside System.Text.Json's mutable document, the closest to ours, on the same
+/// texts. That document builds its nodes lazily, so a second figure also visits every node.
+/// </summary>
 [MemoryDiagnoser]
 public class JsonBench
 {
@@ -27,6 +31,9 @@ public class JsonBench
     public object? ParseSystemTextJson() => JsonNode.Parse(text);
 
     [Benchmark]
+    public int ParseSystemTextJsonAndVisit() => Visit(JsonNode.Parse(text));
+
+    [Benchmark]
     public object? ParseKoJSON() => KoJSON.Deserialize(text);
 
     [Benchmark]
@@ -34,4 +41,29 @@ public class JsonBench
 
     [Benchmark]
     public string WriteKoJSON() => KoJSON.Serialize(koValue);
+
+    // Counts the nodes, decoding every string and number as our reader does.
+    private static int Visit(JsonNode? node) => node switch
+    {
+        JsonObject members => 1 + members.Sum(member => Visit(member.Value)),
+        JsonArray elements => 1 + elements.Sum(Visit),
+        JsonValue value => Decode(value),
+        _ => 0,
+    };
+
+    private static int Decode(JsonValue value)
+    {
+        switch (value.GetValueKind())
+        {
+            case JsonValueKind.String:
+                GC.KeepAlive(value.GetValue<string>());
+                break;
+            case JsonValueKind.Number:
+                GC.KeepAlive(value.GetValue<double>());
+                break;
+            default:
+                break;
+        }
+        return 1;
+    }
 }

@@ -4,7 +4,7 @@ using Engine;
 namespace KoKit.Actions;
 
 /// <summary>Puts the object at a position the moment the action starts (or a sequence reaches it).</summary>
-public class KoPlace : KoActionInstant
+public class KoPlace : KoActOnStart
 {
     public KoPlace(Vector3 pos, bool isWorld)
     {
@@ -20,7 +20,7 @@ public class KoPlace : KoActionInstant
     public Vector3 Position { get; }
     public bool IsWorld { get; }
 
-    public override KoFiniteTimeActionState StartAction(SceneObject? target)
+    protected override void Act(SceneObject? target)
     {
         if (SceneObject.IsAlive(target))
         {
@@ -33,7 +33,5 @@ public class KoPlace : KoActionInstant
                 target!.Transform.LocalPosition = Position;
             }
         }
-
-        return base.StartAction(target);
     }
 }

@@ -105,10 +105,18 @@ public sealed class LZF
             }
             runLength += 2;
             EnsureOutput(op + runLength);
-            // Byte by byte: the source may overlap the bytes being written.
-            for (int i = 0; i < runLength; i++)
+            if (op - from >= runLength)
             {
-                outputBuffer[op++] = outputBuffer[from++];
+                Array.Copy(outputBuffer, from, outputBuffer, op, runLength);
+                op += runLength;
+            }
+            else
+            {
+                // Byte by byte: the run repeats bytes it is itself writing.
+                for (int i = 0; i < runLength; i++)
+                {
+                    outputBuffer[op++] = outputBuffer[from++];
+                }
             }
         }
         return outputBuffer[..op];

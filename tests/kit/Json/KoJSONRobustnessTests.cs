@@ -33,7 +33,7 @@ public class KoJSONRobustnessTests
     [MemberData(nameof(HostileAnswers))]
     public void Hostile_shapes_get_null_or_a_documented_error(string shape, Outcome expected)
     {
-        string input = JsonFuzzer.HostileShapes().Single(s => s.Name == shape).Input;
+        string input = JsonFuzzer.HostileShapes().First(s => s.Name == shape).Input;
         (Outcome outcome, string? problem) = JsonFuzzer.Classify(input);
         Assert.Null(problem);
         Assert.Equal(expected, outcome);

@@ -103,6 +103,11 @@ public class KoJSONWriteTests
 
     [Theory]
     [MemberData(nameof(Documents))]
-    public void Written_text_reads_back_to_the_same_text(string text) =>
-        Assert.Equal(text, KoJSON.Serialize(KoJSON.Deserialize(text)));
+    public void Written_text_reads_back_to_the_same_text_and_is_strict_json(string text)
+    {
+        string written = KoJSON.Serialize(KoJSON.Deserialize(text));
+        Assert.Equal(text, written);
+        using var strict = System.Text.Json.JsonDocument.Parse(written);
+        Assert.Equal(written.Length > 0 && written[0] == '{', strict.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object);
+    }
 }

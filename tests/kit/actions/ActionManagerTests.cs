@@ -298,4 +298,27 @@ public sealed class ActionManagerTests
         w.Step();
         Assert.Empty(w.Updates);
     }
+
+    [Fact]
+    public void RepeatHelpersWrapTheActionsAndCarryTheTag()
+    {
+        var w = new ActionWorld();
+        var probe = w.Probe("p", 0.1f);
+        probe.Tag = 5;
+        var forever = w.Obj.RepeatForever(probe)!;
+        Assert.Equal(5, forever.Action.Tag);
+        Assert.Same(forever, w.Obj.GetActionState(5));
+
+        var other = new SceneObject("other");
+        var repeat = (KoRepeatState)other.Repeat(2, w.Call("a"), w.Probe("q", 0.1f))!;
+        Assert.IsType<KoSequence>(repeat.InnerAction);
+        w.Step(6);
+        Assert.Equal(2, w.Journal.Count(j => j == "a.call"));
+        Assert.Equal(0, ActionWorld.Manager.NumberOfRunningActionsInTarget(other));
+        Assert.Equal(1, ActionWorld.Manager.NumberOfRunningActionsInTarget(w.Obj));
+
+        Assert.Null(KoMoveToWorld.Create(1f, null));
+        other.Transform.Position = new System.Numerics.Vector3(1, 2, 3);
+        Assert.Equal(other.Transform.Position, KoMoveToWorld.Create(1f, other.AddComponent<CanvasGroup>())!.PositionEnd);
+    }
 }
