@@ -1,12 +1,7 @@
-using System.Diagnostics;
-
 namespace KoKit.Utils;
 
-/// <summary>
-/// Where the library's developer messages go. Trace output until the host points it at the
-/// engine's log.
-/// </summary>
+/// <summary>Where the library's developer messages go: the engine log unless a caller redirects them.</summary>
 public static class KitLog
 {
-    public static Action<string> Warning { get; set; } = message => Trace.TraceWarning(message);
+    public static Action<string> Warning { get; set; } = Engine.Log.Warning;
 }
