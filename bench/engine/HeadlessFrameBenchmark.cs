@@ -14,6 +14,7 @@ namespace Klondike.Bench.Engine;
 public class HeadlessFrameBenchmark
 {
     private HeadlessHost _host = null!;
+    private int _frame;
 
     private sealed class Drifter : Component
     {
@@ -83,4 +84,14 @@ public class HeadlessFrameBenchmark
 
     [Benchmark]
     public void Frame() => _host.Step();
+
+    /// <summary>The same frame while the pointer drags over the colliders (press, hover, drag every frame).</summary>
+    [Benchmark]
+    public void FrameWhileDragging()
+    {
+        _frame++;
+        var screen = new Vector2(320 + (_frame % 64) * 10, 80); // along the row of colliders at y = -4
+        _host.Scene.Pointer.Set(screen, held: _frame % 128 != 0);
+        _host.Step();
+    }
 }

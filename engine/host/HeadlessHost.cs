@@ -49,12 +49,31 @@ public sealed class HeadlessHost
         for (int i = 0; i < frames; i++)
         {
             Scene.Step(frameTime ?? FrameTime);
-            if (RethrowExceptions && _caught.Count > 0)
-            {
-                var first = _caught[0];
-                _caught.Clear();
-                ExceptionDispatchInfo.Capture(first).Throw();
-            }
+            RethrowCaught();
+        }
+    }
+
+    /// <summary>The application loses (true) or regains (false) the focus: the pause hooks run.</summary>
+    public void Pause(bool paused)
+    {
+        Scene.Pause(paused);
+        RethrowCaught();
+    }
+
+    /// <summary>The application quits: the quit hooks run, then every object is destroyed.</summary>
+    public void Quit()
+    {
+        Scene.Quit();
+        RethrowCaught();
+    }
+
+    private void RethrowCaught()
+    {
+        if (RethrowExceptions && _caught.Count > 0)
+        {
+            var first = _caught[0];
+            _caught.Clear();
+            ExceptionDispatchInfo.Capture(first).Throw();
         }
     }
 

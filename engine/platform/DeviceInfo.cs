@@ -27,6 +27,9 @@ public sealed class DeviceInfo
 
     public int SystemMemoryMegabytes { get; } = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
 
+    /// <summary>The graphics device, as the drawing backend reported it when it opened (a null device headless).</summary>
+    public static GraphicsInfo Graphics { get; set; } = GraphicsInfo.Headless;
+
     /// <summary>32 lower-case hexadecimal digits, the same on every run with the same data folder.</summary>
     public string UniqueId => _uniqueId ??= LoadOrMakeId();
 

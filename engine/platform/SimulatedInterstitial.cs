@@ -1,49 +1,28 @@
 namespace Engine;
 
-/// <summary>An interstitial of <see cref="SimulatedAdService"/>.</summary>
-internal sealed class SimulatedInterstitial(SimulatedAdService service, string unitId) : IAdInterstitial
+/// <summary>An interstitial of <see cref="SimulatedAdService"/>: shown once per load, closed after the show duration.</summary>
+internal sealed class SimulatedInterstitial(SimulatedAdService service, string unitId)
+    : SimulatedAd(service, unitId, "Interstitial"), IAdInterstitial
 {
-    private int _loadGeneration;
-
-    public string UnitId { get; } = unitId;
-    public bool IsLoaded { get; private set; }
     public bool IsShowing { get; private set; }
-
-    public event Action<string, string>? AdEvent;
-
-    public void Load()
-    {
-        int generation = ++_loadGeneration;
-        Log.Info($"{SimulatedAdService.LogTag}Interstitial\tLoad\t{UnitId}");
-        service.Scene.Schedule(service.LoadDelay, () =>
-        {
-            if (generation != _loadGeneration)
-            {
-                return;
-            }
-
-            IsLoaded = true;
-            AdEvent?.Invoke(AdEvents.Loaded, string.Empty);
-        });
-    }
 
     public void Show()
     {
         if (!IsLoaded || IsShowing)
         {
-            Log.Info($"{SimulatedAdService.LogTag}Interstitial\tShow\tnot ready");
+            Log.Info($"{SimulatedAdService.LogTag}{Kind}\tShow\tnot ready");
             return;
         }
 
         IsLoaded = false;
         IsShowing = true;
-        Log.Info($"{SimulatedAdService.LogTag}Interstitial\tShow");
-        AdEvent?.Invoke(AdEvents.Opened, string.Empty);
-        service.Scene.Schedule(service.ShowDuration, () =>
+        Log.Info($"{SimulatedAdService.LogTag}{Kind}\tShow");
+        Raise(AdEvents.Opened);
+        Service.Scene.Schedule(Service.ShowDuration, () =>
         {
             IsShowing = false;
-            Log.Info($"{SimulatedAdService.LogTag}Interstitial\tClosed");
-            AdEvent?.Invoke(AdEvents.Closed, string.Empty);
+            Log.Info($"{SimulatedAdService.LogTag}{Kind}\tClosed");
+            Raise(AdEvents.Closed);
         });
     }
 }

@@ -29,4 +29,46 @@ public sealed class HeadlessHostTests
         Assert.Equal(host.Scene.Clock.MaxDeltaTime * 0.5f, host.Scene.Clock.DeltaTime, 5);
         Assert.Equal(1, host.Scene.Clock.FrameCount);
     }
+
+    private sealed class AppHooks : Component
+    {
+        public readonly List<string> Calls = new();
+
+        protected override void OnApplicationPause(bool paused)
+        {
+            Calls.Add(paused ? "pause" : "resume");
+            if (!paused)
+            {
+                throw new IOException("disk full");
+            }
+        }
+
+        protected override void OnApplicationQuit() => Calls.Add("quit");
+
+        protected override void OnDestroy() => Calls.Add("destroy");
+    }
+
+    [Fact]
+    public void PauseAndQuitReachTheComponentsAndAFailingHookIsRethrownAfterTheOthersRan()
+    {
+        var host = new HeadlessHost();
+        var a = new SceneObject("a").AddComponent<AppHooks>();
+        var b = new SceneObject("b").AddComponent<AppHooks>();
+        var output = Log.Output;
+        Log.Output = null;
+        try
+        {
+            host.Pause(true);
+            Assert.Throws<IOException>(() => host.Pause(false));
+        }
+        finally
+        {
+            Log.Output = output;
+        }
+
+        host.Quit();
+        Assert.Equal(new[] { "pause", "resume", "quit", "destroy" }, a.Calls);
+        Assert.Equal(a.Calls, b.Calls);
+        Assert.Empty(host.Scene.Roots);
+    }
 }
