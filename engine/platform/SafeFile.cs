@@ -7,12 +7,13 @@ public static class SafeFile
 {
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
 
-    public static void WriteAllBytes(string path, byte[] bytes)
+    /// <param name="createDirectory">Make the parent folder when missing; otherwise a missing folder is an error.</param>
+    public static void WriteAllBytes(string path, byte[] bytes, bool createDirectory = true)
     {
         ArgumentNullException.ThrowIfNull(bytes);
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir))
+        if (createDirectory && !string.IsNullOrEmpty(dir))
         {
             Directory.CreateDirectory(dir);
         }

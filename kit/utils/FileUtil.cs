@@ -16,7 +16,7 @@ public static class FileUtil
     public static bool WriteAllBytes(string path, byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        ReplaceFile(path, stream => stream.Write(bytes));
+        Engine.SafeFile.WriteAllBytes(path, bytes, createDirectory: false);
         return true;
     }
 
@@ -122,25 +122,4 @@ public static class FileUtil
         PathComparer.Equals(Path.TrimEndingDirectorySeparator(a), Path.TrimEndingDirectorySeparator(b));
 
     private static bool IsMetaFile(string file) => file.EndsWith(".meta", StringComparison.OrdinalIgnoreCase);
-
-    private static void ReplaceFile(string path, Action<FileStream> write)
-    {
-        ArgumentNullException.ThrowIfNull(path);
-        string full = Path.GetFullPath(path);
-        string temporary = Path.Combine(Path.GetDirectoryName(full) ?? "", $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                write(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, full, overwrite: true);
-        }
-        catch
-        {
-            File.Delete(temporary);
-            throw;
-        }
-    }
 }
