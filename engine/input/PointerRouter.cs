@@ -85,30 +85,5 @@ internal sealed class PointerRouter
         return _scene.Triggers.Raycast(new Vector2(w.X, w.Y))?.SceneObject;
     }
 
-    private void Send(SceneObject obj, Action<Component> hook)
-    {
-        if (obj.IsDestroyed || !obj.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.IsDestroyed || !c.Enabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                hook(c);
-            }
-            catch (Exception e) when (_scene.CatchesHookErrors)
-            {
-                _scene.ReportException(e);
-            }
-        }
-    }
+    private void Send(SceneObject obj, Action<Component> hook) => ComponentMessage.Send(_scene, obj, static (c, h) => h(c), hook);
 }

@@ -96,36 +96,13 @@ public sealed class TriggerWorld
 
     private void Send(TriggerCollider to, TriggerCollider other, bool enter)
     {
-        var obj = to.SceneObject;
-        if (obj.IsDestroyed || !obj.ActiveInHierarchy)
+        if (enter)
         {
-            return;
+            ComponentMessage.Send(_scene, to.SceneObject, static (c, o) => c.OnTriggerEnter(o), other);
         }
-
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
+        else
         {
-            var c = comps[i];
-            if (c.IsDestroyed || !c.Enabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                if (enter)
-                {
-                    c.OnTriggerEnter(other);
-                }
-                else
-                {
-                    c.OnTriggerExit(other);
-                }
-            }
-            catch (Exception e) when (_scene.CatchesHookErrors)
-            {
-                _scene.ReportException(e);
-            }
+            ComponentMessage.Send(_scene, to.SceneObject, static (c, o) => c.OnTriggerExit(o), other);
         }
     }
 
