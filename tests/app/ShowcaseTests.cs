@@ -20,40 +20,42 @@ public sealed class ShowcaseTests
         _zone = _host.Scene.Find(ShowcaseScene.ZoneName)!.GetComponent<DropZone>()!;
     }
 
-    /// <summary>The name of the card layer drawn last (in front) in this frame's draw list.</summary>
+    /// <summary>Which side of the card is drawn last (in front) in this frame's draw list: "face" or "back".</summary>
     private string FrontCardLayer()
     {
+        var card = new HashSet<Picture>(_card.GetComponentsInChildren<SpriteLayer>().Select(l => l.Sprite!.Picture));
+        var back = _card.Transform.Find(ShowcaseScene.BackName)!.SceneObject.GetComponent<SpriteLayer>()!.Sprite!.Picture;
         var list = new DrawList();
         _host.Scene.BuildDrawList(list);
-        string? last = null;
+        Picture? last = null;
         foreach (var c in list.Commands)
         {
-            if (c.Kind == DrawKind.Quad && c.Picture!.Name is "showcase/face" or "showcase/back")
+            if (c.Kind == DrawKind.Quad && card.Contains(c.Picture!))
             {
-                last = c.Picture.Name;
+                last = c.Picture;
             }
         }
 
-        return last ?? "none";
+        return last is null ? "none" : last == back ? "back" : "face";
     }
 
     [Fact]
     public void ClickTurnsTheCardToItsBackAndAgainToItsFace()
     {
         Assert.True(_turn.IsFaceUp);
-        Assert.Equal("showcase/face", FrontCardLayer());
+        Assert.Equal("face", FrontCardLayer());
 
         _host.Tap(_card.Transform.Position);
         _host.RunFor(0.5f);
 
         Assert.False(_turn.IsFaceUp);
-        Assert.Equal("showcase/back", FrontCardLayer());
+        Assert.Equal("back", FrontCardLayer());
 
         _host.Tap(_card.Transform.Position);
         _host.RunFor(0.5f);
 
         Assert.True(_turn.IsFaceUp);
-        Assert.Equal("showcase/face", FrontCardLayer());
+        Assert.Equal("face", FrontCardLayer());
         Assert.Equal([ShowcaseSounds.FlipName, ShowcaseSounds.FlipName], _card.GetComponent<AudioSource>()!.Played.Select(p => p.ClipName));
     }
 

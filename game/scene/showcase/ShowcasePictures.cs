@@ -57,7 +57,9 @@ public static class ShowcasePictures
 
     /// <summary>A translucent outlined rectangle, drawn white so a tint colours it.</summary>
     public static Picture Zone() => Draw("showcase/zone", 160, 200, (x, y) =>
-        Border(x, y, 160, 200, 10, 6) ? Color.White : new Color(1f, 1f, 1f, 0.25f));
+        !InsideRounded(x, y, 160, 200, 12) ? Color.Clear
+        : Border(x, y, 160, 200, 12, 6) ? Color.White
+        : new Color(1f, 1f, 1f, 0.25f));
 
     private static Picture Draw(string name, int w, int h, Func<int, int, Color> pixel)
     {

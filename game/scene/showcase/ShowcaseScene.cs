@@ -4,17 +4,18 @@ using Engine;
 namespace Klondike.Showcase;
 
 /// <summary>
-/// The scene the program opens until the game exists: a card of two sprite layers (its back a hair behind
-/// its face, so turning it about y shows the back) that turns when clicked and can be dragged onto a
+/// The scene the program opens until the game exists: a card of sprite layers (its face, and its back a hair
+/// behind it, so turning it about y shows the back) that turns when clicked and can be dragged onto a
 /// drop zone, which lights while the card overlaps it; and a place for the UI panel.
 /// </summary>
 public static partial class ShowcaseScene
 {
     public const string CardName = "Card";
     public const string ZoneName = "DropZone";
+    public const string BackName = "Back";
 
-    /// <summary>Local z of the back layer: just behind the face.</summary>
-    public const float BackOffset = 0.01f;
+    /// <summary>Local z of the back layer: just behind the face layers.</summary>
+    public const float BackOffset = 0.003f;
 
     public static readonly Vector3 CardStart = new(-2.5f, -0.5f, 0f);
     public static readonly Vector3 ZonePlace = new(2.5f, -0.5f, 1f);
@@ -32,21 +33,28 @@ public static partial class ShowcaseScene
 
     private static void BuildCard(Scene scene)
     {
+        var art = ShowcaseArt.Load();
         var card = new SceneObject(scene, CardName, active: false);
         card.Transform.Position = CardStart;
 
-        var face = new SceneObject("Face", card.Transform);
-        face.AddComponent<SpriteLayer>().Sprite = new Sprite(ShowcasePictures.CardFace());
+        foreach (var (name, sprite, z, tint) in art.FaceLayers)
+        {
+            var face = new SceneObject(name, card.Transform);
+            face.Transform.LocalPosition = new Vector3(0f, 0f, z);
+            var layer = face.AddComponent<SpriteLayer>();
+            layer.Sprite = sprite;
+            layer.Color = tint;
+        }
 
         // Mirrored, so that it reads the right way round once the card is turned.
-        var back = new SceneObject("Back", card.Transform);
+        var back = new SceneObject(BackName, card.Transform);
         back.Transform.LocalPosition = new Vector3(0f, 0f, BackOffset);
         var backLayer = back.AddComponent<SpriteLayer>();
-        backLayer.Sprite = new Sprite(ShowcasePictures.CardBack());
+        backLayer.Sprite = art.Back;
         backLayer.FlipX = true;
 
         var collider = card.AddComponent<TriggerCollider>();
-        collider.Size = new Vector2(ShowcasePictures.CardWidth, ShowcasePictures.CardHeight) / 100f;
+        collider.Size = art.Back.Size;
         card.AddComponent<AudioSource>();
         card.AddComponent<TurnableCard>().TurnSound = ShowcaseSounds.Flip();
         card.SetActive(true);
