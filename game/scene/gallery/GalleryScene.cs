@@ -1,0 +1,221 @@
+using System.Numerics;
+using Engine;
+
+namespace Klondike.Gallery;
+
+/// <summary>
+/// Every picture the game ships, laid out on the felt table to be looked at in one window: the 52 faces
+/// drawn as the table draws them, the card backs, the empty-pile marks, the toolbar icons, the table
+/// previews, the daily-challenge pictures and the controls, each with a small caption.
+/// </summary>
+public static class GalleryScene
+{
+    /// <summary>The window the gallery reads best in; it fits any other size.</summary>
+    public const int WindowWidth = 1600;
+    public const int WindowHeight = 1000;
+
+    public const string TableName = "artRes/theme/1";
+    public const int ThemeCount = 4;
+
+    /// <summary>The content area in world units; a card is one unit wide.</summary>
+    public const float ContentWidth = 22f;
+    public const float ContentHeight = 13.75f;
+
+    private const float Left = -ContentWidth / 2f + 0.3f;
+    private const float Right = ContentWidth / 2f - 0.3f;
+    private const float Top = ContentHeight / 2f - 0.25f;
+
+    /// <summary>Where the right-hand column (backs, piles, icons) begins.</summary>
+    private const float ColumnLeft = 4.1f;
+
+    private const float FaceGap = 0.1f;
+    private static readonly Color ButtonText = new(1f, 1f, 1f, 1f);
+
+    private static readonly string[] SuitNames = ["spades", "hearts", "clubs", "diamonds"];
+    private static readonly string[] BackNames = ["lattice", "argyle", "guilloche", "sunburst", "waves"];
+    private static readonly string[] ThemeNames = ["felt green", "harbour blue", "wine red", "graphite"];
+
+    public static void Build(Scene scene)
+    {
+        var camera = new SceneObject(scene, "Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.AddComponent<Camera>().OrthographicSize = ContentHeight / 2f;
+
+        var table = new SceneObject(scene, "Table");
+        table.Transform.Position = new Vector3(0f, 0f, 10f);
+        var background = table.AddComponent<SpriteLayer>();
+        background.Sprite = new Sprite(Resources.RequirePicture(TableName));
+        var fit = camera.AddComponent<ViewFit>();
+        fit.ContentWidth = ContentWidth;
+        fit.ContentHeight = ContentHeight;
+        fit.Background = background;
+
+        var sprites = CardSprites.Load();
+        GalleryShelf.Label(scene, "Klondike gallery: every card, table and interface picture", new Vector3(0f, Top, 0f), 0.34f,
+            GalleryShelf.HeaderColor, TextAnchor.UpperCenter, bold: true);
+        float below = Top - 0.55f;
+
+        var faces = new GalleryShelf(scene, Left, ColumnLeft - 0.4f, below, FaceGap);
+        Faces(faces, scene, sprites);
+        var column = new GalleryShelf(scene, ColumnLeft, Right, below);
+        Column(column, scene, sprites);
+        Lower(new GalleryShelf(scene, Left, Right, MathF.Min(faces.Top, column.Top) - 0.05f), scene);
+    }
+
+    private static void Faces(GalleryShelf shelf, Scene scene, CardSprites sprites)
+    {
+        shelf.Header("Faces as the table draws them: ace to king of " + string.Join(", ", SuitNames));
+        var size = new Vector2(CardArt.Width, CardArt.Height);
+        for (int suit = 0; suit < CardSprites.SuitCount; suit++)
+        {
+            for (int rank = 1; rank <= CardSprites.RankCount; rank++)
+            {
+                int s = suit, r = rank;
+                shelf.Item(size, null, at =>
+                {
+                    var card = new SceneObject(scene, $"face {SuitNames[s]} {r}");
+                    card.Transform.Position = at;
+                    CardFace.Build(card, sprites).Dress(s, r, 0);
+                });
+            }
+
+            shelf.EndRow();
+        }
+    }
+
+    private static void Column(GalleryShelf shelf, Scene scene, CardSprites sprites)
+    {
+        shelf.Header("Card backs, the first one selected");
+        var glow = Resources.RequirePicture("artRes/card/glow");
+        for (int i = 0; i < sprites.CardBgs.Count; i++)
+        {
+            var back = sprites.CardBgs[i];
+            if (i == 0)
+            {
+                shelf.Item(new Vector2(glow.Width, glow.Height) / CardArt.PixelsPerUnit, BackNames[0], at =>
+                {
+                    Picture(scene, glow, at with { Z = 0.01f }, CardArt.PixelsPerUnit);
+                    Picture(scene, back.Picture, at, CardArt.PixelsPerUnit);
+                });
+            }
+            else
+            {
+                shelf.Item(back.Size, i < BackNames.Length ? BackNames[i] : $"back {i}", at => Picture(scene, back.Picture, at, CardArt.PixelsPerUnit));
+            }
+        }
+
+        shelf.Header("Empty piles and stock marks");
+        CardSized(shelf, scene, "artRes/card/empty_tableau", "tableau");
+        CardSized(shelf, scene, "artRes/card/empty_foundation", "foundation");
+        CardSized(shelf, scene, "artRes/card/stock_recycle", "stock");
+        CardSized(shelf, scene, "artRes/card/stock_norecycle", "no recycle");
+
+        shelf.Header("Toolbar icons");
+        foreach (var name in new[] { "settings", "play", "daily", "hint", "undo" })
+        {
+            Fixed(shelf, scene, "artRes/ui/icon_" + name, 0.8f, name);
+        }
+
+        shelf.EndRow();
+    }
+
+    private static void Lower(GalleryShelf shelf, Scene scene)
+    {
+        shelf.Header("Tables, the first one selected; buttons");
+        var themeGlow = Resources.RequirePicture("artRes/ui/glow_theme");
+        const float previewHeight = 1.2f;
+        for (int i = 1; i <= ThemeCount; i++)
+        {
+            var preview = Resources.RequirePicture("artRes/themeSmall/" + i);
+            string caption = $"{i} {ThemeNames[i - 1]}";
+            if (i == 1)
+            {
+                float glowHeight = previewHeight * themeGlow.Height / preview.Height;
+                shelf.Item(WidthFor(themeGlow, glowHeight), caption, at =>
+                {
+                    Picture(scene, themeGlow, at with { Z = 0.01f }, themeGlow.Height / glowHeight);
+                    Picture(scene, preview, at, preview.Height / previewHeight);
+                });
+            }
+            else
+            {
+                Fixed(shelf, scene, "artRes/themeSmall/" + i, previewHeight, caption);
+            }
+        }
+
+        shelf.Space(0.3f);
+        Button(shelf, scene, "artRes/ui/button", "button", "New game", 0f);
+        Button(shelf, scene, "artRes/ui/button_secondary", "button_secondary", "Cancel", 0f);
+        Fixed(shelf, scene, "artRes/ui/btn_autocollect", ButtonHeight, "btn_autocollect");
+        shelf.EndRow();
+
+        shelf.Header("Daily challenge");
+        foreach (var name in new[] { "CrownInTime", "CrownAfter", "CrownShadow" })
+        {
+            Fixed(shelf, scene, "artRes/challenge/" + name, 0.9f, name);
+        }
+
+        shelf.Space(0.2f);
+        foreach (var name in new[] { "BtnSpUnSel", "BtnSpSel", "CrownSel" })
+        {
+            Fixed(shelf, scene, "artRes/challenge/" + name, 0.75f, name);
+        }
+
+        shelf.Space(0.2f);
+        foreach (var name in new[] { "Badge1", "Badge2", "Badge3", "BadgeShadow" })
+        {
+            Fixed(shelf, scene, "artRes/challenge/" + name, 0.9f, name);
+        }
+
+        shelf.Space(0.2f);
+        // The pill buttons carry their icon at the left; the word sits in the rest.
+        Button(shelf, scene, "artRes/challenge/PlayBtnSp", "PlayBtnSp", "Play", 0.2f);
+        Button(shelf, scene, "artRes/challenge/ReplayBtnSp", "ReplayBtnSp", "Replay", 0.2f);
+        shelf.EndRow();
+
+        shelf.Header("Panels and controls");
+        Fixed(shelf, scene, "artRes/ui/panel", 1.1f, "panel");
+        Fixed(shelf, scene, "artRes/ui/toggle_on", 0.5f, "toggle_on");
+        Fixed(shelf, scene, "artRes/ui/toggle_off", 0.5f, "toggle_off");
+        Fixed(shelf, scene, "artRes/ui/progress_back", 0.24f, "progress_back");
+        Fixed(shelf, scene, "artRes/ui/progress_fill", 0.24f, "progress_fill");
+        Fixed(shelf, scene, "artRes/icon", 1.1f, "app icon");
+        shelf.EndRow();
+    }
+
+    private const float ButtonHeight = 0.7f;
+
+    private static void Button(GalleryShelf shelf, Scene scene, string name, string caption, string word, float shift)
+    {
+        var picture = Resources.RequirePicture(name);
+        var size = WidthFor(picture, ButtonHeight);
+        shelf.Item(size, caption, at =>
+        {
+            Picture(scene, picture, at, picture.Height / ButtonHeight);
+            GalleryShelf.Label(scene, word, at + new Vector3(shift * size.X, 0f, -0.01f), ButtonHeight * 0.42f, ButtonText, TextAnchor.MiddleCenter, bold: true);
+        });
+    }
+
+    private static void CardSized(GalleryShelf shelf, Scene scene, string name, string caption)
+    {
+        var picture = Resources.RequirePicture(name);
+        shelf.Item(new Vector2(picture.Width, picture.Height) / CardArt.PixelsPerUnit, caption,
+            at => Picture(scene, picture, at, CardArt.PixelsPerUnit));
+    }
+
+    /// <summary>A picture drawn <paramref name="height"/> units tall at its own proportions.</summary>
+    private static void Fixed(GalleryShelf shelf, Scene scene, string name, float height, string caption)
+    {
+        var picture = Resources.RequirePicture(name);
+        shelf.Item(WidthFor(picture, height), caption, at => Picture(scene, picture, at, picture.Height / height));
+    }
+
+    private static Vector2 WidthFor(Picture picture, float height) => new(height * picture.Width / picture.Height, height);
+
+    private static void Picture(Scene scene, Picture picture, Vector3 at, float pixelsPerUnit)
+    {
+        var obj = new SceneObject(scene, picture.Name);
+        obj.Transform.Position = at;
+        obj.AddComponent<SpriteLayer>().Sprite = new Sprite(picture, pixelsPerUnit);
+    }
+}
