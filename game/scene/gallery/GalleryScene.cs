@@ -28,7 +28,17 @@ public static class GalleryScene
     /// <summary>Where the right-hand column (backs, piles, icons) begins.</summary>
     private const float ColumnLeft = 4.1f;
 
+    /// <summary>Where the fanned tableau columns begin, right of the bottom rows.</summary>
+    private const float FanLeft = 7.4f;
+
+    /// <summary>Card width in pixels of the fanned columns in the gallery's own window.</summary>
+    public const float FanCardPixels = 60f;
+
     private const float FaceGap = 0.1f;
+
+    // Where the next card of a tableau column lies on a face-up and on a face-down card.
+    private static readonly Vector3 OnFaceUp = new(0f, -0.33f, -0.1f);
+    private static readonly Vector3 OnFaceDown = new(0f, -0.2f, -0.1f);
     private static readonly Color ButtonText = new(1f, 1f, 1f, 1f);
 
     private static readonly string[] SuitNames = ["spades", "hearts", "clubs", "diamonds"];
@@ -59,7 +69,9 @@ public static class GalleryScene
         Faces(faces, scene, sprites);
         var column = new GalleryShelf(scene, ColumnLeft, Right, below);
         Column(column, scene, sprites);
-        Lower(new GalleryShelf(scene, Left, Right, MathF.Min(faces.Top, column.Top) - 0.05f), scene);
+        float lowerTop = MathF.Min(faces.Top, column.Top) - 0.05f;
+        Lower(new GalleryShelf(scene, Left, FanLeft - 0.4f, lowerTop), scene);
+        Tableau(new GalleryShelf(scene, FanLeft, Right, lowerTop), scene, sprites);
     }
 
     private static void Faces(GalleryShelf shelf, Scene scene, CardSprites sprites)
@@ -94,8 +106,7 @@ public static class GalleryScene
             {
                 shelf.Item(new Vector2(glow.Width, glow.Height) / CardArt.PixelsPerUnit, BackNames[0], at =>
                 {
-                    Picture(scene, glow, at with { Z = 0.01f }, CardArt.PixelsPerUnit);
-                    Picture(scene, back.Picture, at, CardArt.PixelsPerUnit);
+                    Behind(Picture(scene, back.Picture, at, CardArt.PixelsPerUnit), glow, CardArt.PixelsPerUnit);
                 });
             }
             else
@@ -133,8 +144,7 @@ public static class GalleryScene
                 float glowHeight = previewHeight * themeGlow.Height / preview.Height;
                 shelf.Item(WidthFor(themeGlow, glowHeight), caption, at =>
                 {
-                    Picture(scene, themeGlow, at with { Z = 0.01f }, themeGlow.Height / glowHeight);
-                    Picture(scene, preview, at, preview.Height / previewHeight);
+                    Behind(Picture(scene, preview, at, preview.Height / previewHeight), themeGlow, themeGlow.Height / glowHeight);
                 });
             }
             else
@@ -149,7 +159,7 @@ public static class GalleryScene
         Fixed(shelf, scene, "artRes/ui/btn_autocollect", ButtonHeight, "btn_autocollect");
         shelf.EndRow();
 
-        shelf.Header("Daily challenge");
+        shelf.Header("Daily challenge: crowns, day buttons, month badges");
         foreach (var name in new[] { "CrownInTime", "CrownAfter", "CrownShadow" })
         {
             Fixed(shelf, scene, "artRes/challenge/" + name, 0.9f, name);
@@ -167,23 +177,69 @@ public static class GalleryScene
             Fixed(shelf, scene, "artRes/challenge/" + name, 0.9f, name);
         }
 
-        shelf.Space(0.2f);
-        // The pill buttons carry their icon at the left; the word sits in the rest.
-        Button(shelf, scene, "artRes/challenge/PlayBtnSp", "PlayBtnSp", "Play", 0.2f);
-        Button(shelf, scene, "artRes/challenge/ReplayBtnSp", "ReplayBtnSp", "Replay", 0.2f);
         shelf.EndRow();
 
-        shelf.Header("Panels and controls");
+        shelf.Header("Panels, controls, challenge buttons, application icon");
         Fixed(shelf, scene, "artRes/ui/panel", 1.1f, "panel");
         Fixed(shelf, scene, "artRes/ui/toggle_on", 0.5f, "toggle_on");
         Fixed(shelf, scene, "artRes/ui/toggle_off", 0.5f, "toggle_off");
         Fixed(shelf, scene, "artRes/ui/progress_back", 0.24f, "progress_back");
         Fixed(shelf, scene, "artRes/ui/progress_fill", 0.24f, "progress_fill");
+        // The challenge's pill buttons carry their icon at the left; the word sits in the rest.
+        Button(shelf, scene, "artRes/challenge/PlayBtnSp", "PlayBtnSp", "Play", 0.2f);
+        Button(shelf, scene, "artRes/challenge/ReplayBtnSp", "ReplayBtnSp", "Replay", 0.2f);
         Fixed(shelf, scene, "artRes/icon", 1.1f, "app icon");
         shelf.EndRow();
     }
 
     private const float ButtonHeight = 0.7f;
+
+    /// <summary>Two tableau columns as a player sees them, cards drawn <see cref="FanCardPixels"/> wide.</summary>
+    private static void Tableau(GalleryShelf shelf, Scene scene, CardSprites sprites)
+    {
+        shelf.Header($"Tableau at {FanCardPixels:0} px");
+        float scale = FanCardPixels / (WindowHeight / ContentHeight);
+        // Suit, rank, face up.
+        (int, int, bool)[] run = [(0, 13, true), (1, 12, true), (2, 11, true), (3, 10, true), (0, 9, true), (1, 8, true), (2, 7, true)];
+        (int, int, bool)[] covered = [(3, 5, false), (2, 9, false), (1, 3, false), (3, 6, true), (0, 5, true), (3, 4, true), (2, 3, true)];
+        // Both columns as tall as the longer one, so that they start level like the table's.
+        var columns = new[] { run, covered };
+        var fans = columns.Select(Fan).ToArray();
+        var size = new Vector2(CardArt.Width, fans.Max(f => f.Size.Y)) * scale;
+        for (int c = 0; c < columns.Length; c++)
+        {
+            var column = columns[c];
+            var offsets = fans[c].Offsets;
+            shelf.Item(size, null, at =>
+            {
+                var root = new SceneObject(scene, "tableau column");
+                root.Transform.Position = at + new Vector3(0f, (size.Y - CardArt.Height * scale) * 0.5f, 0f);
+                root.Transform.LocalScale = new Vector3(scale, scale, 1f);
+                for (int i = 0; i < column.Length; i++)
+                {
+                    var (suit, rank, up) = column[i];
+                    var card = new SceneObject($"card {i}", root.Transform);
+                    card.Transform.LocalPosition = offsets[i];
+                    card.Transform.LocalEulerAngles = new Vector3(0f, up ? 0f : 180f, 0f);
+                    CardFace.Build(card, sprites).Dress(suit, rank, 0);
+                }
+            });
+        }
+
+        shelf.EndRow();
+    }
+
+    /// <summary>The unscaled size of a fanned column and each card's place from the first one's.</summary>
+    private static (Vector2 Size, Vector3[] Offsets) Fan((int Suit, int Rank, bool Up)[] column)
+    {
+        var offsets = new Vector3[column.Length];
+        for (int i = 1; i < column.Length; i++)
+        {
+            offsets[i] = offsets[i - 1] + (column[i - 1].Up ? OnFaceUp : OnFaceDown);
+        }
+
+        return (new Vector2(CardArt.Width, CardArt.Height - offsets[^1].Y), offsets);
+    }
 
     private static void Button(GalleryShelf shelf, Scene scene, string name, string caption, string word, float shift)
     {
@@ -191,8 +247,9 @@ public static class GalleryScene
         var size = WidthFor(picture, ButtonHeight);
         shelf.Item(size, caption, at =>
         {
-            Picture(scene, picture, at, picture.Height / ButtonHeight);
-            GalleryShelf.Label(scene, word, at + new Vector3(shift * size.X, 0f, -0.01f), ButtonHeight * 0.42f, ButtonText, TextAnchor.MiddleCenter, bold: true);
+            var button = Picture(scene, picture, at, picture.Height / ButtonHeight);
+            var label = GalleryShelf.Label(scene, word, at + new Vector3(shift * size.X, 0f, -0.01f), ButtonHeight * 0.42f, ButtonText, TextAnchor.MiddleCenter, bold: true);
+            label.Transform.SetParent(button.Transform, worldPositionStays: true);
         });
     }
 
@@ -212,10 +269,19 @@ public static class GalleryScene
 
     private static Vector2 WidthFor(Picture picture, float height) => new(height * picture.Width / picture.Height, height);
 
-    private static void Picture(Scene scene, Picture picture, Vector3 at, float pixelsPerUnit)
+    private static SceneObject Picture(Scene scene, Picture picture, Vector3 at, float pixelsPerUnit)
     {
         var obj = new SceneObject(scene, picture.Name);
         obj.Transform.Position = at;
         obj.AddComponent<SpriteLayer>().Sprite = new Sprite(picture, pixelsPerUnit);
+        return obj;
+    }
+
+    /// <summary>A highlight just behind an item, centred on it.</summary>
+    private static void Behind(SceneObject item, Picture glow, float pixelsPerUnit)
+    {
+        var obj = new SceneObject(glow.Name, item.Transform);
+        obj.Transform.LocalPosition = new Vector3(0f, 0f, 0.01f);
+        obj.AddComponent<SpriteLayer>().Sprite = new Sprite(glow, pixelsPerUnit);
     }
 }
