@@ -35,11 +35,11 @@ public static class GalleryScene
     public const float FanCardPixels = 60f;
 
     private const float FaceGap = 0.1f;
+    private const float ButtonHeight = 0.7f;
 
     // Where the next card of a tableau column lies on a face-up and on a face-down card.
     private static readonly Vector3 OnFaceUp = new(0f, -0.33f, -0.1f);
     private static readonly Vector3 OnFaceDown = new(0f, -0.2f, -0.1f);
-    private static readonly Color ButtonText = new(1f, 1f, 1f, 1f);
 
     private static readonly string[] SuitNames = ["spades", "hearts", "clubs", "diamonds"];
     private static readonly string[] BackNames = ["lattice", "argyle", "guilloche", "sunburst", "waves"];
@@ -192,8 +192,6 @@ public static class GalleryScene
         shelf.EndRow();
     }
 
-    private const float ButtonHeight = 0.7f;
-
     /// <summary>Two tableau columns as a player sees them, cards drawn <see cref="FanCardPixels"/> wide.</summary>
     private static void Tableau(GalleryShelf shelf, Scene scene, CardSprites sprites)
     {
@@ -248,7 +246,7 @@ public static class GalleryScene
         shelf.Item(size, caption, at =>
         {
             var button = Picture(scene, picture, at, picture.Height / ButtonHeight);
-            var label = GalleryShelf.Label(scene, word, at + new Vector3(shift * size.X, 0f, -0.01f), ButtonHeight * 0.42f, ButtonText, TextAnchor.MiddleCenter, bold: true);
+            var label = GalleryShelf.Label(scene, word, at + new Vector3(shift * size.X, 0f, -0.01f), ButtonHeight * 0.42f, Color.White, TextAnchor.MiddleCenter, bold: true);
             label.Transform.SetParent(button.Transform, worldPositionStays: true);
         });
     }
