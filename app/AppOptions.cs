@@ -12,12 +12,14 @@ public sealed class AppOptions
           --data-dir DIR      keep settings, statistics and the saved game in DIR
           --screenshot FILE   save a PNG picture of the window to FILE, then exit
           --frames N          frames to run before the screenshot (default 60)
+          --gallery           show every card, table and interface picture instead of the table
         """;
 
     public bool Help { get; private set; }
     public string? DataDir { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int Frames { get; private set; } = 60;
+    public bool Gallery { get; private set; }
 
     /// <summary>Reads the arguments; a bad one is an <see cref="ArgumentException"/> whose message says what is wrong.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -47,6 +49,9 @@ public sealed class AppOptions
             {
                 case "--help" or "-h" or "-?":
                     o.Help = true;
+                    break;
+                case "--gallery":
+                    o.Gallery = true;
                     break;
                 case "--data-dir":
                     o.DataDir = Value(args, ref i, a);

@@ -35,7 +35,15 @@ public static class Program
         try
         {
             using var host = new DesktopHost();
-            host.Open(Klondike.Showcase.ShowcaseScene.Build);
+            if (options.Gallery)
+            {
+                host.Open(Klondike.Gallery.GalleryScene.Build, Klondike.Gallery.GalleryScene.WindowWidth, Klondike.Gallery.GalleryScene.WindowHeight);
+            }
+            else
+            {
+                host.Open(Klondike.Showcase.ShowcaseScene.Build);
+            }
+
             if (options.ScreenshotPath is { } shot)
             {
                 host.Run(options.Frames, () => DesktopHost.SaveScreen(shot));
