@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Klondike.Showcase;
 
-namespace Game.Tests.Scene.Showcase;
+namespace Game.Tests.Showcase;
 
 public sealed class ActionDemoTests
 {
