@@ -13,6 +13,7 @@ public sealed class AppOptions
           --screenshot FILE   save a PNG picture of the window to FILE, then exit
           --frames N          frames to run before the screenshot (default 60)
           --gallery           show every card, table and interface picture instead of the table
+          --actions           show the animation demo: a card dealt and turned, a panel popping in
         """;
 
     public bool Help { get; private set; }
@@ -20,6 +21,7 @@ public sealed class AppOptions
     public string? ScreenshotPath { get; private set; }
     public int Frames { get; private set; } = 60;
     public bool Gallery { get; private set; }
+    public bool Actions { get; private set; }
 
     /// <summary>Reads the arguments; a bad one is an <see cref="ArgumentException"/> whose message says what is wrong.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -52,6 +54,9 @@ public sealed class AppOptions
                     break;
                 case "--gallery":
                     o.Gallery = true;
+                    break;
+                case "--actions":
+                    o.Actions = true;
                     break;
                 case "--data-dir":
                     o.DataDir = Value(args, ref i, a);

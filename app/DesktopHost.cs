@@ -22,6 +22,8 @@ public sealed class DesktopHost : IDisposable
 
     public Scene Scene { get; private set; } = null!;
 
+    public const string IconResource = "artRes/icon";
+
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
 
@@ -37,6 +39,8 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetWindowMinSize(480, 320);
+        SetWindowIcon();
+        DeviceInfo.Graphics = new GraphicsInfo { DeviceName = "OpenGL", Api = $"OpenGL {Rlgl.GetVersion()}" };
         // Escape belongs to the game; the window closes through its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -59,6 +63,25 @@ public sealed class DesktopHost : IDisposable
         }
 
         build(Scene);
+    }
+
+    /// <summary>The window's icon from the shipped picture; a missing icon leaves the system's default.</summary>
+    private static void SetWindowIcon()
+    {
+        var path = Resources.Locate(IconResource, ".png");
+        if (path is null)
+        {
+            Log.Warning($"Resource '{IconResource}': no picture, the window keeps the default icon.");
+            return;
+        }
+
+        var image = Raylib.LoadImage(path);
+        if (image.Width > 0)
+        {
+            Raylib.SetWindowIcon(image);
+        }
+
+        Raylib.UnloadImage(image);
     }
 
     /// <summary>Runs frames until the window closes or <paramref name="stopAfter"/> frames have run (then <paramref name="beforePresent"/> sees the finished frame).</summary>

@@ -4,9 +4,6 @@ namespace Klondike.App;
 
 public static class Program
 {
-    /// <summary>Where the data folder override reaches the platform layer.</summary>
-    public const string DataDirVariable = "KLONDIKE_DATA_DIR";
-
     public static int Main(string[] args)
     {
         AppOptions options;
@@ -27,10 +24,8 @@ public static class Program
             return 0;
         }
 
-        if (options.DataDir is not null)
-        {
-            Environment.SetEnvironmentVariable(DataDirVariable, Path.GetFullPath(options.DataDir));
-        }
+        // --data-dir, else the environment variable, else the user's data directory.
+        DataFolder.Configure(args);
 
         try
         {
@@ -38,6 +33,10 @@ public static class Program
             if (options.Gallery)
             {
                 host.Open(Klondike.Gallery.GalleryScene.Build, Klondike.Gallery.GalleryScene.WindowWidth, Klondike.Gallery.GalleryScene.WindowHeight);
+            }
+            else if (options.Actions)
+            {
+                host.Open(Klondike.Showcase.ActionDemo.Build);
             }
             else
             {

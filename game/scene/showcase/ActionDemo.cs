@@ -22,6 +22,9 @@ public static class ActionDemo
 
     public static readonly Vector3 FaceDown = new(0f, 180f, 0f);
 
+    public const string PanelPicture = "artRes/ui/button";
+    public const string PanelText = "Well played!";
+
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -34,7 +37,7 @@ public static class ActionDemo
         {
             var cam = new SceneObject(scene, "Main Camera") { Tag = Camera.MainCameraTag };
             cam.Transform.Position = new Vector3(0f, 0f, -10f);
-            cam.AddComponent<Camera>();
+            cam.AddComponent<Camera>().OrthographicSize = 4f;
         }
 
         BuildCard(scene);
@@ -44,9 +47,18 @@ public static class ActionDemo
     private static void BuildCard(Scene scene)
     {
         var card = new SceneObject(scene, "DemoCard", active: false);
-        Layer(card, "Face", new Color(0.97f, 0.96f, 0.92f), 100, 140, 0f);
-        // A hair behind the face: turned 180° about y, the back comes to the front.
-        Layer(card, "Back", new Color(0.15f, 0.3f, 0.7f), 100, 140, 0.01f);
+        if (Resources.LoadPicture(CardSprites.FrontName) is not null)
+        {
+            // The shipped art: the king of hearts on the first back.
+            CardFace.Build(card, CardSprites.Load()).Dress(suit: 1, rank: 13, backIndex: 0);
+        }
+        else
+        {
+            Layer(card, "Face", new Color(0.97f, 0.96f, 0.92f), 100, 140, 0f);
+            // A hair behind the face: turned 180° about y, the back comes to the front.
+            Layer(card, "Back", new Color(0.15f, 0.3f, 0.7f), 100, 140, 0.01f);
+        }
+
         card.Transform.Position = CardStart;
         card.Transform.LocalEulerAngles = FaceDown;
         card.SetActive(true);
@@ -65,8 +77,22 @@ public static class ActionDemo
     private static void BuildPanel(Scene scene)
     {
         var panel = new SceneObject(scene, "DemoPanel", active: false);
-        Layer(panel, "Plate", new Color(0.95f, 0.75f, 0.2f), 300, 120, 0f);
-        panel.Transform.Position = new Vector3(0f, 3.2f, 0f);
+        if (Resources.LoadSprite(PanelPicture) is { } plate)
+        {
+            new SceneObject("Plate", panel.Transform).AddComponent<SpriteLayer>().Sprite = plate;
+            var caption = new SceneObject("Caption", panel.Transform);
+            caption.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
+            var label = caption.AddComponent<TextLabel>();
+            label.Text = PanelText;
+            label.Size = 0.35f;
+            label.Bold = true;
+        }
+        else
+        {
+            Layer(panel, "Plate", new Color(0.95f, 0.75f, 0.2f), 300, 120, 0f);
+        }
+
+        panel.Transform.Position = new Vector3(0f, 2.8f, 0f);
         panel.Transform.LocalScale = Vector3.Zero;
         panel.SetActive(true);
 
