@@ -130,16 +130,7 @@ public static class Resources
             return null;
         }
 
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ResourceException(name, $"cannot be read ({e.Message})", e);
-        }
-
+        var bytes = Read(name, () => File.ReadAllBytes(path));
         var clip = AudioClip.FromWav(name, bytes, path);
         Clips[name] = clip;
         return clip;
