@@ -255,8 +255,6 @@ public sealed class ScrollHelper
             return;
         }
 
-        // The view moved the holder's rectangle; place it so that its transform shows the move.
-        Canvas.Of(_contentHolder.SceneObject)?.UpdateLayout();
         var t = _contentHolder.Transform;
         var current = move.IsWorld ? t.Position : t.LocalPosition;
         if (current != move.PreviousPosition)
