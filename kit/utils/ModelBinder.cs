@@ -9,41 +9,17 @@ public delegate void PropChangedListener(object? value);
 /// </summary>
 public sealed class ModelBinder : Singleton<ModelBinder>
 {
-    private readonly Dictionary<string, PropChangedListener> _listeners = new(StringComparer.Ordinal);
+    private readonly ListenerTable<PropChangedListener> _listeners = new();
     private readonly List<ModelPropChangedData> _delayedEvents = new();
 
     public static void BindProp(string propKey, PropChangedListener l)
     {
         ArgumentNullException.ThrowIfNull(l);
-        var binder = Instance;
-        if (binder is null)
-        {
-            return;
-        }
-
-        binder._listeners.TryGetValue(propKey, out var existing);
-        binder._listeners[propKey] = existing + l;
+        Instance?._listeners.Add(propKey, l);
     }
 
     /// <summary>Removes one binding; the key is forgotten with its last listener.</summary>
-    public static void UnbindProp(string propKey, PropChangedListener l)
-    {
-        var binder = Instance;
-        if (binder is null || !binder._listeners.TryGetValue(propKey, out var existing))
-        {
-            return;
-        }
-
-        var rest = existing - l;
-        if (rest is null)
-        {
-            binder._listeners.Remove(propKey);
-        }
-        else
-        {
-            binder._listeners[propKey] = rest;
-        }
-    }
+    public static void UnbindProp(string propKey, PropChangedListener l) => Instance?._listeners.Remove(propKey, l);
 
     /// <summary>With a delay above 0 the change waits that long; otherwise the key's listeners hear it now.</summary>
     public static void OnPropChanged(string propKey, object? changeValue, float delay = 0f)
@@ -92,7 +68,7 @@ public sealed class ModelBinder : Singleton<ModelBinder>
 
     private void Fire(ModelPropChangedData data)
     {
-        if (_listeners.TryGetValue(data.propKey, out var listeners))
+        if (_listeners.TryGet(data.propKey, out var listeners))
         {
             listeners(data.changeValue);
         }

@@ -17,13 +17,7 @@ public sealed class ScrollHelperTests
     // A 400 × 600 view in the middle of the screen, a holder centred in it and a 300 × 1000 list to show.
     public ScrollHelperTests()
     {
-        var viewRect = _ui.Element("view", new Vector2(400f, 600f));
-        viewRect.SceneObject.AddComponent<UiImage>();
-        _view = viewRect.SceneObject.AddComponent<ScrollRect>();
-        _view.MovementType = ScrollMovement.Unrestricted;
-        _view.Inertia = false;
-        _holder = UiWorld.Element("holder", viewRect.Transform, Vector2.Zero);
-        _view.Content = _holder;
+        (_view, _holder) = _ui.ScrollView<ScrollRect>(Vector2.Zero);
         _list = UiWorld.Element("list", _ui.Canvas.Transform, new Vector2(300f, 1000f)).SceneObject;
         _helper = new ScrollHelper(_view, _holder);
         _ui.Host.Step();

@@ -16,13 +16,7 @@ public sealed class ScrollRectWrapperTests
 
     public ScrollRectWrapperTests()
     {
-        var viewRect = _ui.Element("view", new Vector2(400f, 600f));
-        viewRect.SceneObject.AddComponent<UiImage>();
-        _view = viewRect.SceneObject.AddComponent<ScrollRectWrapper>();
-        _view.MovementType = ScrollMovement.Unrestricted;
-        _view.Inertia = false;
-        _content = UiWorld.Element("content", viewRect.Transform, new Vector2(400f, 2000f));
-        _view.Content = _content;
+        (_view, _content) = _ui.ScrollView<ScrollRectWrapper>(new Vector2(400f, 2000f));
         _ui.Host.Step();
     }
 

@@ -28,6 +28,20 @@ internal sealed class UiWorld
 
     public RectTransform Element(string name, Vector2 size) => Element(name, Canvas.Transform, size);
 
+    /// <summary>A 400 × 600 view in the middle of the screen that moves freely and stops with the pointer, and its content.</summary>
+    public (T View, RectTransform Content) ScrollView<T>(Vector2 contentSize)
+        where T : ScrollRect, new()
+    {
+        var viewRect = Element("view", new Vector2(400f, 600f));
+        viewRect.SceneObject.AddComponent<UiImage>();
+        var view = viewRect.SceneObject.AddComponent<T>();
+        view.MovementType = ScrollMovement.Unrestricted;
+        view.Inertia = false;
+        var content = Element("content", viewRect.Transform, contentSize);
+        view.Content = content;
+        return (view, content);
+    }
+
     /// <summary>Press at one screen point, move in steps to another, release there.</summary>
     public void DragScreen(Vector2 from, Vector2 to, int steps = 5)
     {
