@@ -54,7 +54,7 @@ public sealed class TouchSimulator : Component
     protected override void Update()
     {
         var button = Classify(Scene.Pointer);
-        bool outsideTouch = _phase == TouchPhase.Canceled && button is Button.Held or Button.Released;
+        bool outsideTouch = _phase == TouchPhase.Canceled && button is (Button.Held or Button.Released);
         if (button != Button.None && !outsideTouch && HitPoint() is { } point)
         {
             var next = button switch
