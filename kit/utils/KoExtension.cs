@@ -1,6 +1,6 @@
 namespace KoKit.Utils;
 
-public static class KoExtension
+public static partial class KoExtension
 {
     private static int _flag;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace KoKit.Utils;
 
-public static class MathUtil
+public static partial class MathUtil
 {
     private const float Pi = 3.1415927f;
 

@@ -1,0 +1,10 @@
+namespace KoKit;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}
