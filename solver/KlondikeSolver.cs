@@ -171,6 +171,10 @@ public sealed class KlondikeSolver
         {
             _talonIndex[p.Talon[i]] = (byte)i;
         }
+        for (int k = 0; k < Layout.Piles; k++)
+        {
+            Rehash(ref p, k);
+        }
         return p;
     }
 
@@ -341,6 +345,7 @@ public sealed class KlondikeSolver
                 {
                     int c = TakeTalon(ref p, a);
                     p.Cards[b * S + p.Len[b]++] = (byte)c;
+                    Rehash(ref p, b);
                     break;
                 }
             case TabFound:
@@ -348,6 +353,7 @@ public sealed class KlondikeSolver
                     int c = p.Top(a);
                     p.Len[a]--;
                     FixPile(ref p, a);
+                    Rehash(ref p, a);
                     p.Found[Cards.Suit(c)]++;
                     p.Home++;
                     break;
@@ -362,6 +368,8 @@ public sealed class KlondikeSolver
                     p.Len[a] -= (byte)n;
                     p.Len[b] += (byte)n;
                     FixPile(ref p, a);
+                    Rehash(ref p, a);
+                    Rehash(ref p, b);
                     break;
                 }
             default:
@@ -370,6 +378,7 @@ public sealed class KlondikeSolver
                     p.Found[a]--;
                     p.Home--;
                     p.Cards[b * S + p.Len[b]++] = (byte)c;
+                    Rehash(ref p, b);
                     break;
                 }
         }
@@ -419,6 +428,17 @@ public sealed class KlondikeSolver
         return x;
     }
 
+    private static void Rehash(ref Position p, int k)
+    {
+        ulong x = (ulong)(p.Down[k] + 1) * 0x9E3779B97F4A7C15UL;
+        int at = k * S, len = p.Len[k];
+        for (int i = 0; i < len; i++)
+        {
+            x = (x ^ p.Cards[at + i]) * 0x100000001B3UL;
+        }
+        p.Hash[k] = Mix(x);
+    }
+
     // Piles are hashed one by one and summed, so their order does not matter. Waste positions on the
     // cycle that tapping runs through from an empty waste are all one position.
     private ulong Key(ref Position p)
@@ -426,13 +446,7 @@ public sealed class KlondikeSolver
         ulong h = 0;
         for (int k = 0; k < Layout.Piles; k++)
         {
-            ulong x = (ulong)(p.Down[k] + 1) * 0x9E3779B97F4A7C15UL;
-            int at = k * S, len = p.Len[k];
-            for (int i = 0; i < len; i++)
-            {
-                x = (x ^ p.Cards[at + i]) * 0x100000001B3UL;
-            }
-            h += Mix(x);
+            h += p.Hash[k];
         }
         int w = p.Waste;
         int cycle = w % _draw == 0 || w == p.TalonLen ? 0 : w;
@@ -508,6 +522,24 @@ public sealed class KlondikeSolver
             }
         }
 
+        // fits[c]: the piles whose top card c may lie on.
+        Span<byte> fits = stackalloc byte[Cards.Count];
+        fits.Clear();
+        for (int j = 0; j < Layout.Piles; j++)
+        {
+            if (p.Len[j] > 0)
+            {
+                int dest = p.Top(j);
+                int r = Cards.Rank(dest);
+                if (r > 1)
+                {
+                    int opp = (Cards.Suit(dest) & 1) ^ 1;
+                    fits[Cards.Make(opp, r - 1)] |= (byte)(1 << j);
+                    fits[Cards.Make(opp + 2, r - 1)] |= (byte)(1 << j);
+                }
+            }
+        }
+
         uint reach = Reachable(p.Waste, p.TalonLen, _draw);
         while (reach != 0)
         {
@@ -528,16 +560,9 @@ public sealed class KlondikeSolver
                 }
                 continue;
             }
-            for (int j = 0; j < Layout.Piles; j++)
+            for (uint m = fits[c]; m != 0; m &= m - 1)
             {
-                if (p.Len[j] > 0)
-                {
-                    int dest = p.Top(j);
-                    if (Cards.Rank(dest) == r + 1 && Cards.Colour(dest) != Cards.Colour(c))
-                    {
-                        buf[end++] = (400 - taps) << 18 | Encode(TalonTab, q, j, 0);
-                    }
-                }
+                buf[end++] = (400 - taps) << 18 | Encode(TalonTab, q, BitOperations.TrailingZeroCount(m), 0);
             }
         }
 
@@ -553,20 +578,13 @@ public sealed class KlondikeSolver
             {
                 continue; // it would only come straight back
             }
-            for (int j = 0; j < Layout.Piles; j++)
+            for (uint m = fits[c]; m != 0; m &= m - 1)
             {
-                if (p.Len[j] > 0)
-                {
-                    int dest = p.Top(j);
-                    if (Cards.Rank(dest) == f + 1 && Cards.Colour(dest) != Cards.Colour(c))
-                    {
-                        buf[end++] = 100 << 18 | Encode(FoundTab, s, j, 0);
-                    }
-                }
-                else if (f == 13 && j == firstEmpty)
-                {
-                    buf[end++] = 90 << 18 | Encode(FoundTab, s, j, 0);
-                }
+                buf[end++] = 100 << 18 | Encode(FoundTab, s, BitOperations.TrailingZeroCount(m), 0);
+            }
+            if (f == 13 && firstEmpty >= 0)
+            {
+                buf[end++] = 90 << 18 | Encode(FoundTab, s, firstEmpty, 0);
             }
         }
 
