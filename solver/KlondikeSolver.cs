@@ -134,9 +134,15 @@ public sealed class KlondikeSolver
         for (int k = 0; k < Layout.Piles; k++)
         {
             var pile = layout.Tableau[k];
-            if (pile.Count > S)
+            // The tallest the pile can grow: a run down from some card once it is the lowest face-up one.
+            int tallest = 13;
+            for (int i = 0; i <= layout.FaceDown[k] && i < pile.Count; i++)
             {
-                throw new ArgumentException($"tableau pile {k} holds {pile.Count} cards, the solver takes at most {S}");
+                tallest = Math.Max(tallest, i + Cards.Rank(pile[i]));
+            }
+            if (tallest > S)
+            {
+                throw new ArgumentException($"tableau pile {k} could grow to {tallest} cards, the solver takes at most {S}");
             }
             for (int i = 0; i < pile.Count; i++)
             {
