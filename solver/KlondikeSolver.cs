@@ -411,6 +411,27 @@ public sealed class KlondikeSolver
         return m;
     }
 
+    // The two cards that may lie on c.
+    private static ulong Receivers(int c)
+    {
+        int r = Cards.Rank(c);
+        if (r == 1)
+        {
+            return 0;
+        }
+        int opp = (Cards.Suit(c) & 1) ^ 1;
+        return 1UL << Cards.Make(opp, r - 1) | 1UL << Cards.Make(opp + 2, r - 1);
+    }
+
+    // The cards of the other colour below c's rank.
+    private static ulong LowerOfOtherColour(int c)
+    {
+        int below = Cards.Rank(c) - 1;
+        int opp = (Cards.Suit(c) & 1) ^ 1;
+        ulong ranks = (1UL << below) - 1;
+        return ranks << (opp * 13) | ranks << ((opp + 2) * 13);
+    }
+
     // Stock taps from waste count w to waste count q (q reachable), a turn-over counting as ten, at most 60.
     private static int Taps(int w, int q, int n, int draw)
     {
@@ -473,6 +494,34 @@ public sealed class KlondikeSolver
             }
         }
 
+        // Cards that could be laid somewhere right now: face-up tableau cards (with what lies on them),
+        // stock cards within reach, foundation tops; and whether a king could take an empty pile.
+        uint reach = Reachable(p.Waste, p.TalonLen, _draw);
+        ulong avail = 0;
+        bool kingFree = false;
+        for (int k = 0; k < Layout.Piles; k++)
+        {
+            for (int i = p.Down[k]; i < p.Len[k]; i++)
+            {
+                avail |= 1UL << p.Cards[k * S + i];
+            }
+            kingFree |= p.Len[k] > 0 && p.Down[k] > 0 && Cards.Rank(p.Cards[k * S + p.Down[k]]) == 13;
+        }
+        for (uint m = reach; m != 0; m &= m - 1)
+        {
+            int c = p.Talon[BitOperations.TrailingZeroCount(m) - 1];
+            avail |= 1UL << c;
+            kingFree |= Cards.Rank(c) == 13;
+        }
+        for (int s = 0; s < 4; s++)
+        {
+            if (p.Found[s] > 0)
+            {
+                avail |= 1UL << Cards.Make(s, p.Found[s]);
+                kingFree |= p.Found[s] == 13;
+            }
+        }
+
         for (int i = 0; i < Layout.Piles; i++)
         {
             int len = p.Len[i];
@@ -518,7 +567,11 @@ public sealed class KlondikeSolver
                 }
                 if (t == d)
                 {
-                    buf[end++] = (d > 0 ? 800 + d : 300) << 18 | Encode(TabTab, i, j, len - t);
+                    // Emptying a pile serves only a king that could take it at once; that move can always wait till then.
+                    if (d > 0 || kingFree)
+                    {
+                        buf[end++] = (d > 0 ? 800 + d : 300) << 18 | Encode(TabTab, i, j, len - t);
+                    }
                 }
                 else if (Playable(ref p, p.Cards[i * S + t - 1]))
                 {
@@ -546,7 +599,6 @@ public sealed class KlondikeSolver
             }
         }
 
-        uint reach = Reachable(p.Waste, p.TalonLen, _draw);
         while (reach != 0)
         {
             int q = BitOperations.TrailingZeroCount(reach);
@@ -560,10 +612,15 @@ public sealed class KlondikeSolver
             }
             if (r == 13)
             {
-                if (firstEmpty >= 0)
+                if (firstEmpty >= 0 && (_draw == 3 || (avail & Receivers(c)) != 0))
                 {
                     buf[end++] = (350 - taps) << 18 | Encode(TalonTab, q, firstEmpty, 0);
                 }
+                continue;
+            }
+            // In draw one a stock card stays within reach, so laying it out can wait until a card is laid on it.
+            if (_draw == 1 && (avail & Receivers(c)) == 0)
+            {
                 continue;
             }
             for (uint m = fits[c]; m != 0; m &= m - 1)
@@ -583,6 +640,12 @@ public sealed class KlondikeSolver
             if (IsSafe(ref p, c))
             {
                 continue; // it would only come straight back
+            }
+            // A foundation card comes back only to carry a card of the other colour (perhaps on a card
+            // of its suit that leaves the foundation after it), and can wait until then.
+            if ((avail & LowerOfOtherColour(c)) == 0)
+            {
+                continue;
             }
             for (uint m = fits[c]; m != 0; m &= m - 1)
             {
