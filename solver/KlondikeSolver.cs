@@ -522,6 +522,24 @@ public sealed class KlondikeSolver
             }
         }
 
+        // fits[c]: the piles whose top card c may lie on.
+        Span<byte> fits = stackalloc byte[Cards.Count];
+        fits.Clear();
+        for (int j = 0; j < Layout.Piles; j++)
+        {
+            if (p.Len[j] > 0)
+            {
+                int dest = p.Top(j);
+                int r = Cards.Rank(dest);
+                if (r > 1)
+                {
+                    int opp = (Cards.Suit(dest) & 1) ^ 1;
+                    fits[Cards.Make(opp, r - 1)] |= (byte)(1 << j);
+                    fits[Cards.Make(opp + 2, r - 1)] |= (byte)(1 << j);
+                }
+            }
+        }
+
         for (int i = 0; i < Layout.Piles; i++)
         {
             int len = p.Len[i];
@@ -577,24 +595,6 @@ public sealed class KlondikeSolver
                 {
                     // Splitting a run only pays when the card it uncovers can go home.
                     buf[end++] = 550 << 18 | Encode(TabTab, i, j, len - t);
-                }
-            }
-        }
-
-        // fits[c]: the piles whose top card c may lie on.
-        Span<byte> fits = stackalloc byte[Cards.Count];
-        fits.Clear();
-        for (int j = 0; j < Layout.Piles; j++)
-        {
-            if (p.Len[j] > 0)
-            {
-                int dest = p.Top(j);
-                int r = Cards.Rank(dest);
-                if (r > 1)
-                {
-                    int opp = (Cards.Suit(dest) & 1) ^ 1;
-                    fits[Cards.Make(opp, r - 1)] |= (byte)(1 << j);
-                    fits[Cards.Make(opp + 2, r - 1)] |= (byte)(1 << j);
                 }
             }
         }
