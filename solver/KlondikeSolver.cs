@@ -475,9 +475,7 @@ public sealed class KlondikeSolver
         {
             h += p.Hash[k];
         }
-        int w = p.Waste;
-        int cycle = w % _draw == 0 || w == p.TalonLen ? 0 : w;
-        return h ^ Mix(p.TalonMask | (ulong)cycle << 32 | 1UL << 40);
+        return h ^ Mix(p.TalonMask | (ulong)Cycle(ref p) << 32 | 1UL << 40);
     }
 
     private int Generate(ref Position p, int start)
@@ -687,9 +685,9 @@ public sealed class KlondikeSolver
             {
                 Play(ref p, auto);
             }
-            for (int k = 0; k < plies; k++)
+            foreach (int m in Shorten(plies))
             {
-                Play(ref p, _moves[_frameNext[k] - 1] & MoveMask);
+                Play(ref p, m);
                 while (TryAuto(ref p, out int auto))
                 {
                     Play(ref p, auto);
@@ -699,6 +697,92 @@ public sealed class KlondikeSolver
         clock.Stop();
         return new SolveResult(outcome, line, nodes, clock.Elapsed) { Recycles = recycles };
     }
+
+    /// <summary>
+    /// The winning line found, with detours cut: from each position on it, the move that reaches the
+    /// latest later position of the line (the same piles in the same places) is taken instead.
+    /// </summary>
+    private List<int> Shorten(int plies)
+    {
+        var path = new int[plies];
+        for (int k = 0; k < plies; k++)
+        {
+            path[k] = _moves[_frameNext[k] - 1] & MoveMask;
+        }
+        var latest = new Dictionary<ulong, int>();
+        for (int k = 0; k <= plies; k++)
+        {
+            latest[ExactKey(ref _states[k])] = k;
+        }
+        var result = new List<int>();
+        for (int i = 0; i < plies;)
+        {
+            int bestAt = i + 1, best = path[i];
+            int end = Generate(ref _states[i], 0);
+            for (int at = 0; at < end; at++)
+            {
+                int m = _moves[at] & MoveMask;
+                var child = _states[i];
+                Apply(ref child, m);
+                while (TryAuto(ref child, out int auto))
+                {
+                    Apply(ref child, auto);
+                }
+                if (latest.TryGetValue(ExactKey(ref child), out int j) && j > bestAt && Same(ref child, ref _states[j]))
+                {
+                    bestAt = j;
+                    best = m;
+                }
+            }
+            result.Add(best);
+            i = bestAt;
+        }
+        return result;
+    }
+
+    // Like Key, but a pile's place counts too.
+    private ulong ExactKey(ref Position p)
+    {
+        if (p.Home == Cards.Count)
+        {
+            return 0;
+        }
+        ulong h = 0;
+        for (int k = 0; k < Layout.Piles; k++)
+        {
+            h += Mix(p.Hash[k] + (ulong)(k + 1) * 0x9E3779B97F4A7C15UL);
+        }
+        return h ^ Key(ref p);
+    }
+
+    private bool Same(ref Position a, ref Position b)
+    {
+        if (a.Home == Cards.Count || b.Home == Cards.Count)
+        {
+            return a.Home == b.Home;
+        }
+        if (a.TalonMask != b.TalonMask || Cycle(ref a) != Cycle(ref b))
+        {
+            return false;
+        }
+        for (int k = 0; k < Layout.Piles; k++)
+        {
+            if (a.Len[k] != b.Len[k] || a.Down[k] != b.Down[k])
+            {
+                return false;
+            }
+            for (int i = 0; i < a.Len[k]; i++)
+            {
+                if (a.Cards[k * S + i] != b.Cards[k * S + i])
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    private int Cycle(ref Position p) => p.Waste % _draw == 0 || p.Waste == p.TalonLen ? 0 : p.Waste;
 
     // Appends the taps that bring talon card q to the waste top and the move itself; returns the recycles.
     private int Emit(ref Position p, int move, List<SolverMove> line)
