@@ -134,9 +134,15 @@ public sealed class KlondikeSolver
         for (int k = 0; k < Layout.Piles; k++)
         {
             var pile = layout.Tableau[k];
-            if (pile.Count > S)
+            // The tallest the pile can grow: a run down from some card once it is the lowest face-up one.
+            int tallest = 13;
+            for (int i = 0; i <= layout.FaceDown[k] && i < pile.Count; i++)
             {
-                throw new ArgumentException($"tableau pile {k} holds {pile.Count} cards, the solver takes at most {S}");
+                tallest = Math.Max(tallest, i + Cards.Rank(pile[i]));
+            }
+            if (tallest > S)
+            {
+                throw new ArgumentException($"tableau pile {k} could grow to {tallest} cards, the solver takes at most {S}");
             }
             for (int i = 0; i < pile.Count; i++)
             {
@@ -170,6 +176,10 @@ public sealed class KlondikeSolver
         for (int i = 0; i < n; i++)
         {
             _talonIndex[p.Talon[i]] = (byte)i;
+        }
+        for (int k = 0; k < Layout.Piles; k++)
+        {
+            Rehash(ref p, k);
         }
         return p;
     }
@@ -341,6 +351,7 @@ public sealed class KlondikeSolver
                 {
                     int c = TakeTalon(ref p, a);
                     p.Cards[b * S + p.Len[b]++] = (byte)c;
+                    Rehash(ref p, b);
                     break;
                 }
             case TabFound:
@@ -348,6 +359,7 @@ public sealed class KlondikeSolver
                     int c = p.Top(a);
                     p.Len[a]--;
                     FixPile(ref p, a);
+                    Rehash(ref p, a);
                     p.Found[Cards.Suit(c)]++;
                     p.Home++;
                     break;
@@ -362,6 +374,8 @@ public sealed class KlondikeSolver
                     p.Len[a] -= (byte)n;
                     p.Len[b] += (byte)n;
                     FixPile(ref p, a);
+                    Rehash(ref p, a);
+                    Rehash(ref p, b);
                     break;
                 }
             default:
@@ -370,6 +384,7 @@ public sealed class KlondikeSolver
                     p.Found[a]--;
                     p.Home--;
                     p.Cards[b * S + p.Len[b]++] = (byte)c;
+                    Rehash(ref p, b);
                     break;
                 }
         }
@@ -396,6 +411,27 @@ public sealed class KlondikeSolver
         return m;
     }
 
+    // The two cards that may lie on c.
+    private static ulong Receivers(int c)
+    {
+        int r = Cards.Rank(c);
+        if (r == 1)
+        {
+            return 0;
+        }
+        int opp = (Cards.Suit(c) & 1) ^ 1;
+        return 1UL << Cards.Make(opp, r - 1) | 1UL << Cards.Make(opp + 2, r - 1);
+    }
+
+    // The cards of the other colour below c's rank.
+    private static ulong LowerOfOtherColour(int c)
+    {
+        int below = Cards.Rank(c) - 1;
+        int opp = (Cards.Suit(c) & 1) ^ 1;
+        ulong ranks = (1UL << below) - 1;
+        return ranks << (opp * 13) | ranks << ((opp + 2) * 13);
+    }
+
     // Stock taps from waste count w to waste count q (q reachable), a turn-over counting as ten, at most 60.
     private static int Taps(int w, int q, int n, int draw)
     {
@@ -419,6 +455,17 @@ public sealed class KlondikeSolver
         return x;
     }
 
+    private static void Rehash(ref Position p, int k)
+    {
+        ulong x = (ulong)(p.Down[k] + 1) * 0x9E3779B97F4A7C15UL;
+        int at = k * S, len = p.Len[k];
+        for (int i = 0; i < len; i++)
+        {
+            x = (x ^ p.Cards[at + i]) * 0x100000001B3UL;
+        }
+        p.Hash[k] = Mix(x);
+    }
+
     // Piles are hashed one by one and summed, so their order does not matter. Waste positions on the
     // cycle that tapping runs through from an empty waste are all one position.
     private ulong Key(ref Position p)
@@ -426,17 +473,9 @@ public sealed class KlondikeSolver
         ulong h = 0;
         for (int k = 0; k < Layout.Piles; k++)
         {
-            ulong x = (ulong)(p.Down[k] + 1) * 0x9E3779B97F4A7C15UL;
-            int at = k * S, len = p.Len[k];
-            for (int i = 0; i < len; i++)
-            {
-                x = (x ^ p.Cards[at + i]) * 0x100000001B3UL;
-            }
-            h += Mix(x);
+            h += p.Hash[k];
         }
-        int w = p.Waste;
-        int cycle = w % _draw == 0 || w == p.TalonLen ? 0 : w;
-        return h ^ Mix(p.TalonMask | (ulong)cycle << 32 | 1UL << 40);
+        return h ^ Mix(p.TalonMask | (ulong)Cycle(ref p) << 32 | 1UL << 40);
     }
 
     private int Generate(ref Position p, int start)
@@ -450,6 +489,52 @@ public sealed class KlondikeSolver
             {
                 firstEmpty = j;
                 break;
+            }
+        }
+
+        // Cards that could be laid somewhere right now: face-up tableau cards (with what lies on them),
+        // stock cards within reach, foundation tops; and whether a king could take an empty pile.
+        uint reach = Reachable(p.Waste, p.TalonLen, _draw);
+        ulong avail = 0;
+        bool kingFree = false;
+        for (int k = 0; k < Layout.Piles; k++)
+        {
+            for (int i = p.Down[k]; i < p.Len[k]; i++)
+            {
+                avail |= 1UL << p.Cards[k * S + i];
+            }
+            kingFree |= p.Len[k] > 0 && p.Down[k] > 0 && Cards.Rank(p.Cards[k * S + p.Down[k]]) == 13;
+        }
+        for (uint m = reach; m != 0; m &= m - 1)
+        {
+            int c = p.Talon[BitOperations.TrailingZeroCount(m) - 1];
+            avail |= 1UL << c;
+            kingFree |= Cards.Rank(c) == 13;
+        }
+        for (int s = 0; s < 4; s++)
+        {
+            if (p.Found[s] > 0)
+            {
+                avail |= 1UL << Cards.Make(s, p.Found[s]);
+                kingFree |= p.Found[s] == 13;
+            }
+        }
+
+        // fits[c]: the piles whose top card c may lie on.
+        Span<byte> fits = stackalloc byte[Cards.Count];
+        fits.Clear();
+        for (int j = 0; j < Layout.Piles; j++)
+        {
+            if (p.Len[j] > 0)
+            {
+                int dest = p.Top(j);
+                int r = Cards.Rank(dest);
+                if (r > 1)
+                {
+                    int opp = (Cards.Suit(dest) & 1) ^ 1;
+                    fits[Cards.Make(opp, r - 1)] |= (byte)(1 << j);
+                    fits[Cards.Make(opp + 2, r - 1)] |= (byte)(1 << j);
+                }
             }
         }
 
@@ -498,7 +583,11 @@ public sealed class KlondikeSolver
                 }
                 if (t == d)
                 {
-                    buf[end++] = (d > 0 ? 800 + d : 300) << 18 | Encode(TabTab, i, j, len - t);
+                    // Emptying a pile serves only a king that could take it at once; that move can always wait till then.
+                    if (d > 0 || kingFree)
+                    {
+                        buf[end++] = (d > 0 ? 800 + d : 300) << 18 | Encode(TabTab, i, j, len - t);
+                    }
                 }
                 else if (Playable(ref p, p.Cards[i * S + t - 1]))
                 {
@@ -508,7 +597,6 @@ public sealed class KlondikeSolver
             }
         }
 
-        uint reach = Reachable(p.Waste, p.TalonLen, _draw);
         while (reach != 0)
         {
             int q = BitOperations.TrailingZeroCount(reach);
@@ -522,22 +610,20 @@ public sealed class KlondikeSolver
             }
             if (r == 13)
             {
-                if (firstEmpty >= 0)
+                if (firstEmpty >= 0 && (_draw == 3 || (avail & Receivers(c)) != 0))
                 {
                     buf[end++] = (350 - taps) << 18 | Encode(TalonTab, q, firstEmpty, 0);
                 }
                 continue;
             }
-            for (int j = 0; j < Layout.Piles; j++)
+            // In draw one a stock card stays within reach, so laying it out can wait until a card is laid on it.
+            if (_draw == 1 && (avail & Receivers(c)) == 0)
             {
-                if (p.Len[j] > 0)
-                {
-                    int dest = p.Top(j);
-                    if (Cards.Rank(dest) == r + 1 && Cards.Colour(dest) != Cards.Colour(c))
-                    {
-                        buf[end++] = (400 - taps) << 18 | Encode(TalonTab, q, j, 0);
-                    }
-                }
+                continue;
+            }
+            for (uint m = fits[c]; m != 0; m &= m - 1)
+            {
+                buf[end++] = (400 - taps) << 18 | Encode(TalonTab, q, BitOperations.TrailingZeroCount(m), 0);
             }
         }
 
@@ -553,20 +639,19 @@ public sealed class KlondikeSolver
             {
                 continue; // it would only come straight back
             }
-            for (int j = 0; j < Layout.Piles; j++)
+            // A foundation card comes back only to carry a card of the other colour (perhaps on a card
+            // of its suit that leaves the foundation after it), and can wait until then.
+            if ((avail & LowerOfOtherColour(c)) == 0)
             {
-                if (p.Len[j] > 0)
-                {
-                    int dest = p.Top(j);
-                    if (Cards.Rank(dest) == f + 1 && Cards.Colour(dest) != Cards.Colour(c))
-                    {
-                        buf[end++] = 100 << 18 | Encode(FoundTab, s, j, 0);
-                    }
-                }
-                else if (f == 13 && j == firstEmpty)
-                {
-                    buf[end++] = 90 << 18 | Encode(FoundTab, s, j, 0);
-                }
+                continue;
+            }
+            for (uint m = fits[c]; m != 0; m &= m - 1)
+            {
+                buf[end++] = 100 << 18 | Encode(FoundTab, s, BitOperations.TrailingZeroCount(m), 0);
+            }
+            if (f == 13 && firstEmpty >= 0)
+            {
+                buf[end++] = 90 << 18 | Encode(FoundTab, s, firstEmpty, 0);
             }
         }
 
@@ -600,9 +685,9 @@ public sealed class KlondikeSolver
             {
                 Play(ref p, auto);
             }
-            for (int k = 0; k < plies; k++)
+            foreach (int m in Shorten(plies))
             {
-                Play(ref p, _moves[_frameNext[k] - 1] & MoveMask);
+                Play(ref p, m);
                 while (TryAuto(ref p, out int auto))
                 {
                     Play(ref p, auto);
@@ -612,6 +697,92 @@ public sealed class KlondikeSolver
         clock.Stop();
         return new SolveResult(outcome, line, nodes, clock.Elapsed) { Recycles = recycles };
     }
+
+    /// <summary>
+    /// The winning line found, with detours cut: from each position on it, the move that reaches the
+    /// latest later position of the line (the same piles in the same places) is taken instead.
+    /// </summary>
+    private List<int> Shorten(int plies)
+    {
+        var path = new int[plies];
+        for (int k = 0; k < plies; k++)
+        {
+            path[k] = _moves[_frameNext[k] - 1] & MoveMask;
+        }
+        var latest = new Dictionary<ulong, int>();
+        for (int k = 0; k <= plies; k++)
+        {
+            latest[ExactKey(ref _states[k])] = k;
+        }
+        var result = new List<int>();
+        for (int i = 0; i < plies;)
+        {
+            int bestAt = i + 1, best = path[i];
+            int end = Generate(ref _states[i], 0);
+            for (int at = 0; at < end; at++)
+            {
+                int m = _moves[at] & MoveMask;
+                var child = _states[i];
+                Apply(ref child, m);
+                while (TryAuto(ref child, out int auto))
+                {
+                    Apply(ref child, auto);
+                }
+                if (latest.TryGetValue(ExactKey(ref child), out int j) && j > bestAt && Same(ref child, ref _states[j]))
+                {
+                    bestAt = j;
+                    best = m;
+                }
+            }
+            result.Add(best);
+            i = bestAt;
+        }
+        return result;
+    }
+
+    // Like Key, but a pile's place counts too.
+    private ulong ExactKey(ref Position p)
+    {
+        if (p.Home == Cards.Count)
+        {
+            return 0;
+        }
+        ulong h = 0;
+        for (int k = 0; k < Layout.Piles; k++)
+        {
+            h += Mix(p.Hash[k] + (ulong)(k + 1) * 0x9E3779B97F4A7C15UL);
+        }
+        return h ^ Key(ref p);
+    }
+
+    private bool Same(ref Position a, ref Position b)
+    {
+        if (a.Home == Cards.Count || b.Home == Cards.Count)
+        {
+            return a.Home == b.Home;
+        }
+        if (a.TalonMask != b.TalonMask || Cycle(ref a) != Cycle(ref b))
+        {
+            return false;
+        }
+        for (int k = 0; k < Layout.Piles; k++)
+        {
+            if (a.Len[k] != b.Len[k] || a.Down[k] != b.Down[k])
+            {
+                return false;
+            }
+            for (int i = 0; i < a.Len[k]; i++)
+            {
+                if (a.Cards[k * S + i] != b.Cards[k * S + i])
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    private int Cycle(ref Position p) => p.Waste % _draw == 0 || p.Waste == p.TalonLen ? 0 : p.Waste;
 
     // Appends the taps that bring talon card q to the waste top and the move itself; returns the recycles.
     private int Emit(ref Position p, int move, List<SolverMove> line)

@@ -20,6 +20,12 @@ internal struct SuitBytes
     private byte _e;
 }
 
+[InlineArray(7)]
+internal struct PileHashes
+{
+    private ulong _e;
+}
+
 [InlineArray(Position.TalonSlots)]
 internal struct TalonBytes
 {
@@ -45,6 +51,7 @@ internal struct Position
     public int Waste;
     public uint TalonMask;       // which cards of the start's talon are still there, by start index
     public int Home;             // cards on the foundations
+    public PileHashes Hash;      // per pile, kept up to date by every change of the pile
 
     public readonly int Top(int pile) => Cards[pile * PileSlots + Len[pile] - 1];
 }
