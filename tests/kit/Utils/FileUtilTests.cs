@@ -11,15 +11,19 @@ public sealed class FileUtilTests : IDisposable
 
     private string PathOf(string name) => Path.Combine(folder, name);
 
-    [Fact]
-    public void Text_is_written_as_utf8_without_a_byte_order_mark_by_default()
+    // Without an encoding UTF-8 without a byte-order mark; a given encoding writes its own mark first.
+    [Theory]
+    [InlineData(null, "C3A9")]
+    [InlineData("utf-8", "EFBBBFC3A9")]
+    [InlineData("utf-16", "FFFEE900")]
+    public void Text_is_written_as_utf8_without_a_byte_order_mark_by_default(string? encodingName, string bytes)
     {
         string path = PathOf("setting.dt");
-        Assert.True(FileUtil.WriteAllText(path, "é", null));
-        Assert.Equal([0xC3, 0xA9], File.ReadAllBytes(path));
+        Encoding? encoding = encodingName == null ? null : Encoding.GetEncoding(encodingName);
+        Assert.True(FileUtil.WriteAllText(path, "é", encoding));
+        Assert.Equal(bytes, Convert.ToHexString(File.ReadAllBytes(path)));
+        Assert.Equal("é", FileUtil.ReadAllText(path, encoding));
         Assert.Equal("é", FileUtil.ReadAllText(path, null));
-        FileUtil.WriteAllText(path, "é", Encoding.Unicode);
-        Assert.Equal("é", FileUtil.ReadAllText(path, Encoding.Unicode));
     }
 
     [Fact]
