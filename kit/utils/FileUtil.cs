@@ -122,5 +122,5 @@ public static class FileUtil
     private static bool PathsEqual(string a, string b) =>
         PathComparer.Equals(Path.TrimEndingDirectorySeparator(a), Path.TrimEndingDirectorySeparator(b));
 
-    private static bool IsMetaFile(string file) => file.EndsWith(".meta", StringComparison.OrdinalIgnoreCase);
+    private static bool IsMetaFile(string file) => file.EndsWith(".meta", StringComparison.Ordinal);
 }

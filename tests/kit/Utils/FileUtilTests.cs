@@ -133,15 +133,16 @@ public sealed class FileUtilTests : IDisposable
     {
         string source = PathOf("src");
         string destination = PathOf("dst");
-        Tree(source, "a.txt", "a.txt.meta", "sub/b.png", "sub/deep/c.txt");
+        // "NOTE.META" does not end in ".meta": it is copied like any file.
+        Tree(source, "a.txt", "a.txt.meta", "sub/NOTE.META", "sub/b.png", "sub/deep/c.txt");
         Tree(destination, "old.txt", "stale/x.txt", "a.txt", "sub/b.png.meta", "sub/gone.png.meta");
 
         FileUtil.CopyDirectory(source, destination, "*", skipMetaFile: true, sync: false);
-        Assert.Equal(["a.txt", "old.txt", "stale", "stale/x.txt", "sub", "sub/b.png", "sub/b.png.meta", "sub/deep", "sub/deep/c.txt", "sub/gone.png.meta"], Listing(destination));
+        Assert.Equal(["a.txt", "old.txt", "stale", "stale/x.txt", "sub", "sub/NOTE.META", "sub/b.png", "sub/b.png.meta", "sub/deep", "sub/deep/c.txt", "sub/gone.png.meta"], Listing(destination));
         Assert.Equal("a.txt", File.ReadAllText(Path.Combine(destination, "a.txt")));
 
         FileUtil.CopyDirectory(source, destination, "*", skipMetaFile: true, sync: true);
-        Assert.Equal(["a.txt", "sub", "sub/b.png", "sub/b.png.meta", "sub/deep", "sub/deep/c.txt"], Listing(destination));
+        Assert.Equal(["a.txt", "sub", "sub/NOTE.META", "sub/b.png", "sub/b.png.meta", "sub/deep", "sub/deep/c.txt"], Listing(destination));
 
         FileUtil.CopyDirectory(source, destination, "*.txt", skipMetaFile: false, sync: true);
         Assert.Equal(["a.txt", "sub", "sub/deep", "sub/deep/c.txt"], Listing(destination));
