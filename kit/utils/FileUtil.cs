@@ -22,8 +22,9 @@ public static class FileUtil
 
     public static string ReadAllText(string path, Encoding? encoding = null) => File.ReadAllText(path, encoding ?? utf8NoBOM);
 
+    /// <summary>As the platform's text writer: the encoding's byte-order mark (none for the default) comes first.</summary>
     public static bool WriteAllText(string path, string contents, Encoding? encoding = null) =>
-        WriteAllBytes(path, StringToByteArr(contents, encoding));
+        WriteAllBytes(path, [.. (encoding ?? utf8NoBOM).GetPreamble(), .. StringToByteArr(contents, encoding)]);
 
     /// <summary>An object written by <see cref="WriteObject"/>; see <see cref="ObjectFile"/> for the encoding.</summary>
     public static object? ReadObject(string path) => ObjectFile.Decode(ReadAllBytes(path));
@@ -121,5 +122,5 @@ public static class FileUtil
     private static bool PathsEqual(string a, string b) =>
         PathComparer.Equals(Path.TrimEndingDirectorySeparator(a), Path.TrimEndingDirectorySeparator(b));
 
-    private static bool IsMetaFile(string file) => file.EndsWith(".meta", StringComparison.OrdinalIgnoreCase);
+    private static bool IsMetaFile(string file) => file.EndsWith(".meta", StringComparison.Ordinal);
 }

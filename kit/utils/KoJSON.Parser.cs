@@ -292,6 +292,11 @@ public static partial class KoJSON
         private KoJSONObject ParseNumber()
         {
             ReadOnlySpan<char> number = json.TakeUntil(WordBreakChars);
+            // The platform's number parsing lets trailing NUL characters pass; the word allows none.
+            if (number.Contains('\0'))
+            {
+                throw new FormatException("KoJSON\ta NUL character in a number");
+            }
             // The writer puts large and tiny doubles in exponent form without a point ("1E-05"),
             // so an exponent also marks a double; otherwise such files would not read back.
             if (number.IndexOfAny('.', 'e', 'E') >= 0)

@@ -11,8 +11,12 @@ public static partial class KoJSON
     {
         private const string HexDigits = "0123456789abcdef";
 
+        // Nesting on this thread, shared by nested calls: the text form of a wrapper that holds a
+        // wrapper of a container is written by a call of its own, which must count on.
+        [ThreadStatic]
+        private static int depth;
+
         private readonly StringBuilder builder = new();
-        private int depth;
 
         private Serializer()
         {
@@ -21,7 +25,15 @@ public static partial class KoJSON
         public static string Serialize(object? obj)
         {
             var instance = new Serializer();
-            instance.SerializeValue(obj);
+            int outerDepth = depth;
+            try
+            {
+                instance.SerializeValue(obj);
+            }
+            finally
+            {
+                depth = outerDepth;
+            }
             return instance.builder.ToString();
         }
 

@@ -86,12 +86,25 @@ public class KoJSONWriteTests
         Assert.Equal("{\"z\":3,\"a\":[true,null,\"x\\n\"]}", root.ToString());
     }
 
-    [Fact]
-    public void A_container_that_holds_itself_fails_instead_of_overflowing_the_stack()
+    // Each links a fresh list and dictionary into a cycle and gives the one to write.
+    public static TheoryData<string, Func<KoJSONObject, KoJSONObject, KoJSONObject>> SelfHoldings => new()
     {
-        KoJSONObject list = KoJSONObject.CreateList();
-        list.Add(list);
-        Assert.Throws<InvalidOperationException>(() => KoJSON.Serialize(list));
+        { "list holds itself", (list, dict) => { list.Add(list); return list; } },
+        { "dictionary holds itself", (list, dict) => { dict.Add("me", dict); return dict; } },
+        // A wrapper held by a wrapper is written through its own text form, in a call of its own.
+        { "list holds a wrapper of itself", (list, dict) => { list.Add(new KoJSONObject(list)); return list; } },
+        { "dictionary holds a wrapper of a list that holds it", (list, dict) => { dict.Add("l", new KoJSONObject(list)); list.Add(dict); return dict; } },
+    };
+
+    [Theory]
+    [MemberData(nameof(SelfHoldings))]
+    public void A_container_that_holds_itself_fails_instead_of_overflowing_the_stack(string shape, Func<KoJSONObject, KoJSONObject, KoJSONObject> link)
+    {
+        KoJSONObject root = link(KoJSONObject.CreateList(), KoJSONObject.CreateDict());
+        Assert.True(Record.Exception(() => KoJSON.Serialize(root)) is InvalidOperationException, shape);
+        // The failed call leaves no nesting behind for the next one.
+        string deepest = new string('[', KoJSON.MaxDepth) + new string(']', KoJSON.MaxDepth);
+        Assert.Equal(deepest, KoJSON.Serialize(KoJSON.Deserialize(deepest)));
     }
 
     public static TheoryData<string> Documents => new()

@@ -11,15 +11,19 @@ public sealed class FileUtilTests : IDisposable
 
     private string PathOf(string name) => Path.Combine(folder, name);
 
-    [Fact]
-    public void Text_is_written_as_utf8_without_a_byte_order_mark_by_default()
+    // Without an encoding UTF-8 without a byte-order mark; a given encoding writes its own mark first.
+    [Theory]
+    [InlineData(null, "C3A9")]
+    [InlineData("utf-8", "EFBBBFC3A9")]
+    [InlineData("utf-16", "FFFEE900")]
+    public void Text_is_written_as_utf8_without_a_byte_order_mark_by_default(string? encodingName, string bytes)
     {
         string path = PathOf("setting.dt");
-        Assert.True(FileUtil.WriteAllText(path, "é", null));
-        Assert.Equal([0xC3, 0xA9], File.ReadAllBytes(path));
+        Encoding? encoding = encodingName == null ? null : Encoding.GetEncoding(encodingName);
+        Assert.True(FileUtil.WriteAllText(path, "é", encoding));
+        Assert.Equal(bytes, Convert.ToHexString(File.ReadAllBytes(path)));
+        Assert.Equal("é", FileUtil.ReadAllText(path, encoding));
         Assert.Equal("é", FileUtil.ReadAllText(path, null));
-        FileUtil.WriteAllText(path, "é", Encoding.Unicode);
-        Assert.Equal("é", FileUtil.ReadAllText(path, Encoding.Unicode));
     }
 
     [Fact]
@@ -129,15 +133,16 @@ public sealed class FileUtilTests : IDisposable
     {
         string source = PathOf("src");
         string destination = PathOf("dst");
-        Tree(source, "a.txt", "a.txt.meta", "sub/b.png", "sub/deep/c.txt");
+        // "NOTE.META" does not end in ".meta": it is copied like any file.
+        Tree(source, "a.txt", "a.txt.meta", "sub/NOTE.META", "sub/b.png", "sub/deep/c.txt");
         Tree(destination, "old.txt", "stale/x.txt", "a.txt", "sub/b.png.meta", "sub/gone.png.meta");
 
         FileUtil.CopyDirectory(source, destination, "*", skipMetaFile: true, sync: false);
-        Assert.Equal(["a.txt", "old.txt", "stale", "stale/x.txt", "sub", "sub/b.png", "sub/b.png.meta", "sub/deep", "sub/deep/c.txt", "sub/gone.png.meta"], Listing(destination));
+        Assert.Equal(["a.txt", "old.txt", "stale", "stale/x.txt", "sub", "sub/NOTE.META", "sub/b.png", "sub/b.png.meta", "sub/deep", "sub/deep/c.txt", "sub/gone.png.meta"], Listing(destination));
         Assert.Equal("a.txt", File.ReadAllText(Path.Combine(destination, "a.txt")));
 
         FileUtil.CopyDirectory(source, destination, "*", skipMetaFile: true, sync: true);
-        Assert.Equal(["a.txt", "sub", "sub/b.png", "sub/b.png.meta", "sub/deep", "sub/deep/c.txt"], Listing(destination));
+        Assert.Equal(["a.txt", "sub", "sub/NOTE.META", "sub/b.png", "sub/b.png.meta", "sub/deep", "sub/deep/c.txt"], Listing(destination));
 
         FileUtil.CopyDirectory(source, destination, "*.txt", skipMetaFile: false, sync: true);
         Assert.Equal(["a.txt", "sub", "sub/deep", "sub/deep/c.txt"], Listing(destination));
