@@ -1,6 +1,6 @@
 namespace KoKit.Utils;
 
-public static class DataUtil
+public static partial class DataUtil
 {
     /// <summary>The member of <paramref name="type"/> named <paramref name="value"/>, or null when no name matches.</summary>
     public static object? GetEnum(Type type, string value, bool ignoreCase)
