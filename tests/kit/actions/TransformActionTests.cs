@@ -109,19 +109,25 @@ public sealed class TransformActionTests
         Assert.Equal(new Vector3(-3, 0, 0), rev.Config.EndPosition);
     }
 
-    [Fact]
-    public void MoveToLocalUnderAParentAndItsRememberedPosition()
+    [Theory]
+    [InlineData(false, 11f)]
+    [InlineData(true, 1f)]
+    public void MoveToUnderAParentAndItsRememberedPosition(bool isWorld, float endWorldX)
     {
         var w = new ActionWorld();
         var parent = new SceneObject("parent");
         parent.Transform.LocalPosition = new Vector3(10, 0, 0);
         w.Obj.Transform.SetParent(parent.Transform, false);
-        var state = (KoMoveToState)w.Obj.RunAction(new KoMoveTo(0.2f, new Vector3(1, 1, 0)))!;
+        w.Obj.Transform.LocalPosition = new Vector3(0, 2, 0);
+        var state = (KoMoveToState)w.Obj.RunAction(new KoMoveTo(0.2f, new Vector3(1, 1, 0), isWorld))!;
+
+        // Until its first update a move remembers the local position, also when it moves in world space.
+        Assert.Equal(new Vector3(0, 2, 0), state.PreviousPosition);
         w.Step(2);
-        Assert.False(state.IsWorld);
-        Assert.Equal(w.Obj.Transform.LocalPosition, state.PreviousPosition);
+        Assert.Equal(isWorld, state.IsWorld);
+        Assert.Equal(isWorld ? w.Obj.Transform.Position : w.Obj.Transform.LocalPosition, state.PreviousPosition);
         w.Step();
-        AssertNear(new Vector3(11, 1, 0), w.Obj.Transform.Position);
+        AssertNear(new Vector3(endWorldX, 1, 0), w.Obj.Transform.Position);
     }
 
     [Fact]
