@@ -190,6 +190,30 @@ public sealed class TransformActionTests
         Assert.Equal(45f, EulerAngles.FromQuaternion(w.Obj.Transform.LocalRotation).Z, 3);
     }
 
+    public static TheoryData<string> FrameClockTurns => new() { "RotateTo", "RotateToTest", "RoundTo", "MoveRoundTo" };
+
+    private static KoFiniteTimeAction Turn(string kind, float duration) => kind switch
+    {
+        "RotateTo" => new KoRotateTo(duration, new Vector3(0, 0, 90)),
+        "RotateToTest" => new KoRotateToTest(duration, new Vector3(0, 0, 90)),
+        "RoundTo" => new KoRotateRoundTo(duration, 1f, Vector3.Zero, 0f, 90f),
+        "MoveRoundTo" => new KoRotateMoveRoundTo(duration, 1f, 1f, Vector3.Zero, 0f, 90f),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+
+    [Theory]
+    [MemberData(nameof(FrameClockTurns))]
+    public void TurnWithANegativeDurationShowsItsStartAndCompletes(string kind)
+    {
+        var w = new ActionWorld();
+        w.Obj.RunAction(Turn(kind, -1f));
+        w.Step();
+
+        // The clock's share is 0 / -1: the turn stands at its start (a duration of exactly 0 alone means the end).
+        Assert.Equal(0f, EulerAngles.FromQuaternion(w.Obj.Transform.LocalRotation).Z, 3);
+        Assert.Equal(0, ActionWorld.Manager.NumberOfRunningActionsInTarget(w.Obj));
+    }
+
     [Fact]
     public void RotateRoundToCirclesTheCentreFacingOutward()
     {
