@@ -38,9 +38,17 @@ public abstract class KoFrameClockActionState : KoFiniteTimeActionState
 
     public sealed override void Update(float time)
     {
+        if (!HasTarget && !ClockRunsWithoutTarget)
+        {
+            return;
+        }
+
         Act();
         curTime += Time.DeltaTime;
     }
+
+    /// <summary>Whether an update without a present target still moves the clock on; otherwise it does nothing.</summary>
+    protected virtual bool ClockRunsWithoutTarget => false;
 
     /// <summary>This frame's placement; the clock has not yet moved on.</summary>
     protected abstract void Act();

@@ -214,6 +214,21 @@ public sealed class TransformActionTests
         Assert.Equal(0, ActionWorld.Manager.NumberOfRunningActionsInTarget(w.Obj));
     }
 
+    [Theory]
+    [InlineData("RotateTo", 0.2f)]
+    [InlineData("RotateToTest", 0f)]
+    [InlineData("RoundTo", 0f)]
+    [InlineData("MoveRoundTo", 0f)]
+    public void OnlyThePlainTurnKeepsItsClockWithoutATarget(string kind, float clock)
+    {
+        var w = new ActionWorld();
+        w.Step();
+        var state = (KoFrameClockActionState)Turn(kind, 1f).StartAction(null);
+        state.Update(0f);
+        state.Update(0f);
+        Assert.Equal(clock, state.curTime, 5);
+    }
+
     [Fact]
     public void RotateRoundToCirclesTheCentreFacingOutward()
     {
