@@ -31,16 +31,24 @@ public abstract class KoFrameClockActionState : KoFiniteTimeActionState
     public float curTime { get; protected set; }
 
     /// <summary>The clock's share of the duration, clamped to [0, 1]; a turn of no duration is at its end at once.</summary>
-    protected float ClockRatio => InTime > 0f ? Math.Clamp(curTime / InTime, 0f, 1f) : 1f;
+    protected float ClockRatio => InTime != 0f ? Math.Clamp(curTime / InTime, 0f, 1f) : 1f;
 
     /// <summary>The clock's share of the duration, unclamped (1 for no duration).</summary>
-    protected float RawClockRatio => InTime > 0f ? curTime / InTime : 1f;
+    protected float RawClockRatio => InTime != 0f ? curTime / InTime : 1f;
 
     public sealed override void Update(float time)
     {
+        if (!HasTarget && !ClockRunsWithoutTarget)
+        {
+            return;
+        }
+
         Act();
         curTime += Time.DeltaTime;
     }
+
+    /// <summary>Whether an update without a present target still moves the clock on; otherwise it does nothing.</summary>
+    protected virtual bool ClockRunsWithoutTarget => false;
 
     /// <summary>This frame's placement; the clock has not yet moved on.</summary>
     protected abstract void Act();

@@ -27,10 +27,11 @@ public class KoMoveToState : KoMoveByState
         : base(action, target)
     {
         IsWorld = isWorld;
+
+        // The remembered position stays the local one read by the base until the first update writes.
         if (target is not null)
         {
             StartPosition = isWorld ? target.Transform.Position : target.Transform.LocalPosition;
-            PreviousPosition = StartPosition;
         }
 
         PositionDelta = end - StartPosition;

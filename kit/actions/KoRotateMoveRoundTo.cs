@@ -35,7 +35,7 @@ public class KoRotateMoveRoundToState : KoRotateRoundToState
 
     protected override void Act()
     {
-        float inc = InTime > 0f ? RadiusDis * Time.DeltaTime / InTime : 0f;
+        float inc = InTime != 0f ? RadiusDis * Time.DeltaTime / InTime : 0f;
         if (RawClockRatio < 0.85f)
         {
             RadiusOri += inc / -0.85f;

@@ -31,6 +31,9 @@ public class KoRotateToState : KoFrameClockActionState
     public Quaternion FromAngle { get; }
     public Quaternion ToAngle { get; }
 
+    /// <summary>Only the rotation write waits for a target; the clock runs from the first update on.</summary>
+    protected override bool ClockRunsWithoutTarget => true;
+
     protected override void Act()
     {
         if (HasTarget)

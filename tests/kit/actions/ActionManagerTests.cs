@@ -5,17 +5,21 @@ namespace Kit.Tests.Actions;
 
 public sealed class ActionManagerTests
 {
-    [Fact]
-    public void OneSecondUnderTenthFramesUpdatesEveryTenthAndStopsOnTheEleventhFrame()
+    [Theory]
+    [InlineData(0.1f, 1f)]
+    [InlineData(0.05f, 2f)] // the manager steps with the scaled frame time
+    [InlineData(0.2f, 0.5f)]
+    public void OneSecondUnderTenthFramesUpdatesEveryTenthAndStopsOnTheEleventhFrame(float frameTime, float timeScale)
     {
         var w = new ActionWorld();
+        Time.TimeScale = timeScale;
         w.Obj.RunAction(w.Probe("p", 1f));
 
-        w.Step(10);
+        w.Step(10, frameTime);
         Assert.Equal(1, ActionWorld.Manager.NumberOfRunningActionsInTarget(w.Obj));
         Assert.DoesNotContain("p.stop", w.Journal);
 
-        w.Step();
+        w.Step(1, frameTime);
         var expected = new[] { 0f, 0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 0.6f, 0.7f, 0.8f, 0.9f, 1f };
         var got = w.UpdatesOf("p");
         Assert.Equal(expected.Length, got.Length);

@@ -109,19 +109,25 @@ public sealed class TransformActionTests
         Assert.Equal(new Vector3(-3, 0, 0), rev.Config.EndPosition);
     }
 
-    [Fact]
-    public void MoveToLocalUnderAParentAndItsRememberedPosition()
+    [Theory]
+    [InlineData(false, 11f)]
+    [InlineData(true, 1f)]
+    public void MoveToUnderAParentAndItsRememberedPosition(bool isWorld, float endWorldX)
     {
         var w = new ActionWorld();
         var parent = new SceneObject("parent");
         parent.Transform.LocalPosition = new Vector3(10, 0, 0);
         w.Obj.Transform.SetParent(parent.Transform, false);
-        var state = (KoMoveToState)w.Obj.RunAction(new KoMoveTo(0.2f, new Vector3(1, 1, 0)))!;
+        w.Obj.Transform.LocalPosition = new Vector3(0, 2, 0);
+        var state = (KoMoveToState)w.Obj.RunAction(new KoMoveTo(0.2f, new Vector3(1, 1, 0), isWorld))!;
+
+        // Until its first update a move remembers the local position, also when it moves in world space.
+        Assert.Equal(new Vector3(0, 2, 0), state.PreviousPosition);
         w.Step(2);
-        Assert.False(state.IsWorld);
-        Assert.Equal(w.Obj.Transform.LocalPosition, state.PreviousPosition);
+        Assert.Equal(isWorld, state.IsWorld);
+        Assert.Equal(isWorld ? w.Obj.Transform.Position : w.Obj.Transform.LocalPosition, state.PreviousPosition);
         w.Step();
-        AssertNear(new Vector3(11, 1, 0), w.Obj.Transform.Position);
+        AssertNear(new Vector3(endWorldX, 1, 0), w.Obj.Transform.Position);
     }
 
     [Fact]
@@ -182,6 +188,45 @@ public sealed class TransformActionTests
         w.Obj.RunAction(new KoRotateTo(0f, new Vector3(0, 0, 45)));
         w.Step();
         Assert.Equal(45f, EulerAngles.FromQuaternion(w.Obj.Transform.LocalRotation).Z, 3);
+    }
+
+    public static TheoryData<string> FrameClockTurns => new() { "RotateTo", "RotateToTest", "RoundTo", "MoveRoundTo" };
+
+    private static KoFiniteTimeAction Turn(string kind, float duration) => kind switch
+    {
+        "RotateTo" => new KoRotateTo(duration, new Vector3(0, 0, 90)),
+        "RotateToTest" => new KoRotateToTest(duration, new Vector3(0, 0, 90)),
+        "RoundTo" => new KoRotateRoundTo(duration, 1f, Vector3.Zero, 0f, 90f),
+        "MoveRoundTo" => new KoRotateMoveRoundTo(duration, 1f, 1f, Vector3.Zero, 0f, 90f),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+
+    [Theory]
+    [MemberData(nameof(FrameClockTurns))]
+    public void TurnWithANegativeDurationShowsItsStartAndCompletes(string kind)
+    {
+        var w = new ActionWorld();
+        w.Obj.RunAction(Turn(kind, -1f));
+        w.Step();
+
+        // The clock's share is 0 / -1: the turn stands at its start (a duration of exactly 0 alone means the end).
+        Assert.Equal(0f, EulerAngles.FromQuaternion(w.Obj.Transform.LocalRotation).Z, 3);
+        Assert.Equal(0, ActionWorld.Manager.NumberOfRunningActionsInTarget(w.Obj));
+    }
+
+    [Theory]
+    [InlineData("RotateTo", 0.2f)]
+    [InlineData("RotateToTest", 0f)]
+    [InlineData("RoundTo", 0f)]
+    [InlineData("MoveRoundTo", 0f)]
+    public void OnlyThePlainTurnKeepsItsClockWithoutATarget(string kind, float clock)
+    {
+        var w = new ActionWorld();
+        w.Step();
+        var state = (KoFrameClockActionState)Turn(kind, 1f).StartAction(null);
+        state.Update(0f);
+        state.Update(0f);
+        Assert.Equal(clock, state.curTime, 5);
     }
 
     [Fact]
