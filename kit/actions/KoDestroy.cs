@@ -1,4 +1,5 @@
 using Engine;
+using KoKit.Utils;
 
 namespace KoKit.Actions;
 
@@ -17,7 +18,7 @@ public class KoDestroy : KoActionInstant
 public class KoDestroyState : KoActionInstantState
 {
     /// <summary>Where the object goes: the pool's give-back with the object, the delay and a sorting-layer name.</summary>
-    public static Action<SceneObject, float, string> PoolDestroy { get; set; } = DestroyAfter;
+    public static Action<SceneObject, float, string> PoolDestroy { get; set; } = static (obj, delay, layer) => ObjectPool.PoolDestroy(obj, delay, layer);
 
     public KoDestroyState(KoDestroy action, SceneObject? target)
         : base(action, target) => delayTime = action.delayTime;
@@ -31,7 +32,4 @@ public class KoDestroyState : KoActionInstantState
             PoolDestroy(Target!, delayTime, string.Empty);
         }
     }
-
-    // What the pool does with an object it does not know.
-    private static void DestroyAfter(SceneObject obj, float delay, string sortingLayer) => SceneObject.Destroy(obj, delay);
 }

@@ -1,4 +1,5 @@
 using Engine;
+using KoKit.Utils;
 
 namespace KoKit.Actions;
 
@@ -22,7 +23,7 @@ public class KoSpineFadeInState : KoAppearanceState
     {
     }
 
-    protected override void Apply(SceneObject target, float time) => KoTreeAlpha.SetAlpha(target, time);
+    protected override void Apply(SceneObject target, float time) => KoExtension.SetAlpha(target, time);
 }
 
 /// <summary>Fades a whole object tree out.</summary>
@@ -45,5 +46,5 @@ public class KoSpineFadeOutState : KoAppearanceState
     {
     }
 
-    protected override void Apply(SceneObject target, float time) => KoTreeAlpha.SetAlpha(target, 1f - time);
+    protected override void Apply(SceneObject target, float time) => KoExtension.SetAlpha(target, 1f - time);
 }

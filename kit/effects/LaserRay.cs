@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using KoKit.Utils;
 
 namespace KoKit.Effects;
 
@@ -25,7 +26,7 @@ public sealed class LaserRay : Component
         float length = new Vector3(endPos.X, endPos.Y, 0f).Length();
         go.Transform.LocalPosition = startPos;
         go.Transform.LocalRotation = Facing(endPos.X, endPos.Y);
-        go.Transform.SetParent(parent, false);
+        TransformUtil.AddChild(parent, go.Transform, false);
         var ray = go.GetOrAddComponent<LaserRay>();
         ray.RunTo(go.GetComponentInChildren<ParticleRenderer>(includeInactive: true), showTime, length * LengthFactor / UnitLength);
         if (target is not null)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using KoKit.Utils;
 
 namespace KoKit.Effects;
 
@@ -25,7 +26,7 @@ public sealed class Trail : Component
     {
         ArgumentNullException.ThrowIfNull(go);
         go.Transform.LocalPosition = startPos;
-        go.Transform.SetParent(parent, false);
+        TransformUtil.AddChild(parent, go.Transform, false);
         go.GetOrAddComponent<Trail>().RunTo(startPos, endPos, delayTime, showTime, config);
     }
 
