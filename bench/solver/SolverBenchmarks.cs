@@ -5,14 +5,16 @@ using Klondike.Solver;
 namespace Klondike.Bench.Solver;
 
 /// <summary>
-/// Typical solving speed: the same 200 seeded deals, one after the other on one thread, at a fixed
-/// node budget. The time of one operation divided by 200 is the mean time per deal.
+/// Typical solving speed: the same 100 seeded deals, one after the other on one thread, at a fixed
+/// node budget. BenchmarkDotNet's mean is the mean time per deal; its allocation column shows the
+/// search loop allocating nothing but each answer's move list.
 /// </summary>
 [MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class SolverBenchmarks
 {
     public const long Budget = 1_000_000;
-    private const int Deals = 200;
+    private const int Deals = 100;
 
     private KlondikeSolver _solver = null!;
     private int[][] _deals = null!;
