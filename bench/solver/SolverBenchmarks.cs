@@ -1,8 +1,40 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Klondike.Solver;
 
 namespace Klondike.Bench.Solver;
+
+/// <summary>
+/// Solver runs are long and few: measured in the benchmark process itself (the bench assembly's name
+/// differs from its project's, which the out-of-process toolchain cannot follow).
+/// </summary>
+public abstract class SolverRunConfig : ManualConfig
+{
+    protected SolverRunConfig(int warmups, int iterations, RunStrategy strategy)
+    {
+        AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithStrategy(strategy)
+            .WithLaunchCount(1).WithWarmupCount(warmups).WithIterationCount(iterations));
+    }
+}
+
+public sealed class TypicalRunConfig : SolverRunConfig
+{
+    public TypicalRunConfig()
+        : base(1, 5, RunStrategy.Monitoring)
+    {
+    }
+}
+
+public sealed class SurveyRunConfig : SolverRunConfig
+{
+    public SurveyRunConfig()
+        : base(0, 1, RunStrategy.ColdStart)
+    {
+    }
+}
 
 /// <summary>
 /// Typical solving speed: the same 100 seeded deals, one after the other on one thread, at a fixed
@@ -10,7 +42,7 @@ namespace Klondike.Bench.Solver;
 /// search loop allocating nothing but each answer's move list.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
+[Config(typeof(TypicalRunConfig))]
 public class SolverBenchmarks
 {
     public const long Budget = 1_000_000;
@@ -50,7 +82,7 @@ public class SolverBenchmarks
 /// published draw-three figure, the mean, median and 99th-percentile time per deal and nodes per
 /// second (the same report as <c>deals survey</c>); the run's log keeps it.
 /// </summary>
-[SimpleJob(RunStrategy.ColdStart, launchCount: 1, warmupCount: 0, iterationCount: 1)]
+[Config(typeof(SurveyRunConfig))]
 public class SolverSurveyBenchmarks
 {
     public const int Count = 10_000;
