@@ -1,18 +1,52 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Klondike.Solver;
 
 namespace Klondike.Bench.Solver;
 
 /// <summary>
-/// Typical solving speed: the same 200 seeded deals, one after the other on one thread, at a fixed
-/// node budget. The time of one operation divided by 200 is the mean time per deal.
+/// Solver runs are long and few: measured in the benchmark process itself (the bench assembly's name
+/// differs from its project's, which the out-of-process toolchain cannot follow).
+/// </summary>
+public abstract class SolverRunConfig : ManualConfig
+{
+    protected SolverRunConfig(int warmups, int iterations, RunStrategy strategy)
+    {
+        AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithStrategy(strategy)
+            .WithLaunchCount(1).WithWarmupCount(warmups).WithIterationCount(iterations));
+    }
+}
+
+public sealed class TypicalRunConfig : SolverRunConfig
+{
+    public TypicalRunConfig()
+        : base(1, 5, RunStrategy.Monitoring)
+    {
+    }
+}
+
+public sealed class SurveyRunConfig : SolverRunConfig
+{
+    public SurveyRunConfig()
+        : base(0, 1, RunStrategy.ColdStart)
+    {
+    }
+}
+
+/// <summary>
+/// Typical solving speed: the same 100 seeded deals, one after the other on one thread, at a fixed
+/// node budget. BenchmarkDotNet's mean is the mean time per deal; its allocation column shows the
+/// search loop allocating nothing but each answer's move list.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(TypicalRunConfig))]
 public class SolverBenchmarks
 {
     public const long Budget = 1_000_000;
-    private const int Deals = 200;
+    private const int Deals = 100;
 
     private KlondikeSolver _solver = null!;
     private int[][] _deals = null!;
@@ -48,7 +82,7 @@ public class SolverBenchmarks
 /// published draw-three figure, the mean, median and 99th-percentile time per deal and nodes per
 /// second (the same report as <c>deals survey</c>); the run's log keeps it.
 /// </summary>
-[SimpleJob(RunStrategy.ColdStart, launchCount: 1, warmupCount: 0, iterationCount: 1)]
+[Config(typeof(SurveyRunConfig))]
 public class SolverSurveyBenchmarks
 {
     public const int Count = 10_000;
