@@ -22,6 +22,7 @@ public sealed class KlondikeSolver
     private const int MaxMovesPerPosition = 256;
 
     private readonly long _maxNodes;
+    private readonly Pruning _pruning;
     private readonly VisitedSet _visited;
     private readonly byte[] _talonIndex = new byte[Cards.Count];
     private Position[] _states = new Position[512];
@@ -31,10 +32,12 @@ public sealed class KlondikeSolver
     private int _draw;
 
     /// <param name="maxNodes">Node budget of every search: distinct positions expanded before the answer is Undecided.</param>
-    public KlondikeSolver(long maxNodes)
+    /// <param name="pruning">The rules for leaving moves out; fewer only for checking that the rules lose no win.</param>
+    public KlondikeSolver(long maxNodes, Pruning pruning = Pruning.All)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxNodes, 1);
         _maxNodes = maxNodes;
+        _pruning = pruning;
         _visited = new VisitedSet(maxNodes + 2);
     }
 
@@ -67,7 +70,7 @@ public sealed class KlondikeSolver
         {
             return Finish(SolveOutcome.Won, layout, 0, 0, clock);
         }
-        if (Blocked(ref root))
+        if (Prunes(Pruning.BlockedDeals) && Blocked(ref root))
         {
             return Finish(SolveOutcome.Lost, layout, 0, 1, clock);
         }
@@ -119,6 +122,8 @@ public sealed class KlondikeSolver
         }
         return Finish(SolveOutcome.Lost, layout, 0, nodes, clock);
     }
+
+    private bool Prunes(Pruning rule) => (_pruning & rule) != 0;
 
     private void Grow()
     {
@@ -564,7 +569,7 @@ public sealed class KlondikeSolver
                 if (lj == 0)
                 {
                     // A king's run to an empty pile is worth it only when it turns a card.
-                    if (j == firstEmpty && baseRank == 13 && d > 0)
+                    if (baseRank == 13 && (j == firstEmpty && d > 0 || !Prunes(Pruning.KingOnlyWhenTurning) && d < len))
                     {
                         buf[end++] = (750 + d) << 18 | Encode(TabTab, i, j, len - d);
                     }
@@ -584,12 +589,12 @@ public sealed class KlondikeSolver
                 if (t == d)
                 {
                     // Emptying a pile serves only a king that could take it at once; that move can always wait till then.
-                    if (d > 0 || kingFree)
+                    if (d > 0 || kingFree || !Prunes(Pruning.EmptyOnlyForKing))
                     {
                         buf[end++] = (d > 0 ? 800 + d : 300) << 18 | Encode(TabTab, i, j, len - t);
                     }
                 }
-                else if (Playable(ref p, p.Cards[i * S + t - 1]))
+                else if (Playable(ref p, p.Cards[i * S + t - 1]) || !Prunes(Pruning.SplitOnlyForHome))
                 {
                     // Splitting a run only pays when the card it uncovers can go home.
                     buf[end++] = 550 << 18 | Encode(TabTab, i, j, len - t);
@@ -610,14 +615,14 @@ public sealed class KlondikeSolver
             }
             if (r == 13)
             {
-                if (firstEmpty >= 0 && (_draw == 3 || (avail & Receivers(c)) != 0))
+                if (firstEmpty >= 0 && (_draw == 3 || (avail & Receivers(c)) != 0 || !Prunes(Pruning.DrawOneLayOutWaits)))
                 {
                     buf[end++] = (350 - taps) << 18 | Encode(TalonTab, q, firstEmpty, 0);
                 }
                 continue;
             }
             // In draw one a stock card stays within reach, so laying it out can wait until a card is laid on it.
-            if (_draw == 1 && (avail & Receivers(c)) == 0)
+            if (_draw == 1 && (avail & Receivers(c)) == 0 && Prunes(Pruning.DrawOneLayOutWaits))
             {
                 continue;
             }
@@ -641,7 +646,7 @@ public sealed class KlondikeSolver
             }
             // A foundation card comes back only to carry a card of the other colour (perhaps on a card
             // of its suit that leaves the foundation after it), and can wait until then.
-            if ((avail & LowerOfOtherColour(c)) == 0)
+            if ((avail & LowerOfOtherColour(c)) == 0 && Prunes(Pruning.FoundationBackToCarry))
             {
                 continue;
             }

@@ -16,7 +16,7 @@ public static class Survey
     public const double PublishedDrawThreeHalfWidth = 0.00096;
 
     public static SurveyReport Run(int count, int draw, ulong seed, long maxNodes, int threads,
-        TimeSpan? maxTime = null, Action<int>? progress = null)
+        TimeSpan? maxTime = null, Action<int>? progress = null, Pruning pruning = Pruning.All)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(threads, 1);
@@ -27,7 +27,7 @@ public static class Survey
         var wall = Stopwatch.StartNew();
         var workers = Enumerable.Range(0, threads).Select(_ => new Thread(() =>
         {
-            var solver = new KlondikeSolver(maxNodes);
+            var solver = new KlondikeSolver(maxNodes, pruning);
             int i;
             while ((i = Interlocked.Increment(ref next)) < count)
             {
@@ -59,6 +59,7 @@ public sealed class SurveyReport
         MaxNodes = maxNodes;
         MaxTime = maxTime;
         Threads = threads;
+        Outcomes = outcomes.ToArray();
         Count = outcomes.Count;
         Won = outcomes.Count(o => o == SolveOutcome.Won);
         Lost = outcomes.Count(o => o == SolveOutcome.Lost);
@@ -79,6 +80,9 @@ public sealed class SurveyReport
     public TimeSpan? MaxTime { get; }
     public int Threads { get; }
     public int Count { get; }
+
+    /// <summary>Each deal's answer, by deal index.</summary>
+    public IReadOnlyList<SolveOutcome> Outcomes { get; }
     public int Won { get; }
     public int Lost { get; }
     public int Undecided { get; }

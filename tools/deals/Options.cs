@@ -1,4 +1,5 @@
 using System.Globalization;
+using Klondike.Solver;
 
 namespace Klondike.Tools.Deals;
 
@@ -56,6 +57,21 @@ internal sealed class Options
             throw new UsageException($"--{name} takes a number of seconds above 0, not \"{s}\"");
         }
         return TimeSpan.FromSeconds(v);
+    }
+
+    /// <summary>Pruning rules named one after the other, separated by commas (none when the option is absent).</summary>
+    public Pruning Rules(string name)
+    {
+        var rules = Pruning.None;
+        foreach (string word in Text(name, "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (!Enum.TryParse(word, ignoreCase: true, out Pruning rule) || !Enum.IsDefined(rule))
+            {
+                throw new UsageException($"--{name}: no rule \"{word}\" (rules: {string.Join(", ", Enum.GetNames<Pruning>())})");
+            }
+            rules |= rule;
+        }
+        return rules;
     }
 
     public int Draw()

@@ -1,0 +1,32 @@
+namespace Klondike.Solver;
+
+/// <summary>
+/// The solver's rules for leaving moves out. Each is meant never to change a winnable position into
+/// a lost one; switching them off one by one and comparing the answers is how that is checked.
+/// </summary>
+[Flags]
+public enum Pruning
+{
+    /// <summary>Every legal move is tried (the safe moves home still go on their own).</summary>
+    None = 0,
+
+    /// <summary>A run is split only when the card it uncovers can go home.</summary>
+    SplitOnlyForHome = 1,
+
+    /// <summary>A king goes to an empty pile only when that turns a card, and only to the first empty pile.</summary>
+    KingOnlyWhenTurning = 2,
+
+    /// <summary>A pile is emptied only when a king could take it.</summary>
+    EmptyOnlyForKing = 4,
+
+    /// <summary>A foundation card comes back only when a card of the other colour and lower rank is in play.</summary>
+    FoundationBackToCarry = 8,
+
+    /// <summary>In draw one, a stock card is laid on the tableau only when a card could be laid on it.</summary>
+    DrawOneLayOutWaits = 16,
+
+    /// <summary>A deal in which some cards can never leave their piles is lost without a search.</summary>
+    BlockedDeals = 32,
+
+    All = SplitOnlyForHome | KingOnlyWhenTurning | EmptyOnlyForKing | FoundationBackToCarry | DrawOneLayOutWaits | BlockedDeals,
+}
