@@ -38,7 +38,7 @@ public sealed class KlondikeSolver
         ArgumentOutOfRangeException.ThrowIfLessThan(maxNodes, 1);
         _maxNodes = maxNodes;
         _pruning = pruning;
-        _visited = new VisitedSet(maxNodes + 2);
+        _visited = new VisitedSet(maxNodes + 2, maxNodes);
     }
 
     public long MaxNodes => _maxNodes;
@@ -106,6 +106,12 @@ public sealed class KlondikeSolver
             if (!_visited.TryAdd(Key(ref child)))
             {
                 continue;
+            }
+            // Off the cycle, the waste reaches every card the cycle reaches and more, so each move from
+            // this position on the cycle is a move from here too: that position need not be searched.
+            if (Prunes(Pruning.CycleCovered) && Cycle(ref child) != 0)
+            {
+                _visited.Mark(Key(ref child, 0));
             }
             if (++nodes >= _maxNodes || ((nodes & 1023) == 0 && clock.ElapsedTicks > timeLimit))
             {
@@ -473,14 +479,16 @@ public sealed class KlondikeSolver
 
     // Piles are hashed one by one and summed, so their order does not matter. Waste positions on the
     // cycle that tapping runs through from an empty waste are all one position.
-    private ulong Key(ref Position p)
+    private ulong Key(ref Position p) => Key(ref p, Cycle(ref p));
+
+    private static ulong Key(ref Position p, int cycle)
     {
         ulong h = 0;
         for (int k = 0; k < Layout.Piles; k++)
         {
             h += p.Hash[k];
         }
-        return h ^ Mix(p.TalonMask | (ulong)Cycle(ref p) << 32 | 1UL << 40);
+        return h ^ Mix(p.TalonMask | (ulong)cycle << 32 | 1UL << 40);
     }
 
     private int Generate(ref Position p, int start)

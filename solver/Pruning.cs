@@ -28,5 +28,8 @@ public enum Pruning
     /// <summary>A deal in which some cards can never leave their piles is lost without a search.</summary>
     BlockedDeals = 32,
 
-    All = SplitOnlyForHome | KingOnlyWhenTurning | EmptyOnlyForKing | FoundationBackToCarry | DrawOneLayOutWaits | BlockedDeals,
+    /// <summary>In draw three, a position whose waste lies off the cycle that tapping runs through from an empty waste also stands for the same position on that cycle, which then is not searched.</summary>
+    CycleCovered = 64,
+
+    All = SplitOnlyForHome | KingOnlyWhenTurning | EmptyOnlyForKing | FoundationBackToCarry | DrawOneLayOutWaits | BlockedDeals | CycleCovered,
 }

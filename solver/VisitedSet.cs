@@ -2,7 +2,8 @@ namespace Klondike.Solver;
 
 /// <summary>
 /// The transposition table: 64-bit keys of the positions already searched, open addressing with
-/// linear probing, sized once for the node budget and cleared slot by slot between searches.
+/// linear probing, sized once for the node budget (plus room for marks: keys of positions that an
+/// added one stands for) and cleared slot by slot between searches.
 /// </summary>
 internal sealed class VisitedSet
 {
@@ -10,9 +11,14 @@ internal sealed class VisitedSet
     private readonly int[] _used;
     private readonly int _mask;
     private int _count;
+    private readonly int _markRoom;
 
-    public VisitedSet(long capacity)
+    /// <param name="capacity">Keys added with <see cref="TryAdd"/>, always room for them.</param>
+    /// <param name="marks">Keys added with <see cref="Mark"/> at most (further marks are dropped).</param>
+    public VisitedSet(long capacity, long marks = 0)
     {
+        _markRoom = (int)marks;
+        capacity += marks;
         long size = 1024;
         while (size < capacity * 2)
         {
@@ -51,6 +57,15 @@ internal sealed class VisitedSet
                 return true;
             }
             i = (i + 1) & _mask;
+        }
+    }
+
+    /// <summary>Adds the key while marks cannot crowd out the keys of <see cref="TryAdd"/>; dropping one costs only search.</summary>
+    public void Mark(ulong key)
+    {
+        if (_count < _markRoom)
+        {
+            TryAdd(key);
         }
     }
 
