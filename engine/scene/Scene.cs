@@ -90,20 +90,7 @@ public sealed class Scene
     public void BuildDrawList(DrawList list)
     {
         list.Clear();
-        // Insertion sort: a handful of sources, stable, no allocation.
-        for (int i = 1; i < _drawSources.Count; i++)
-        {
-            var s = _drawSources[i];
-            int j = i - 1;
-            while (j >= 0 && _drawSources[j].DrawOrder > s.DrawOrder)
-            {
-                _drawSources[j + 1] = _drawSources[j];
-                j--;
-            }
-
-            _drawSources[j + 1] = s;
-        }
-
+        DrawSources.Sort(_drawSources);
         foreach (var source in _drawSources)
         {
             source.AppendDraws(this, list);

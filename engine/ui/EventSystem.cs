@@ -345,21 +345,6 @@ public sealed class EventSystem : IUiInput
         }
     }
 
-    private void SortCanvases()
-    {
-        // The drawing order, so what is drawn on top takes the pointer. Insertion sort: stable, so of equal orders the
-        // canvas added later (drawn later) stays on top.
-        for (int i = 1; i < _canvases.Count; i++)
-        {
-            var c = _canvases[i];
-            int j = i - 1;
-            while (j >= 0 && _canvases[j].DrawOrder > c.DrawOrder)
-            {
-                _canvases[j + 1] = _canvases[j];
-                j--;
-            }
-
-            _canvases[j + 1] = c;
-        }
-    }
+    // The drawing order, so what is drawn on top takes the pointer; of equal orders the canvas added later stays on top.
+    private void SortCanvases() => DrawSources.Sort(_canvases);
 }
