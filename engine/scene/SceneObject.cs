@@ -16,25 +16,31 @@ public sealed class SceneObject
     }
 
     public SceneObject(Scene scene, string name = "SceneObject", bool active = true)
+        : this(scene ?? throw new ArgumentNullException(nameof(scene)), name, active, parent: null)
+    {
+    }
+
+    /// <summary>Makes the object directly under a parent, so that its components wake with the parent's tree.</summary>
+    public SceneObject(string name, Transform parent, bool active = true)
+        : this((parent ?? throw new ArgumentNullException(nameof(parent))).SceneObject.Scene, name, active, parent)
+    {
+    }
+
+    private SceneObject(Scene scene, string name, bool active, Transform? parent)
     {
         Scene = scene;
         Name = name;
         InstanceId = Interlocked.Increment(ref _nextId);
         _activeSelf = active;
         Transform = new Transform(this);
-        scene.AddRoot(this);
-    }
-
-    /// <summary>Makes the object directly under a parent, so that its components wake with the parent's tree.</summary>
-    public SceneObject(string name, Transform parent, bool active = true)
-    {
-        ArgumentNullException.ThrowIfNull(parent);
-        Scene = parent.SceneObject.Scene;
-        Name = name;
-        InstanceId = Interlocked.Increment(ref _nextId);
-        _activeSelf = active;
-        Transform = new Transform(this);
-        Transform.AttachUnder(parent);
+        if (parent is null)
+        {
+            scene.AddRoot(this);
+        }
+        else
+        {
+            Transform.AttachUnder(parent);
+        }
     }
 
     public Scene Scene { get; }
