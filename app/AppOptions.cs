@@ -83,7 +83,7 @@ public sealed class AppOptions
 
     private static string Value(IReadOnlyList<string> args, ref int i, string option)
     {
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || string.IsNullOrWhiteSpace(args[i + 1]))
         {
             throw new ArgumentException($"{option} needs a value.");
         }

@@ -25,7 +25,7 @@ public static class Program
         }
 
         // --data-dir, else the environment variable, else the user's data directory.
-        DataFolder.Configure(args);
+        DataFolder.Path = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
 
         try
         {

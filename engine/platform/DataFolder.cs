@@ -8,7 +8,6 @@ namespace Engine;
 /// </summary>
 public static class DataFolder
 {
-    public const string ArgumentName = "--data-dir";
     public const string EnvironmentVariable = "KLONDIKE_DATA_DIR";
     public const string AppFolderName = "KlondikeSolitaire";
 
@@ -27,9 +26,6 @@ public static class DataFolder
         set => _path = Normalise(value);
     }
 
-    /// <summary>Takes the folder from the program's arguments, else from the environment or the default.</summary>
-    public static void Configure(IReadOnlyList<string> args) => _path = Resolve(FindArgument(args), Environment.GetEnvironmentVariable);
-
     /// <summary>The folder for a given argument value and environment: argument, then variable, then default.</summary>
     public static string Resolve(string? argument, Func<string, string?> environment)
     {
@@ -45,35 +41,6 @@ public static class DataFolder
         }
 
         return System.IO.Path.Combine(UserDataDirectory(environment), AppFolderName);
-    }
-
-    /// <summary>The value of <c>--data-dir FOLDER</c> or <c>--data-dir=FOLDER</c>, or null when absent.</summary>
-    public static string? FindArgument(IReadOnlyList<string> args)
-    {
-        string? found = null;
-        for (int i = 0; i < args.Count; i++)
-        {
-            var a = args[i];
-            if (a == ArgumentName)
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || string.IsNullOrWhiteSpace(args[i + 1]))
-                {
-                    throw new ArgumentException($"{ArgumentName} needs a folder.");
-                }
-
-                found = args[++i];
-            }
-            else if (a.StartsWith(ArgumentName + "=", StringComparison.Ordinal))
-            {
-                found = a[(ArgumentName.Length + 1)..];
-                if (string.IsNullOrWhiteSpace(found))
-                {
-                    throw new ArgumentException($"{ArgumentName} needs a folder.");
-                }
-            }
-        }
-
-        return found;
     }
 
     /// <summary>Switches to a fresh empty folder under the system's temporary folder, removed when the process ends.</summary>

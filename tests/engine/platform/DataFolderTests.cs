@@ -26,21 +26,6 @@ public sealed class DataFolderTests
         Assert.Equal(expected, DataFolder.Resolve(argument, env));
     }
 
-    [Theory]
-    [InlineData("--frames 3 --data-dir /tmp/a", "/tmp/a")]
-    [InlineData("--data-dir=/tmp/b --help", "/tmp/b")]
-    [InlineData("--screenshot x.png", null)]
-    [InlineData("", null)]
-    public void TheArgumentIsFoundInEitherForm(string args, string? expected)
-        => Assert.Equal(expected, DataFolder.FindArgument(args.Split(' ', StringSplitOptions.RemoveEmptyEntries)));
-
-    [Theory]
-    [InlineData("--data-dir")]
-    [InlineData("--data-dir --help")]
-    [InlineData("--data-dir=")]
-    public void TheArgumentWithoutAFolderIsAnError(string args)
-        => Assert.Throws<ArgumentException>(() => DataFolder.FindArgument(args.Split(' ')));
-
     [Fact]
     public void EachHeadlessHostGetsItsOwnEmptyFolderUnlessGivenOne()
     {

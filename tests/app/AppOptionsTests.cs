@@ -1,0 +1,27 @@
+using Klondike.App;
+
+namespace App.Tests;
+
+public sealed class AppOptionsTests
+{
+    [Theory]
+    [InlineData("--frames 3 --data-dir /tmp/a", "/tmp/a")]
+    [InlineData("--data-dir=/tmp/b --help", "/tmp/b")]
+    [InlineData("--screenshot x.png", null)]
+    [InlineData("", null)]
+    public void TheDataFolderIsFoundInEitherForm(string args, string? expected)
+        => Assert.Equal(expected, AppOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries)).DataDir);
+
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--data-dir --help")]
+    [InlineData("--data-dir=")]
+    [InlineData("--frames 0")]
+    [InlineData("--frames many")]
+    [InlineData("--fullscreen")]
+    public void ABadArgumentIsAnErrorThatSaysWhy(string args)
+    {
+        var e = Assert.Throws<ArgumentException>(() => AppOptions.Parse(args.Split(' ')));
+        Assert.False(string.IsNullOrWhiteSpace(e.Message));
+    }
+}
