@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// The persistent data folder, where the game keeps its files. Chosen in this order: the <c>--data-dir</c>
-/// argument the host passes to <see cref="Configure"/>, the environment variable <c>KLONDIKE_DATA_DIR</c>,
+/// folder the host resolves with <see cref="Resolve"/> and sets as <see cref="Path"/>, the environment variable <c>KLONDIKE_DATA_DIR</c>,
 /// then "KlondikeSolitaire" under the user's data directory ($XDG_DATA_HOME, else ~/.local/share, or the
 /// platform's local application data). The folder is created on first use.
 /// </summary>
