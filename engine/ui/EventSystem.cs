@@ -35,8 +35,12 @@ public sealed class EventSystem : IUiInput
     /// <summary>Whether the pointer of the active scene is over a UI control (a raycast-target graphic).</summary>
     public static bool IsPointerOverControl() => Current is { } es && es.IsPointerOverControl(es._scene.Pointer.ScreenPosition);
 
-    /// <summary>Screen pixels the held pointer must move before a drag begins.</summary>
-    public float DragThreshold { get; set; } = 10f;
+    /// <summary>Logical pixels the held pointer must move before a drag begins (the scene pointer's; scaled with the DPI).</summary>
+    public float DragThreshold
+    {
+        get => _scene.Pointer.DragThreshold;
+        set => _scene.Pointer.DragThreshold = value;
+    }
 
     /// <summary>The root canvases, in drawing order after the last hit test.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -195,7 +199,8 @@ public sealed class EventSystem : IUiInput
             return;
         }
 
-        if (!d.Dragging && Vector2.DistanceSquared(d.Position, d.PressPosition) >= DragThreshold * DragThreshold)
+        float threshold = _scene.Pointer.DragThresholdFor(_scene.Screen);
+        if (!d.Dragging && Vector2.DistanceSquared(d.Position, d.PressPosition) >= threshold * threshold)
         {
             d.Dragging = true;
             Send<IBeginDragHandler>(d.PointerDrag, static (h, e) => h.OnBeginDrag(e));
