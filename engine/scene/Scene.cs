@@ -13,6 +13,7 @@ namespace Engine;
 /// 6. repeating invocations, then timed routines whose wait is over
 /// 7. late hooks
 /// 8. destroyed objects removed
+/// 9. canvas layout: every UI element placed for the frame, once
 /// </code>
 /// The host draws after <see cref="Step"/>. New objects join <see cref="Active"/>, the scene made last.
 /// While a frame, a pause or a quit runs, a hook, handler, routine or invocation that throws is logged and
@@ -123,12 +124,25 @@ public sealed class Scene
             Routines.Resume();
             Lifecycle.RunLateUpdates();
             Lifecycle.ApplyDestroys();
+            LayOut();
         }
         finally
         {
             Pointer.EndFrame();
             Keyboard.EndFrame();
             LeaveGuard(outer);
+        }
+    }
+
+    private void LayOut()
+    {
+        try
+        {
+            Ui?.Layout();
+        }
+        catch (Exception e)
+        {
+            ReportException(e);
         }
     }
 

@@ -27,7 +27,12 @@ public sealed class EventSystem : IUiInput
     private readonly List<SceneObject> _hoverChain = new();
     private readonly PointerEventData _data = new();
 
-    private EventSystem(Scene scene) => _scene = scene;
+    private EventSystem(Scene scene)
+    {
+        _scene = scene;
+        // A resize between frames places the elements before the next frame's pointer sees them.
+        scene.Screen.Changed += UpdateLayouts;
+    }
 
     /// <summary>The active scene's event system, if it has one.</summary>
     public static EventSystem? Current => Scene.Active?.Ui as EventSystem;
@@ -78,7 +83,7 @@ public sealed class EventSystem : IUiInput
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
-    /// <summary>Places the elements of every canvas now (layout otherwise follows each frame and each draw).</summary>
+    /// <summary>Places the elements of every canvas now (the frame's layout stage does it once a frame, and a resize at once).</summary>
     public void UpdateLayouts()
     {
         for (int i = 0; i < _canvases.Count; i++)
@@ -86,6 +91,8 @@ public sealed class EventSystem : IUiInput
             _canvases[i].UpdateLayout();
         }
     }
+
+    void IUiInput.Layout() => UpdateLayouts();
 
     public bool IsPointerOverControl(Vector2 screenPosition) => Raycast(screenPosition) is not null;
 
@@ -111,7 +118,6 @@ public sealed class EventSystem : IUiInput
 
     public void Dispatch(Pointer pointer)
     {
-        UpdateLayouts();
         var d = _data;
         d.Position = pointer.ScreenPosition;
         d.Delta = pointer.Delta;
