@@ -103,7 +103,7 @@ public sealed partial class StatisticsMgr : Component
             read[stat] = new int[2];
             for (int column = 0; column < 2; column++)
             {
-                if (!TryGetInt(json, Key((StatEnum)stat, column), out read[stat][column]))
+                if (!TryGetInt(json, StatKey((StatEnum)stat, column), out read[stat][column]))
                 {
                     return false;
                 }
@@ -147,14 +147,14 @@ public sealed partial class StatisticsMgr : Component
         {
             for (int column = 0; column < 2; column++)
             {
-                json.Add(Key((StatEnum)stat, column), arrays[stat][column]);
+                json.Add(StatKey((StatEnum)stat, column), arrays[stat][column]);
             }
         }
 
         FileUtil.WriteAllBytes(GetPath(), KoXXTea.Encrypt(KoJSON.Serialize(json), SKEY));
     }
 
-    private static string Key(StatEnum stat, int column) => stat + column.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string StatKey(StatEnum stat, int column) => stat + column.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void AddGamePlayed(DrawEnum drawNum)
     {
