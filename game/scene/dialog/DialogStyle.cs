@@ -50,7 +50,7 @@ public static class DialogStyle
         var root = Shade(parent, name).SceneObject;
         var panel = Panel(root.Transform, "Panel", size);
         var message = Label(panel.Transform, "Message", string.Empty, new Vector2(0f, size.Y * 0.14f), new Vector2(size.X - 80f, size.Y * 0.55f), 42f);
-        TextButton(panel.Transform, "Close", button, new Vector2(0f, -size.Y * 0.32f), new Vector2(300f, 96f), onClose);
+        TextButton(panel.Transform, button, button, new Vector2(0f, -size.Y * 0.32f), new Vector2(300f, 96f), onClose);
         root.SetActive(false);
         return (root, message);
     }
