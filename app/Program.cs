@@ -30,17 +30,32 @@ public static class Program
         try
         {
             using var host = new DesktopHost();
+            bool game = false;
             if (options.Gallery)
             {
-                host.Open(Klondike.Gallery.GalleryScene.Build, Klondike.Gallery.GalleryScene.WindowWidth, Klondike.Gallery.GalleryScene.WindowHeight);
+                var (w, h) = options.Size ?? (Klondike.Gallery.GalleryScene.WindowWidth, Klondike.Gallery.GalleryScene.WindowHeight);
+                host.Open(Klondike.Gallery.GalleryScene.Build, w, h);
             }
             else if (options.Actions)
             {
-                host.Open(Klondike.Showcase.ActionDemo.Build);
+                var (w, h) = options.Size ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
+                host.Open(Klondike.Showcase.ActionDemo.Build, w, h);
+            }
+            else if (options.Showcase)
+            {
+                var (w, h) = options.Size ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
+                host.Open(Klondike.Showcase.ShowcaseScene.Build, w, h);
             }
             else
             {
-                host.Open(Klondike.Showcase.ShowcaseScene.Build);
+                game = true;
+                var remembered = options.Size is null ? WindowSize.Remembered() : null;
+                var (w, h) = options.Size ?? remembered ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
+                host.Open(Klondike.TableScene.Build, w, h);
+                if (options.Size is null && remembered is null)
+                {
+                    WindowSize.SuitScreen();
+                }
             }
 
             if (options.ScreenshotPath is { } shot)
@@ -51,6 +66,10 @@ public static class Program
             else
             {
                 host.Run();
+                if (game)
+                {
+                    WindowSize.Remember(host.Scene.Screen.Width, host.Scene.Screen.Height);
+                }
             }
 
             return 0;

@@ -19,6 +19,12 @@ public sealed class Pointer
     public bool Pressed => Held && !_wasHeld;
     public bool Released => !Held && _wasHeld;
 
+    /// <summary>Logical pixels the pointer must travel from a press before it counts as a drag, for the UI and the world.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The drag threshold in screen pixels on a screen of this DPI scale.</summary>
+    public float DragThresholdFor(ScreenInfo screen) => DragThreshold * (screen.DpiScale > 0f ? screen.DpiScale : 1f);
+
     /// <summary>Wheel steps this frame (positive: away from the user).</summary>
     public float Scroll { get; private set; }
 

@@ -13,6 +13,7 @@ namespace Engine;
 /// 6. repeating invocations, then timed routines whose wait is over
 /// 7. late hooks
 /// 8. destroyed objects removed
+/// 9. canvas layout: every UI element placed for the frame, once
 /// </code>
 /// The host draws after <see cref="Step"/>. New objects join <see cref="Active"/>, the scene made last.
 /// While a frame, a pause or a quit runs, a hook, handler, routine or invocation that throws is logged and
@@ -53,6 +54,12 @@ public sealed class Scene
     public Pointer Pointer { get; }
     public Keyboard Keyboard { get; }
     public ScreenInfo Screen { get; }
+
+    /// <summary>The sorting layers of the world's renderers, back to front.</summary>
+    public SortingLayers SortingLayers { get; } = new();
+
+    /// <summary>The pointer as the world's pointer hooks see it (positions, press time, drag threshold).</summary>
+    public WorldPointerEventData WorldPointer => PointerRouter.Data;
 
     /// <summary>The UI event system, if the scene has one; consulted before colliders.</summary>
     public IUiInput? Ui { get; set; }
@@ -117,12 +124,25 @@ public sealed class Scene
             Routines.Resume();
             Lifecycle.RunLateUpdates();
             Lifecycle.ApplyDestroys();
+            LayOut();
         }
         finally
         {
             Pointer.EndFrame();
             Keyboard.EndFrame();
             LeaveGuard(outer);
+        }
+    }
+
+    private void LayOut()
+    {
+        try
+        {
+            Ui?.Layout();
+        }
+        catch (Exception e)
+        {
+            ReportException(e);
         }
     }
 

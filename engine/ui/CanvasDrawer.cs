@@ -46,6 +46,7 @@ internal static class CanvasDrawer
             push.Clip = clip;
         }
 
+        list.CurrentSource = obj;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not UiGraphic g || !g.Enabled || g.IsDestroyed || g.RectTransform is not { } rt)
@@ -76,6 +77,7 @@ internal static class CanvasDrawer
             DrawObject(children[i].SceneObject, list, fonts, alpha, clip);
         }
 
+        list.CurrentSource = null;
         if (masked)
         {
             list.Add(DrawKind.PopClip);

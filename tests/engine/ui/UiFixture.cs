@@ -26,8 +26,10 @@ internal sealed class UiFixture
 
     public void Layout() => EventSystem.For(Scene).UpdateLayouts();
 
+    /// <summary>Runs a frame (its layout stage places the elements) and builds what the window would draw after it.</summary>
     public DrawList Draw()
     {
+        Host.Step();
         var list = new DrawList();
         Scene.BuildDrawList(list);
         return list;

@@ -1,0 +1,26 @@
+using Engine;
+
+namespace Klondike;
+
+/// <summary>The desktop keys, through the same gates as the buttons: Ctrl+Z undo, Space or D draw, Escape cancels a drag.</summary>
+public sealed partial class LevelMgr
+{
+    protected override void Update()
+    {
+        var keys = Scene.Keyboard;
+        if (keys.WasPressed(Key.Escape))
+        {
+            CleanPressingCard();
+        }
+
+        if (keys.Control && keys.WasPressed(Key.Z))
+        {
+            ReverseAction();
+        }
+
+        if ((keys.WasPressed(Key.Space) || (keys.WasPressed(Key.D) && !keys.Control)) && !IsBlockUIBtn() && !isCardPressing())
+        {
+            Pile.GetComponentInChildren<PileReset>()?.Tap();
+        }
+    }
+}
