@@ -20,17 +20,47 @@ public sealed partial class ChallengeMgr
         set => _dealtDate = value?.Date;
     }
 
+    /// <summary>
+    /// Hides the calendar, enters challenge mode and deals the selected day's deal in challenge scoring.
+    /// The day counts as dealt only when the table took the deal (a deal asked for too soon after the
+    /// last one is refused by the table), so a win is never credited to a day whose deal was not played.
+    /// </summary>
+    public void PlayCurrentChallenge()
+    {
+        HideChallenge();
+        HideNewChallenge();
+        ChallengeActive = true;
+        if (Level is not { } level)
+        {
+            return;
+        }
+
+        int before = level.resetCount;
+        level._currentPlayState = LevelMgr.StartState.Challenge;
+        level.LoadLvFromFile(DealOf(_selectedDate), LevelMgr.DealPath);
+        if (level.resetCount != before)
+        {
+            _dealtDate = _selectedDate;
+        }
+    }
+
+    /// <summary>The level manager of this scene, if the scene has a table.</summary>
+    private LevelMgr? Level => LevelMgr.current is { } level && level.Scene == Scene ? level : null;
+
+    /// <summary>The deal on the table is scored as a challenge.</summary>
+    private bool ChallengeOnTable => Level?._gameState is ChallengeState;
+
     /// <summary>The deal number of a day.</summary>
     public static int DealOf(DateTime date) => ChallengeDates.DealOf(date);
 
     /// <summary>
-    /// Records a won challenge on the day that was dealt: today's day takes the in-time crown, an earlier
+    /// Records a won challenge deal on the day that was dealt: today's day takes the in-time crown, an earlier
     /// day the later crown once; a day solved for the first time counts in the lifetime total and in its
     /// month's progress.
     /// </summary>
     public void SetWin()
     {
-        if (!_challengeActive)
+        if (!_challengeActive || Level is { _gameState: not ChallengeState })
         {
             return;
         }

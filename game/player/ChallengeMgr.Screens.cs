@@ -19,7 +19,7 @@ public sealed partial class ChallengeMgr
     {
         UpdateUI();
         challenge?.SetActive(true);
-        if (GetDayState(_selectedDate) == DayState.UNSOLVED && !_challengeActive)
+        if (GetDayState(_selectedDate) == DayState.UNSOLVED && !ChallengeOnTable)
         {
             ShowNewChallenge();
         }
