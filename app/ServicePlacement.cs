@@ -25,8 +25,12 @@ public static class ServicePlacement
         if (config.Has(ServiceConfig.CheatUrl))
         {
             var cheat = new SceneObject(scene, nameof(KoCheat));
-            cheat.AddComponent<KoCheat>();
+            var panel = cheat.AddComponent<KoCheat>();
             cheat.AddComponent<KoCheatView>();
+            if (config.Has(ServiceConfig.CheatUserId))
+            {
+                panel.UserId = config.Get(ServiceConfig.CheatUserId);
+            }
         }
     }
 }

@@ -21,6 +21,9 @@ public sealed class ServiceConfig
     public const string CheatAppId = "cheat.appId";
     public const string CheatBase = "cheat.remoteCheckBase";
     public const string CheatBaseCode = "cheat.remoteCheckBaseCode";
+
+    /// <summary>A developer's user id for the remote check; without one only a stored answer turns the mode on.</summary>
+    public const string CheatUserId = "cheat.userId";
     public const string SheetUrl = "sheet.url";
     public const string GoogleAuthUrl = "google.authUrl";
     public const string GoogleTokenUrl = "google.tokenUrl";
