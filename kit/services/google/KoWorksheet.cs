@@ -71,17 +71,17 @@ public sealed class KoWorksheet
 
     public string GetStringValue(string address) => GetCell(address)?.Value ?? string.Empty;
 
-    public int GetIntValue(uint row, uint col) => ParseInt(GetCell(row, col), row + "," + col);
+    public int GetIntValue(uint row, uint col) => Parse<int>(GetCell(row, col), row + "," + col, "int", ReadInt);
 
-    public int GetIntValue(string address) => ParseInt(GetCell(address), address);
+    public int GetIntValue(string address) => Parse<int>(GetCell(address), address, "int", ReadInt);
 
-    public ulong GetULongtValue(uint row, uint col) => ParseULong(GetCell(row, col), row + "," + col);
+    public ulong GetULongtValue(uint row, uint col) => Parse<ulong>(GetCell(row, col), row + "," + col, "ulong", ReadULong);
 
-    public ulong GetULongtValue(string address) => ParseULong(GetCell(address), address);
+    public ulong GetULongtValue(string address) => Parse<ulong>(GetCell(address), address, "ulong", ReadULong);
 
-    public float GetFloatValue(uint row, uint col) => ParseFloat(GetCell(row, col), row + "," + col);
+    public float GetFloatValue(uint row, uint col) => Parse<float>(GetCell(row, col), row + "," + col, "float", ReadFloat);
 
-    public float GetFloatValue(string address) => ParseFloat(GetCell(address), address);
+    public float GetFloatValue(string address) => Parse<float>(GetCell(address), address, "float", ReadFloat);
 
     private static string RcAddress(uint row, uint col) => "R" + row + "C" + col;
 
@@ -91,52 +91,34 @@ public sealed class KoWorksheet
         return _cellsA1.TryGetValue(key, out var cell) || _cellsRC.TryGetValue(key, out cell) ? cell : null;
     }
 
-    private int ParseInt(KoCell? cell, string at)
+    private delegate bool Reader<T>(string text, out T value);
+
+    private static bool ReadInt(string text, out int value) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    private static bool ReadULong(string text, out ulong value) => ulong.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    private static bool ReadFloat(string text, out float value)
     {
-        if (cell is null)
-        {
-            return 0;
-        }
-
-        if (int.TryParse(cell.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
-        {
-            return v;
-        }
-
-        ParseFailed("int", cell.Value, at);
-        return 0;
+        bool ok = double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double d);
+        value = (float)d;
+        return ok;
     }
 
-    private ulong ParseULong(KoCell? cell, string at)
+    /// <summary>The cell's value read as a number; 0 for a missing cell, and 0 with a log line for a value that does not read.</summary>
+    private T Parse<T>(KoCell? cell, string at, string kind, Reader<T> read) where T : struct
     {
         if (cell is null)
         {
-            return 0;
+            return default;
         }
 
-        if (ulong.TryParse(cell.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out ulong v))
+        if (read(cell.Value, out T value))
         {
-            return v;
+            return value;
         }
 
-        ParseFailed("ulong", cell.Value, at);
-        return 0;
-    }
-
-    private float ParseFloat(KoCell? cell, string at)
-    {
-        if (cell is null)
-        {
-            return 0f;
-        }
-
-        if (double.TryParse(cell.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out double v))
-        {
-            return (float)v;
-        }
-
-        ParseFailed("float", cell.Value, at);
-        return 0f;
+        ParseFailed(kind, cell.Value, at);
+        return default;
     }
 
     private void ParseFailed(string kind, string value, string at)
