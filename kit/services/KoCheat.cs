@@ -203,7 +203,7 @@ public class KoCheat : Component
         yield return request;
         if (!request.Succeeded)
         {
-            Log.Info("KoCheat\tCheckAuthByHttp" + request.Error);
+            Log.Info("KoCheat\tCheckAuthByHttp\t" + request.Error);
             yield break;
         }
 

@@ -234,6 +234,39 @@ public sealed class KoTrackerTests : IDisposable
     }
 
     [Fact]
+    public void QueueFileIsWrittenAtMostOncePerSaveInterval()
+    {
+        var (host, tracker) = Scene(null);
+        tracker.Track("one", 1, []);
+        host.Step();
+        tracker.Track("two", 2, []);
+        host.Step(5);
+
+        string text = File.ReadAllText(tracker.CachePath);
+        Assert.Contains("one", text);
+        Assert.DoesNotContain("two", text);
+    }
+
+    [Fact]
+    public void DebugLinesTellWhatHappensWithoutTheKey()
+    {
+        var server = Server(500);
+        using var log = new LogLines();
+        var (host, tracker) = Scene(server.Url + "track.do", setup: t => t.debug = true);
+        tracker.Track("levelStart", 1, ["x"]);
+
+        Assert.True(Pump.Until(host, () => tracker.Queue.Count == 0));
+
+        var lines = log.Lines.Select(l => l.Message).ToList();
+        Assert.Equal("Track queue loaded with length of 0", lines[0]);
+        Assert.Contains(lines, l => l.StartsWith("Device ID is: " + Platform.Device.UniqueId + " (EngineID)", StringComparison.Ordinal));
+        Assert.Equal(2, lines.Count(l => l == "Sending track: " + server.Requests[0].Body));
+        Assert.Contains("Error when sending track: HTTP/1.1 500 Internal Server Error", lines);
+        Assert.Equal("Successfully sent track", lines[^1]);
+        Assert.DoesNotContain(lines, l => l.Contains(Key, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void QueueKeepsTheNewestEventsUpToItsCap()
     {
         var (host, tracker) = Scene(null, setup: t => t.maxQueue = 5);
