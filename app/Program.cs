@@ -43,6 +43,8 @@ public static class Program
                 host.Open(Klondike.Showcase.ShowcaseScene.Build);
             }
 
+            ServicePlacement.Place(host.Scene, options.ExceptionLog, KoKit.ServiceConfig.Current);
+
             if (options.ScreenshotPath is { } shot)
             {
                 host.Run(options.Frames, () => DesktopHost.SaveScreen(shot));
