@@ -39,6 +39,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetWindowMinSize(480, 320);
+        ButtonEvents.Install();
         SetWindowIcon();
         DeviceInfo.Graphics = new GraphicsInfo { DeviceName = "OpenGL", Api = $"OpenGL {Rlgl.GetVersion()}" };
         // Escape belongs to the game; the window closes through its close button.
