@@ -86,18 +86,24 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Runs frames until the window closes or <paramref name="stopAfter"/> frames have run (then <paramref name="beforePresent"/> sees the finished frame).</summary>
+    /// <remarks>The scene's quit hooks (which save the game) run however the loop ends, also when a frame threw.</remarks>
     public void Run(int? stopAfter = null, Action? beforePresent = null)
     {
-        while (!Raylib.WindowShouldClose())
+        try
         {
-            Frame(stopAfter is int n && Frames + 1 >= n ? beforePresent : null);
-            if (stopAfter is int limit && Frames >= limit)
+            while (!Raylib.WindowShouldClose())
             {
-                break;
+                Frame(stopAfter is int n && Frames + 1 >= n ? beforePresent : null);
+                if (stopAfter is int limit && Frames >= limit)
+                {
+                    break;
+                }
             }
         }
-
-        Scene.Quit();
+        finally
+        {
+            Scene.Quit();
+        }
     }
 
     /// <summary>One frame; <paramref name="beforePresent"/> runs after painting and before the picture is shown.</summary>
