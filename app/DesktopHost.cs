@@ -19,10 +19,14 @@ public sealed class DesktopHost : IDisposable
     private RaylibAudioOutput? _audio;
     private int _pacedRate = int.MinValue;
     private bool _focused = true;
+    private bool _releaseTextures;
 
     public Scene Scene { get; private set; } = null!;
 
     public const string IconResource = "artRes/icon";
+
+    /// <summary>Textures on the graphics card now.</summary>
+    public int TextureCount => _textures?.Count ?? 0;
 
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
@@ -46,6 +50,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
 
         _textures = new TextureCache();
+        Resources.PicturesUnloaded += OnPicturesUnloaded;
         _fonts = new FontSet();
         _painter = new ListPainter(_textures, _fonts);
 
@@ -128,7 +133,15 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.EndDrawing();
         Frames++;
+        if (_releaseTextures)
+        {
+            // After painting: the frame's draw list holds only what is still drawn.
+            _releaseTextures = false;
+            _textures!.ReleaseUnused();
+        }
     }
+
+    private void OnPicturesUnloaded() => _releaseTextures = true;
 
     /// <summary>Saves what the window shows now as a PNG file; call it before the frame is presented.</summary>
     public static void SaveScreen(string path)
@@ -186,6 +199,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        Resources.PicturesUnloaded -= OnPicturesUnloaded;
         _audio?.Dispose();
         if (Raylib.IsAudioDeviceReady())
         {
