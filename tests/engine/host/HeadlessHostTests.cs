@@ -54,16 +54,10 @@ public sealed class HeadlessHostTests
         var host = new HeadlessHost();
         var a = new SceneObject("a").AddComponent<AppHooks>();
         var b = new SceneObject("b").AddComponent<AppHooks>();
-        var output = Log.Output;
-        Log.Output = null;
-        try
+        using (new LogCapture())
         {
             host.Pause(true);
             Assert.Throws<IOException>(() => host.Pause(false));
-        }
-        finally
-        {
-            Log.Output = output;
         }
 
         host.Quit();

@@ -199,10 +199,9 @@ public sealed class RoutineTests
 
         // Nor can one start on an inactive object.
         r.SceneObject.SetActive(false);
-        var output = Log.Output;
-        Log.Output = null;
+        using var log = new LogCapture();
         Assert.True(r.StartRoutine(r.Forever("y")).IsDone);
-        Log.Output = output;
+        Assert.Single(log.Lines, l => l.Type == LogType.Warning);
     }
 
     [Fact]
@@ -236,15 +235,9 @@ public sealed class RoutineTests
         }
 
         var routine = r.StartRoutine(Faulty());
-        var output = Log.Output;
-        Log.Output = null;
-        try
+        using (new LogCapture())
         {
             Assert.Throws<FormatException>(() => host.Step());
-        }
-        finally
-        {
-            Log.Output = output;
         }
 
         Assert.True(routine.IsDone);

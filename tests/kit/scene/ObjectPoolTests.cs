@@ -8,7 +8,7 @@ namespace Kit.Tests.Scene;
 public sealed class ObjectPoolTests : IDisposable
 {
     private readonly HeadlessHost _host;
-    private readonly LogLines _log = new();
+    private readonly LogCapture _log = new();
     private readonly string _path = "pool/spark-" + Guid.NewGuid().ToString("N");
     private int _built;
 

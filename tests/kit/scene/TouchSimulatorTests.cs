@@ -11,7 +11,7 @@ public sealed class TouchSimulatorTests : IDisposable
     private const string ForceEnd = "TouchSimulator::OnMouseExit: Force end touching.";
 
     private readonly HeadlessHost _host;
-    private readonly LogLines _log = new();
+    private readonly LogCapture _log = new();
     private readonly List<string> _journal = new();
     private readonly TouchSimulator _touch;
 
