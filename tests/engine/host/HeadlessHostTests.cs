@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests.Host;
 
 public sealed class HeadlessHostTests

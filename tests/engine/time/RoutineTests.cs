@@ -1,5 +1,5 @@
 using System.Collections;
-using Engine;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Engine.Tests.Time;
 
@@ -62,6 +62,7 @@ public sealed class RoutineTests
         public int Ticks;
 
         // Private and declared on a base type: still found by name.
+        [SuppressMessage("CodeQuality", "IDE0051", Justification = "Invoked by name only.")]
         private void Tick()
         {
             Ticks++;

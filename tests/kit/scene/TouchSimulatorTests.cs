@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Kit.Tests.Actions;
 using KoKit;
 
 namespace Kit.Tests.Scene;
