@@ -16,6 +16,7 @@ public sealed class AppOptions
           --actions           show the animation demo: a card dealt and turned, a panel popping in
           --settings          open the settings page at start (F2 or Ctrl+, opens it, Escape closes it)
           --ads MODE          advertising: none (the default) or demo, sample panels in place of advertisements
+          --no-exception-log  do not write errors to exceptionLog.txt in the data folder
         """;
 
     public bool Help { get; private set; }
@@ -26,6 +27,7 @@ public sealed class AppOptions
     public bool Actions { get; private set; }
     public bool Settings { get; private set; }
     public Klondike.AdMode Ads { get; private set; }
+    public bool ExceptionLog { get; private set; } = true;
 
     /// <summary>Reads the arguments; a bad one is an <see cref="ArgumentException"/> whose message says what is wrong.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -73,6 +75,9 @@ public sealed class AppOptions
                         "demo" => Klondike.AdMode.Demo,
                         _ => throw new ArgumentException($"--ads is none or demo, not '{mode}'."),
                     };
+                    break;
+                case "--no-exception-log":
+                    o.ExceptionLog = false;
                     break;
                 case "--data-dir":
                     o.DataDir = Value(args, ref i, a);
