@@ -40,7 +40,15 @@ public static class Program
             }
             else
             {
-                host.Open(Klondike.Showcase.ShowcaseScene.Build);
+                host.Open(scene =>
+                {
+                    Klondike.Showcase.ShowcaseScene.Build(scene);
+                    var player = Klondike.PlayerScene.Build(scene, ads: options.Ads);
+                    if (options.Settings)
+                    {
+                        player.Page.Open();
+                    }
+                });
             }
 
             ServicePlacement.Place(host.Scene, options.ExceptionLog, KoKit.ServiceConfig.Current);
