@@ -44,6 +44,7 @@ internal static class InputReader
             (Key.RightControl, KeyboardKey.RightControl),
             (Key.LeftAlt, KeyboardKey.LeftAlt),
             (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.Comma, KeyboardKey.Comma),
         };
 
         // Letters, digits and function keys run in the same order in both enumerations.

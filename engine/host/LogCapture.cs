@@ -4,7 +4,7 @@ namespace Engine;
 /// While alive, collects the log's lines and keeps them off the console; disposing it restores the log's
 /// output. For tests that expect a warning or a caught exception.
 /// </summary>
-public sealed class LogCapture : IDisposable
+public class LogCapture : IDisposable
 {
     private readonly TextWriter? _output;
 
