@@ -28,11 +28,8 @@ public sealed class WindowTests
 
             Assert.True(colours.Count >= 16, $"only {colours.Count} colours");
 
-            // The card lies where the camera puts it (10 units over the window's height, y up): its red
-            // centre pip at the card's centre and paper beside it.
-            float unit = png.Height / 10f;
-            int cx = (int)(png.Width / 2f + ShowcaseScene.CardStart.X * unit);
-            int cy = (int)(png.Height / 2f - ShowcaseScene.CardStart.Y * unit);
+            // The card lies where the camera puts it: its red centre pip at the card's centre and paper beside it.
+            var (cx, cy, unit) = ShowcaseGeometry.Pixel(png.Width, png.Height, ShowcaseScene.CardStart);
             var pip = png[cx, cy];
             var paper = png[cx - (int)(0.9f * unit), cy];
             Assert.True(pip.R > 150 && pip.G < 80, $"card centre is {pip}");
