@@ -5,7 +5,8 @@ namespace App.Tests;
 /// <summary>Runs the real desktop program (klondike.dll beside the tests) and collects what it printed.</summary>
 internal static class ProgramRun
 {
-    public static (int ExitCode, string Output, string Errors) Run(params string[] args)
+    /// <summary>Starts the program with its output and errors redirected.</summary>
+    public static Process Start(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -19,7 +20,12 @@ internal static class ProgramRun
             start.ArgumentList.Add(a);
         }
 
-        using var p = Process.Start(start)!;
+        return Process.Start(start)!;
+    }
+
+    public static (int ExitCode, string Output, string Errors) Run(params string[] args)
+    {
+        using var p = Start(args);
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(TimeSpan.FromMinutes(2)))

@@ -62,11 +62,7 @@ public sealed class ResizeTests
 
             var png = PngImage.Read(shot);
             Assert.Equal((1000, 800), (png.Width, png.Height));
-            var (cx, cy, unit) = ShowcaseGeometry.Pixel(1000, 800, ShowcaseScene.CardStart);
-            var pip = png[cx, cy];
-            var paperLeft = png[cx - (int)(0.9f * unit), cy];
-            Assert.True(pip.R > 150 && pip.G < 80, $"card centre is {pip}");
-            Assert.True(paperLeft.R > 200 && paperLeft.G > 200 && paperLeft.B > 200, $"card paper is {paperLeft}");
+            ShowcaseGeometry.AssertCardFaceUp(png);
         }
         finally
         {

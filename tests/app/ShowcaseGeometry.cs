@@ -17,4 +17,14 @@ internal static class ShowcaseGeometry
         float unit = (host.WorldToScreen(world + Vector3.UnitX) - p).X;
         return ((int)p.X, (int)(height - p.Y), unit);
     }
+
+    /// <summary>The card is drawn face up where the scene puts it in the screenshot: its red centre pip, paper beside it.</summary>
+    public static void AssertCardFaceUp(PngImage png)
+    {
+        var (cx, cy, unit) = Pixel(png.Width, png.Height, ShowcaseScene.CardStart);
+        var pip = png[cx, cy];
+        var paper = png[cx - (int)(0.9f * unit), cy];
+        Assert.True(pip.R > 150 && pip.G < 80, $"card centre is {pip}");
+        Assert.True(paper.R > 200 && paper.G > 200 && paper.B > 200, $"card paper is {paper}");
+    }
 }

@@ -1,5 +1,3 @@
-using Klondike.Showcase;
-
 namespace App.Tests;
 
 public sealed class WindowTests
@@ -28,12 +26,7 @@ public sealed class WindowTests
 
             Assert.True(colours.Count >= 16, $"only {colours.Count} colours");
 
-            // The card lies where the camera puts it: its red centre pip at the card's centre and paper beside it.
-            var (cx, cy, unit) = ShowcaseGeometry.Pixel(png.Width, png.Height, ShowcaseScene.CardStart);
-            var pip = png[cx, cy];
-            var paper = png[cx - (int)(0.9f * unit), cy];
-            Assert.True(pip.R > 150 && pip.G < 80, $"card centre is {pip}");
-            Assert.True(paper.R > 200 && paper.G > 200 && paper.B > 200, $"card paper is {paper}");
+            ShowcaseGeometry.AssertCardFaceUp(png);
         }
         finally
         {
