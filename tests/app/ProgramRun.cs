@@ -5,7 +5,21 @@ namespace App.Tests;
 /// <summary>Runs the real desktop program (klondike.dll beside the tests) and collects what it printed.</summary>
 internal static class ProgramRun
 {
-    /// <summary>Starts the program with its output and errors redirected.</summary>
+    public static (int ExitCode, string Output, string Errors) Run(params string[] args)
+    {
+        using var p = Start(args);
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("The program did not finish.");
+        }
+
+        return (p.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Starts the program with its output redirected; the caller reads it and waits.</summary>
     public static Process Start(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
@@ -21,19 +35,5 @@ internal static class ProgramRun
         }
 
         return Process.Start(start)!;
-    }
-
-    public static (int ExitCode, string Output, string Errors) Run(params string[] args)
-    {
-        using var p = Start(args);
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The program did not finish.");
-        }
-
-        return (p.ExitCode, output.Result, errors.Result);
     }
 }
