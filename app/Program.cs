@@ -51,7 +51,14 @@ public static class Program
                 game = true;
                 var remembered = options.Size is null ? WindowSize.Remembered() : null;
                 var (w, h) = options.Size ?? remembered ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
-                host.Open(Klondike.TableScene.Build, w, h);
+                host.Open(scene =>
+                {
+                    var player = Klondike.TableScene.Build(scene, options.Ads);
+                    if (options.Settings)
+                    {
+                        player.Page.Open();
+                    }
+                }, w, h);
                 if (options.Size is null && remembered is null)
                 {
                     WindowSize.SuitScreen();
