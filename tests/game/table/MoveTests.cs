@@ -26,6 +26,8 @@ public sealed class MoveTests
         Assert.False(nine.isUp());
 
         w.DragOnto(six, seven);
+        w.Host.Step();
+        Assert.Equal(SoundManager.Current!._put_success!.Name, SoundManager.Current._commonEff!.Played[^1].ClipName);
         Assert.Same(seven, six.preCard);
         Assert.Same(six, seven.nextCard);
         Assert.Null(nine.nextCard);
@@ -185,6 +187,27 @@ public sealed class MoveTests
     }
 
     [Fact]
+    public void With_tap_to_move_off_a_click_leaves_the_card_where_it_lies()
+    {
+        var w = new TableWorld().Dealt();
+        w.DealCards(OrderWith(new Dictionary<int, int[]> { [0] = [N(Spade, 1)] }));
+        w.Settings.TapMove = 0;
+        var ace = w.Top(0);
+        var at = ace.Transform.Position;
+
+        w.Click(ace);
+        w.Settle();
+        Assert.Equal(CardState.InPlatform, ace.cardState);
+        Near(at, ace.Transform.Position);
+        Assert.Empty(w.Level._CardActions);
+
+        w.Settings.TapMove = 1;
+        w.Click(ace);
+        w.Settle();
+        Assert.Equal(CardState.InTarget, ace.cardState);
+    }
+
+    [Fact]
     public void A_click_that_fits_nothing_shakes_where_the_card_lies()
     {
         var w = new TableWorld().Dealt();
@@ -196,6 +219,8 @@ public sealed class MoveTests
         w.Click(card);
         w.Host.RunFor(0.06f);
         Assert.NotEqual(at.X, card.Transform.Position.X);
+        var sound = SoundManager.Current!;
+        Assert.Contains(sound._commonEff!.Played, p => p.ClipName == sound._shake_card!.Name);
         w.Settle();
         Near(at, card.Transform.Position);
         Assert.Equal(records, w.Level._CardActions.Count);
