@@ -55,6 +55,7 @@ public sealed partial class LevelMgr : Component
 
     protected override void Awake()
     {
+        AdMgr.RegisterAllAd(this);
         current = this;
     }
 

@@ -165,4 +165,17 @@ public sealed class DealTests
         Assert.Equal(23, w.Level._pileList.Count);
         Assert.Single(w.Level._pileReadyList);
     }
+
+    [Fact]
+    public void The_first_deals_count_the_settings_ad_allowance_down_and_record_the_game()
+    {
+        var w = new TableWorld(firstDeal: 7).Dealt();
+        Assert.Equal(2, w.Settings.PlayNoAdNum);
+        var record = w.Level._currentTrackData!;
+        Assert.Same(record, w.Settings._trackQueue.Last());
+        Assert.Equal(("NewGame", "7", "Normal-1-0", "0"), (record.StartStateName, record.LvId, record.trackMode, record.Win));
+
+        w.DealCards(TableWorld.OrderWith(new Dictionary<int, int[]>()));
+        Assert.Equal(1, w.Settings.PlayNoAdNum);
+    }
 }
