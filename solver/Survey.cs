@@ -60,6 +60,8 @@ public sealed class SurveyReport
         MaxTime = maxTime;
         Threads = threads;
         Outcomes = outcomes.ToArray();
+        Millis = millis.ToArray();
+        Nodes = nodes.ToArray();
         Count = outcomes.Count;
         Won = outcomes.Count(o => o == SolveOutcome.Won);
         Lost = outcomes.Count(o => o == SolveOutcome.Lost);
@@ -83,6 +85,13 @@ public sealed class SurveyReport
 
     /// <summary>Each deal's answer, by deal index.</summary>
     public IReadOnlyList<SolveOutcome> Outcomes { get; }
+
+    /// <summary>Each deal's search time in milliseconds, by deal index.</summary>
+    public IReadOnlyList<double> Millis { get; }
+
+    /// <summary>Each deal's nodes, by deal index.</summary>
+    public IReadOnlyList<long> Nodes { get; }
+
     public int Won { get; }
     public int Lost { get; }
     public int Undecided { get; }

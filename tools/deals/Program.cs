@@ -210,7 +210,8 @@ static int RunSurvey(Options o)
     Console.Write(report);
     if (o.Text("outcomes", "") is { Length: > 0 } path)
     {
-        File.WriteAllLines(path, report.Outcomes.Select((r, i) => $"{i} {r}"));
+        File.WriteAllLines(path, report.Outcomes.Select((r, i) =>
+            string.Create(CultureInfo.InvariantCulture, $"{i} {r} {report.Millis[i]:0.###} {report.Nodes[i]}")));
     }
     return 0;
 }
