@@ -9,8 +9,9 @@ namespace Klondike.Solver;
 /// a transposition table under a key that ignores the order of the tableau piles; cards that can
 /// never be needed again go home on their own; every card reachable by drawing is one move; moves
 /// that turn a card or free a pile are tried first. Exhausting the positions proves a loss.
-/// One instance is reused across searches and allocates nothing in its search loop; it is not
-/// thread-safe (one per thread). The same layout, draw and node budget always give the same answer.
+/// One instance is reused across searches; its search loop allocates only as the table of searched
+/// positions grows. It is not thread-safe (one per thread), but a search can be cancelled from any
+/// thread. The same layout, draw and node budget always give the same answer.
 /// </summary>
 public sealed class KlondikeSolver
 {
@@ -23,7 +24,7 @@ public sealed class KlondikeSolver
 
     private readonly long _maxNodes;
     private readonly Pruning _pruning;
-    private readonly VisitedSet _visited;
+    private readonly VisitedSet _visited = new();
     private readonly byte[] _talonIndex = new byte[Cards.Count];
     private Position[] _states = new Position[512];
     private int[] _frameEnd = new int[512];
@@ -31,24 +32,31 @@ public sealed class KlondikeSolver
     private int[] _moves = new int[512 * 32];
     private int _draw;
 
-    /// <param name="maxNodes">Node budget of every search: distinct positions expanded before the answer is Undecided.</param>
+    /// <param name="maxNodes">Node budget of every search: distinct positions expanded before the answer is Undecided
+    /// (<see cref="long.MaxValue"/> to search by time alone; memory follows the positions searched, not the budget).</param>
     /// <param name="pruning">The rules for leaving moves out; fewer only for checking that the rules lose no win.</param>
     public KlondikeSolver(long maxNodes, Pruning pruning = Pruning.All)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxNodes, 1);
         _maxNodes = maxNodes;
         _pruning = pruning;
-        _visited = new VisitedSet(maxNodes + 2, maxNodes);
     }
 
     public long MaxNodes => _maxNodes;
 
-    public SolveResult Solve(IReadOnlyList<int> deal, int draw, TimeSpan? maxTime = null) =>
-        Solve(Layout.FromDeal(deal), draw, maxTime);
+    /// <summary>How often a search reports its progress, in nodes.</summary>
+    public const int ProgressInterval = 1 << 16;
+
+    public SolveResult Solve(IReadOnlyList<int> deal, int draw, TimeSpan? maxTime = null,
+        CancellationToken cancel = default, IProgress<SolveProgress>? progress = null) =>
+        Solve(Layout.FromDeal(deal), draw, maxTime, cancel, progress);
 
     /// <param name="draw">Cards drawn per stock tap: 1 or 3.</param>
     /// <param name="maxTime">Optional wall-clock budget on top of the node budget (answers then depend on the machine).</param>
-    public SolveResult Solve(Layout layout, int draw, TimeSpan? maxTime = null)
+    /// <param name="cancel">Stops the search soon after it is cancelled; the answer is then Undecided.</param>
+    /// <param name="progress">Told the nodes and time so far every <see cref="ProgressInterval"/> nodes, on the searching thread.</param>
+    public SolveResult Solve(Layout layout, int draw, TimeSpan? maxTime = null,
+        CancellationToken cancel = default, IProgress<SolveProgress>? progress = null)
     {
         ArgumentNullException.ThrowIfNull(layout);
         if (draw is not (1 or 3))
@@ -103,7 +111,8 @@ public sealed class KlondikeSolver
             {
                 return Finish(SolveOutcome.Won, layout, ply + 1, nodes, clock);
             }
-            if (!_visited.TryAdd(Key(ref child)))
+            var key = Key(ref child);
+            if (!_visited.TryAdd(key))
             {
                 continue;
             }
@@ -111,11 +120,26 @@ public sealed class KlondikeSolver
             // this position on the cycle is a move from here too: that position need not be searched.
             if (Prunes(Pruning.CycleCovered) && Cycle(ref child) != 0)
             {
-                _visited.Mark(Key(ref child, 0));
+                _visited.TryAdd(key.OnCycleStart());
             }
-            if (++nodes >= _maxNodes || ((nodes & 1023) == 0 && clock.ElapsedTicks > timeLimit))
+            if (++nodes >= _maxNodes)
             {
                 return Finish(SolveOutcome.Undecided, layout, 0, nodes, clock);
+            }
+            if ((nodes & 1023) == 0)
+            {
+                if (cancel.IsCancellationRequested)
+                {
+                    return Finish(SolveOutcome.Undecided, layout, 0, nodes, clock, cancelled: true);
+                }
+                if (clock.ElapsedTicks > timeLimit)
+                {
+                    return Finish(SolveOutcome.Undecided, layout, 0, nodes, clock);
+                }
+                if ((nodes & (ProgressInterval - 1)) == 0)
+                {
+                    progress?.Report(new SolveProgress(nodes, clock.Elapsed, _visited.Bytes));
+                }
             }
             ply++;
             int start = _frameEnd[ply - 1];
@@ -456,40 +480,11 @@ public sealed class KlondikeSolver
         return Math.Min(taps, 60);
     }
 
-    private static ulong Mix(ulong x)
-    {
-        x ^= x >> 30;
-        x *= 0xBF58476D1CE4E5B9UL;
-        x ^= x >> 27;
-        x *= 0x94D049BB133111EBUL;
-        x ^= x >> 31;
-        return x;
-    }
+    private static void Rehash(ref Position p, int k) => p.Runs[k] = PositionKey.Run(ref p, k);
 
-    private static void Rehash(ref Position p, int k)
-    {
-        ulong x = (ulong)(p.Down[k] + 1) * 0x9E3779B97F4A7C15UL;
-        int at = k * S, len = p.Len[k];
-        for (int i = 0; i < len; i++)
-        {
-            x = (x ^ p.Cards[at + i]) * 0x100000001B3UL;
-        }
-        p.Hash[k] = Mix(x);
-    }
-
-    // Piles are hashed one by one and summed, so their order does not matter. Waste positions on the
-    // cycle that tapping runs through from an empty waste are all one position.
-    private ulong Key(ref Position p) => Key(ref p, Cycle(ref p));
-
-    private static ulong Key(ref Position p, int cycle)
-    {
-        ulong h = 0;
-        for (int k = 0; k < Layout.Piles; k++)
-        {
-            h += p.Hash[k];
-        }
-        return h ^ Mix(p.TalonMask | (ulong)cycle << 32 | 1UL << 40);
-    }
+    // Piles with no face-down cards are interchangeable; waste positions on the cycle that tapping runs
+    // through from an empty waste are all one position.
+    private PositionKey Key(ref Position p) => PositionKey.Of(ref p, Cycle(ref p));
 
     private int Generate(ref Position p, int start)
     {
@@ -682,7 +677,7 @@ public sealed class KlondikeSolver
         return end;
     }
 
-    private SolveResult Finish(SolveOutcome outcome, Layout layout, int plies, long nodes, Stopwatch clock)
+    private SolveResult Finish(SolveOutcome outcome, Layout layout, int plies, long nodes, Stopwatch clock, bool cancelled = false)
     {
         var line = new List<SolverMove>();
         int recycles = 0;
@@ -708,7 +703,12 @@ public sealed class KlondikeSolver
             }
         }
         clock.Stop();
-        return new SolveResult(outcome, line, nodes, clock.Elapsed) { Recycles = recycles };
+        return new SolveResult(outcome, line, nodes, clock.Elapsed)
+        {
+            Recycles = recycles,
+            Cancelled = cancelled,
+            TableBytes = _visited.Bytes,
+        };
     }
 
     /// <summary>
@@ -722,10 +722,10 @@ public sealed class KlondikeSolver
         {
             path[k] = _moves[_frameNext[k] - 1] & MoveMask;
         }
-        var latest = new Dictionary<ulong, int>();
+        var latest = new Dictionary<PositionKey, int>();
         for (int k = 0; k <= plies; k++)
         {
-            latest[ExactKey(ref _states[k])] = k;
+            latest[PlacedKey(ref _states[k])] = k;
         }
         var result = new List<int>();
         for (int i = 0; i < plies;)
@@ -741,7 +741,7 @@ public sealed class KlondikeSolver
                 {
                     Apply(ref child, auto);
                 }
-                if (latest.TryGetValue(ExactKey(ref child), out int j) && j > bestAt && Same(ref child, ref _states[j]))
+                if (latest.TryGetValue(PlacedKey(ref child), out int j) && j > bestAt)
                 {
                     bestAt = j;
                     best = m;
@@ -753,47 +753,7 @@ public sealed class KlondikeSolver
         return result;
     }
 
-    // Like Key, but a pile's place counts too.
-    private ulong ExactKey(ref Position p)
-    {
-        if (p.Home == Cards.Count)
-        {
-            return 0;
-        }
-        ulong h = 0;
-        for (int k = 0; k < Layout.Piles; k++)
-        {
-            h += Mix(p.Hash[k] + (ulong)(k + 1) * 0x9E3779B97F4A7C15UL);
-        }
-        return h ^ Key(ref p);
-    }
-
-    private bool Same(ref Position a, ref Position b)
-    {
-        if (a.Home == Cards.Count || b.Home == Cards.Count)
-        {
-            return a.Home == b.Home;
-        }
-        if (a.TalonMask != b.TalonMask || Cycle(ref a) != Cycle(ref b))
-        {
-            return false;
-        }
-        for (int k = 0; k < Layout.Piles; k++)
-        {
-            if (a.Len[k] != b.Len[k] || a.Down[k] != b.Down[k])
-            {
-                return false;
-            }
-            for (int i = 0; i < a.Len[k]; i++)
-            {
-                if (a.Cards[k * S + i] != b.Cards[k * S + i])
-                {
-                    return false;
-                }
-            }
-        }
-        return true;
-    }
+    private PositionKey PlacedKey(ref Position p) => PositionKey.Of(ref p, Cycle(ref p), placed: true);
 
     private int Cycle(ref Position p) => p.Waste % _draw == 0 || p.Waste == p.TalonLen ? 0 : p.Waste;
 

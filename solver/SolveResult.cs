@@ -8,7 +8,7 @@ public enum SolveOutcome
     /// <summary>Every position reachable from the start was searched: no sequence of moves wins.</summary>
     Lost,
 
-    /// <summary>The node or time budget ran out first.</summary>
+    /// <summary>The node or time budget ran out first, or the search was cancelled.</summary>
     Undecided,
 }
 
@@ -20,4 +20,15 @@ public sealed record SolveResult(SolveOutcome Outcome, IReadOnlyList<SolverMove>
 {
     /// <summary>Times the waste is turned back over in the winning line.</summary>
     public int Recycles { get; init; }
+
+    /// <summary>The search stopped because it was cancelled.</summary>
+    public bool Cancelled { get; init; }
+
+    /// <summary>Bytes the table of searched positions held at the end (its largest).</summary>
+    public long TableBytes { get; init; }
 }
+
+/// <param name="Nodes">Distinct positions expanded so far.</param>
+/// <param name="Elapsed">Wall-clock time so far.</param>
+/// <param name="TableBytes">Bytes the table of searched positions holds now.</param>
+public readonly record struct SolveProgress(long Nodes, TimeSpan Elapsed, long TableBytes);
