@@ -24,11 +24,14 @@ public sealed record SolveResult(SolveOutcome Outcome, IReadOnlyList<SolverMove>
     /// <summary>The search stopped because it was cancelled.</summary>
     public bool Cancelled { get; init; }
 
-    /// <summary>Bytes the table of searched positions held at the end (its largest).</summary>
+    /// <summary>The answer came from the search in the other draw mode (a draw-three win, a draw-one loss).</summary>
+    public bool ByOtherMode { get; init; }
+
+    /// <summary>Bytes the tables of searched positions held at the end (their largest).</summary>
     public long TableBytes { get; init; }
 }
 
 /// <param name="Nodes">Distinct positions expanded so far.</param>
 /// <param name="Elapsed">Wall-clock time so far.</param>
-/// <param name="TableBytes">Bytes the table of searched positions holds now.</param>
+/// <param name="TableBytes">Bytes the tables of searched positions hold now.</param>
 public readonly record struct SolveProgress(long Nodes, TimeSpan Elapsed, long TableBytes);

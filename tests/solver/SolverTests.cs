@@ -131,3 +131,42 @@ public class SolverTests
         Assert.True(won >= 20, $"{won} of 40 won");
     }
 }
+
+public class OtherModeTests
+{
+    // Seed 7: draw-one deals that the draw-three search wins soon after it joins in.
+    [Theory]
+    [InlineData(189)]
+    [InlineData(235)]
+    [InlineData(259)]
+    public void A_draw_three_win_is_played_as_a_draw_one_win(int index)
+    {
+        var deal = RandomDeals.Make(7, index);
+        var result = new KlondikeSolver(100_000).Solve(deal, 1);
+        Assert.Equal(SolveOutcome.Won, result.Outcome);
+        Assert.True(result.ByOtherMode);
+        var table = new RulesModel(Layout.FromDeal(deal), 1);
+        Assert.Null(table.PlayAll(result.Moves));
+        Assert.True(table.IsWon);
+        Assert.Equal(SolveOutcome.Undecided, new KlondikeSolver(100_000, otherMode: false).Solve(deal, 1).Outcome);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_other_mode_never_changes_a_decided_answer(int draw)
+    {
+        var with = new KlondikeSolver(60_000);
+        var without = new KlondikeSolver(60_000, otherMode: false);
+        for (int i = 0; i < 40; i++)
+        {
+            var deal = RandomDeals.Make(23, i);
+            var a = with.Solve(deal, draw);
+            var b = without.Solve(deal, draw);
+            if (a.Outcome != SolveOutcome.Undecided && b.Outcome != SolveOutcome.Undecided)
+            {
+                Assert.True(a.Outcome == b.Outcome, $"deal {i}: {a.Outcome} with the other mode, {b.Outcome} without");
+            }
+        }
+    }
+}
