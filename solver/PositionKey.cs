@@ -124,19 +124,11 @@ internal readonly record struct PositionKey(ulong A, ulong B, ulong C)
 
     public bool IsEmpty => C == 0;
 
-    public ulong Hash()
+    public uint Hash()
     {
-        ulong x = A ^ Mix(B ^ Mix(C));
-        return Mix(x);
-    }
-
-    private static ulong Mix(ulong x)
-    {
-        x ^= x >> 30;
+        ulong x = A * 0x9E3779B97F4A7C15UL ^ B * 0xC2B2AE3D27D4EB4FUL ^ C * 0x165667B19E3779F9UL;
+        x ^= x >> 29;
         x *= 0xBF58476D1CE4E5B9UL;
-        x ^= x >> 27;
-        x *= 0x94D049BB133111EBUL;
-        x ^= x >> 31;
-        return x;
+        return (uint)(x >> 32);
     }
 }

@@ -3,8 +3,8 @@ namespace Klondike.Solver;
 /// <summary>
 /// The transposition table: the full keys of the positions already searched, kept in the order they
 /// came, and an open-addressing index over them (linear probing; each slot holds 32 bits of the key's
-/// hash and the key's number, so a probe reads little and a key is read only when its hash bits
-/// match). Both start small and double as they fill, so memory follows the positions searched. A
+/// hash, which also place it, and the key's number, so a probe reads little, a key is read only when
+/// its hash bits match, and growing needs no key). Both start small and double as they fill, so memory follows the positions searched. A
 /// clear keeps them for the next search up to a moderate size (no regrowing, no fresh pages) and
 /// drops larger ones.
 /// </summary>
@@ -25,8 +25,8 @@ internal sealed class VisitedSet
     /// <summary>Adds the key; false when it was already there.</summary>
     public bool TryAdd(in PositionKey key)
     {
-        ulong h = key.Hash();
-        ulong tag = h & 0xFFFFFFFF00000000UL;
+        uint h = key.Hash();
+        ulong tag = (ulong)h << 32;
         var slots = _slots;
         int mask = slots.Length - 1;
         int i = (int)h & mask;
@@ -88,15 +88,17 @@ internal sealed class VisitedSet
     {
         var slots = new ulong[_slots.Length * 2];
         int mask = slots.Length - 1;
-        for (int n = 0; n < _count; n++)
+        foreach (ulong s in _slots)
         {
-            ulong h = _keys[n].Hash();
-            int i = (int)h & mask;
-            while (slots[i] != 0)
+            if (s != 0)
             {
-                i = (i + 1) & mask;
+                int i = (int)(s >> 32) & mask;
+                while (slots[i] != 0)
+                {
+                    i = (i + 1) & mask;
+                }
+                slots[i] = s;
             }
-            slots[i] = h & 0xFFFFFFFF00000000UL | (uint)(n + 1);
         }
         _slots = slots;
     }
