@@ -4,39 +4,58 @@ namespace Klondike.Solver;
 
 /// <summary>
 /// Decides Klondike positions, draw one or three, on a node budget and an optional time budget.
-/// The search in the asked draw mode runs first; once it has searched a while, a search in the other
-/// mode joins in with a quarter of the nodes, because the modes answer for each other: a draw-three
-/// win is a draw-one win (each tap drawing three is up to three taps drawing one), and a draw-one
-/// loss is a draw-three loss (every draw-three line is a draw-one line). One instance is reused
-/// across searches and holds memory in step with the positions searched; it is not thread-safe (one
-/// per thread), but a search can be cancelled from any thread. The same layout, draw and node budget
-/// always give the same answer.
+/// The search in the asked draw mode runs first. Once it has searched a while, two helpers join in,
+/// each with at most a quarter of its nodes: a search in the other draw mode, because the modes
+/// answer for each other (a draw-three win is a draw-one win, each tap drawing three being up to
+/// three taps drawing one; a draw-one loss is a draw-three loss, every draw-three line being a
+/// draw-one line), and a quick hunt for a win that takes positions differing only in their face-up
+/// cards as one. One instance is reused across searches and holds memory in step with the positions
+/// searched; it is not thread-safe (one per thread), but a search can be cancelled from any thread.
+/// The same layout, draw and node budget always give the same answer.
 /// </summary>
 public sealed class KlondikeSolver
 {
     /// <summary>How often a search reports its progress, in nodes.</summary>
     public const int ProgressInterval = 1 << 16;
 
-    // Nodes between looks at the clock and the cancel token, and before the other mode joins in.
+    // Nodes between looks at the clock and the cancel token, and before the helpers join in.
     private const int Slice = 1 << 10;
-    private const long OtherModeAfter = 1 << 14;
+    private const long HelpersAfter = 1 << 14;
 
     private readonly long _maxNodes;
-    private readonly bool _otherMode;
     private readonly Search _main;
-    private readonly Search _other;
+    private readonly Helper[] _helpers;
 
-    /// <param name="maxNodes">Node budget of every solve: distinct positions expanded, in both searches together, before
+    /// <summary>A search beside the main one: in the other draw mode, or the hunt in the asked one.</summary>
+    private sealed class Helper(Search search, bool otherMode)
+    {
+        public Search Search { get; } = search;
+        public bool OtherMode { get; } = otherMode;
+        public bool Begun { get; set; }
+        public bool On { get; set; }
+        public long Nodes => Begun ? Search.Nodes : 0;
+    }
+
+    /// <param name="maxNodes">Node budget of every solve: distinct positions expanded, by all searches together, before
     /// the answer is Undecided (<see cref="long.MaxValue"/> to solve by time alone).</param>
     /// <param name="pruning">The rules for leaving moves out; fewer only for checking that the rules lose no win.</param>
     /// <param name="otherMode">Let a search in the other draw mode help (off only to measure what it adds).</param>
-    public KlondikeSolver(long maxNodes, Pruning pruning = Pruning.All, bool otherMode = true)
+    /// <param name="coarseHunt">Let the quick hunt for a win help (off only to measure what it adds).</param>
+    public KlondikeSolver(long maxNodes, Pruning pruning = Pruning.All, bool otherMode = true, bool coarseHunt = true)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxNodes, 1);
         _maxNodes = maxNodes;
-        _otherMode = otherMode;
         _main = new Search(pruning);
-        _other = new Search(pruning);
+        var helpers = new List<Helper>();
+        if (otherMode)
+        {
+            helpers.Add(new Helper(new Search(pruning), true));
+        }
+        if (coarseHunt)
+        {
+            helpers.Add(new Helper(new Search(pruning), false));
+        }
+        _helpers = [.. helpers];
     }
 
     public long MaxNodes => _maxNodes;
@@ -60,9 +79,13 @@ public sealed class KlondikeSolver
         var clock = Stopwatch.StartNew();
         long deadline = maxTime is { } t ? (long)(t.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
         _main.Begin(layout, draw);
-        bool otherOn = _otherMode, otherBegun = false, cancelled = false;
+        foreach (var h in _helpers)
+        {
+            h.Begun = false;
+            h.On = true;
+        }
+        bool cancelled = false;
         long nextReport = ProgressInterval;
-        long Used() => _main.Nodes + (otherBegun ? _other.Nodes : 0);
 
         while (_main.Outcome == SolveOutcome.Undecided)
         {
@@ -79,55 +102,86 @@ public sealed class KlondikeSolver
             if (used >= nextReport)
             {
                 nextReport = used + ProgressInterval;
-                progress?.Report(new SolveProgress(used, clock.Elapsed, TableBytes(otherBegun)));
+                progress?.Report(new SolveProgress(used, clock.Elapsed, TableBytes()));
             }
             long slice = Math.Min(Slice, _maxNodes - used);
-            if (otherOn && _main.Nodes >= OtherModeAfter && (!otherBegun || _other.Nodes * 3 < _main.Nodes))
+            var helper = _main.Nodes < HelpersAfter ? null : NextHelper();
+            if (helper == null)
             {
-                if (otherBegun)
-                {
-                    _other.Run(_other.Nodes + slice);
-                }
-                else
-                {
-                    _other.Begin(layout, 4 - draw);
-                    otherBegun = true;
-                }
-                // A draw-three win answers for draw one, a draw-one loss for draw three; nothing else carries over.
-                var o = _other.Outcome;
-                if ((draw == 1 && o == SolveOutcome.Won) || (draw == 3 && o == SolveOutcome.Lost))
-                {
-                    return Result(o, layout, clock, Used(), TableBytes(true), byOtherMode: true);
-                }
-                otherOn = o == SolveOutcome.Undecided;
+                _main.Run(_main.Nodes + slice);
+                continue;
+            }
+            var search = helper.Search;
+            if (helper.Begun)
+            {
+                search.Run(search.Nodes + slice);
             }
             else
             {
-                _main.Run(_main.Nodes + slice);
+                search.Begin(layout, helper.OtherMode ? 4 - draw : draw, coarse: !helper.OtherMode);
+                helper.Begun = true;
             }
+            // The hunt answers only when it wins; the other mode when it wins a draw-one question or loses a draw-three one.
+            var answers = helper.OtherMode && draw == 3 ? SolveOutcome.Lost : SolveOutcome.Won;
+            if (search.Outcome == answers)
+            {
+                return Result(search, layout, clock, cancelled: false);
+            }
+            helper.On = search.Outcome == SolveOutcome.Undecided;
         }
-        var result = Result(_main.Outcome, layout, clock, Used(), TableBytes(otherBegun), byOtherMode: false);
-        return cancelled ? result with { Cancelled = true } : result;
+        return Result(_main, layout, clock, cancelled);
     }
 
-    private long TableBytes(bool both) => _main.TableBytes + (both ? _other.TableBytes : 0);
+    // The first helper still searching that has had less than a third of the main search's nodes.
+    private Helper? NextHelper()
+    {
+        foreach (var h in _helpers)
+        {
+            if (h.On && h.Nodes * 3 < _main.Nodes)
+            {
+                return h;
+            }
+        }
+        return null;
+    }
 
-    private SolveResult Result(SolveOutcome outcome, Layout layout, Stopwatch clock, long nodes, long bytes, bool byOtherMode)
+    private long Used()
+    {
+        long n = _main.Nodes;
+        foreach (var h in _helpers)
+        {
+            n += h.Nodes;
+        }
+        return n;
+    }
+
+    private long TableBytes()
+    {
+        long n = _main.TableBytes;
+        foreach (var h in _helpers)
+        {
+            n += h.Begun ? h.Search.TableBytes : 0;
+        }
+        return n;
+    }
+
+    private SolveResult Result(Search search, Layout layout, Stopwatch clock, bool cancelled)
     {
         IReadOnlyList<SolverMove> moves = [];
         int recycles = 0;
-        if (outcome == SolveOutcome.Won)
+        if (search.Outcome == SolveOutcome.Won)
         {
-            var search = byOtherMode ? _other : _main;
             (var line, recycles) = search.Line();
-            moves = byOtherMode ? DrawingOneAtATime(line, layout) : line;
+            moves = search.Draw == 3 && _main.Draw == 1 ? DrawingOneAtATime(line, layout) : line;
         }
+        long nodes = Used(), bytes = TableBytes();
         clock.Stop();
-        return new SolveResult(outcome, moves, nodes, clock.Elapsed)
+        return new SolveResult(search.Outcome, moves, nodes, clock.Elapsed)
         {
             Recycles = recycles,
+            Cancelled = cancelled,
             TableBytes = bytes,
-            ByOtherMode = byOtherMode,
+            ByOtherMode = search.Draw != _main.Draw,
         };
     }
 

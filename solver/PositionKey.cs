@@ -101,6 +101,18 @@ internal readonly record struct PositionKey(ulong A, ulong B, ulong C)
         slot = big;
     }
 
+    /// <summary>Word A and the foundations alone: positions that differ only in their face-up cards are one key.</summary>
+    public static PositionKey Coarse(ref Position p, int cycle)
+    {
+        ulong a = (ulong)p.TalonMask << TalonShift | (ulong)cycle << CycleShift;
+        for (int k = 0; k < 7; k++)
+        {
+            a |= (ulong)p.Down[k] << (k * DownBits);
+        }
+        ulong found = p.Found[0] | (ulong)p.Found[1] << 4 | (ulong)p.Found[2] << 8 | (ulong)p.Found[3] << 12;
+        return new PositionKey(a, found, Sentinel);
+    }
+
     private static void Write(ref ulong lo, ref ulong hi, ref int bits, uint code)
     {
         ulong v = code & 0xFFFFFF;

@@ -31,6 +31,7 @@ internal sealed class Search
     private Layout _layout = null!;
     private int _ply;
     private int _winPlies;
+    private bool _coarse;
 
     public Search(Pruning pruning)
     {
@@ -49,10 +50,13 @@ internal sealed class Search
     public SolveOutcome Outcome { get; private set; }
 
     /// <summary>Starts a search from the layout; it may be decided at once.</summary>
-    public void Begin(Layout layout, int draw)
+    /// <param name="coarse">Take positions with the same face-down cards, foundations, stock and waste as one,
+    /// however their face-up cards lie: a quick hunt for a win whose Lost proves nothing.</param>
+    public void Begin(Layout layout, int draw, bool coarse = false)
     {
         _layout = layout;
         _draw = draw;
+        _coarse = coarse;
         _visited.Clear();
         Nodes = 0;
         Outcome = SolveOutcome.Undecided;
@@ -479,7 +483,8 @@ internal sealed class Search
 
     // Piles with no face-down cards are interchangeable; waste positions on the cycle that tapping runs
     // through from an empty waste are all one position.
-    private PositionKey Key(ref Position p) => PositionKey.Of(ref p, Cycle(ref p));
+    private PositionKey Key(ref Position p) =>
+        _coarse ? PositionKey.Coarse(ref p, Cycle(ref p)) : PositionKey.Of(ref p, Cycle(ref p));
 
     private int Generate(ref Position p, int start)
     {

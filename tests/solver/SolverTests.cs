@@ -148,16 +148,18 @@ public class OtherModeTests
         var table = new RulesModel(Layout.FromDeal(deal), 1);
         Assert.Null(table.PlayAll(result.Moves));
         Assert.True(table.IsWon);
-        Assert.Equal(SolveOutcome.Undecided, new KlondikeSolver(100_000, otherMode: false).Solve(deal, 1).Outcome);
+        Assert.Equal(SolveOutcome.Undecided, new KlondikeSolver(100_000, otherMode: false, coarseHunt: false).Solve(deal, 1).Outcome);
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    public void The_other_mode_never_changes_a_decided_answer(int draw)
+    [InlineData(1, true, false)]
+    [InlineData(3, true, false)]
+    [InlineData(1, false, true)]
+    [InlineData(3, false, true)]
+    public void A_helper_never_changes_a_decided_answer(int draw, bool otherMode, bool hunt)
     {
-        var with = new KlondikeSolver(60_000);
-        var without = new KlondikeSolver(60_000, otherMode: false);
+        var with = new KlondikeSolver(60_000, otherMode: otherMode, coarseHunt: hunt);
+        var without = new KlondikeSolver(60_000, otherMode: false, coarseHunt: false);
         for (int i = 0; i < 40; i++)
         {
             var deal = RandomDeals.Make(23, i);
@@ -165,7 +167,13 @@ public class OtherModeTests
             var b = without.Solve(deal, draw);
             if (a.Outcome != SolveOutcome.Undecided && b.Outcome != SolveOutcome.Undecided)
             {
-                Assert.True(a.Outcome == b.Outcome, $"deal {i}: {a.Outcome} with the other mode, {b.Outcome} without");
+                Assert.True(a.Outcome == b.Outcome, $"deal {i}: {a.Outcome} with the helper, {b.Outcome} without");
+            }
+            if (a.Outcome == SolveOutcome.Won)
+            {
+                var table = new RulesModel(Layout.FromDeal(deal), draw);
+                Assert.Null(table.PlayAll(a.Moves));
+                Assert.True(table.IsWon);
             }
         }
     }
