@@ -4,12 +4,11 @@ namespace Klondike.Solver;
 
 /// <summary>
 /// Decides Klondike positions, draw one or three, on a node budget and an optional time budget.
-/// The search in the asked draw mode runs first. Once it has searched a while, two helpers join in,
-/// each with at most a quarter of its nodes: a search in the other draw mode, because the modes
-/// answer for each other (a draw-three win is a draw-one win, each tap drawing three being up to
-/// three taps drawing one; a draw-one loss is a draw-three loss, every draw-three line being a
-/// draw-one line), and a quick hunt for a win that takes positions differing only in their face-up
-/// cards as one. One instance is reused across searches and holds memory in step with the positions
+/// The search in the asked draw mode runs first. Once it has searched a while, helpers join in,
+/// each with at most a quarter of the nodes: for a draw-one question a draw-three search, because a
+/// draw-three win is a draw-one win (each tap drawing three is up to three taps drawing one), and a
+/// quick hunt for a win that takes positions differing only in their face-up cards as one. Helpers
+/// only ever answer Won, with a line that replays; Lost comes from the main search alone. One instance is reused across searches and holds memory in step with the positions
 /// searched; it is not thread-safe (one per thread), but a search can be cancelled from any thread.
 /// The same layout, draw and node budget always give the same answer.
 /// </summary>
@@ -26,7 +25,7 @@ public sealed class KlondikeSolver
     private readonly Search _main;
     private readonly Helper[] _helpers;
 
-    /// <summary>A search beside the main one: in the other draw mode, or the hunt in the asked one.</summary>
+    /// <summary>A search beside the main one: in draw three for a draw-one question, or the hunt in the asked mode.</summary>
     private sealed class Helper(Search search, bool otherMode)
     {
         public Search Search { get; } = search;
@@ -39,7 +38,7 @@ public sealed class KlondikeSolver
     /// <param name="maxNodes">Node budget of every solve: distinct positions expanded, by all searches together, before
     /// the answer is Undecided (<see cref="long.MaxValue"/> to solve by time alone).</param>
     /// <param name="pruning">The rules for leaving moves out; fewer only for checking that the rules lose no win.</param>
-    /// <param name="otherMode">Let a search in the other draw mode help (off only to measure what it adds).</param>
+    /// <param name="otherMode">Let a draw-three search help with draw-one questions (off only to measure what it adds).</param>
     /// <param name="coarseHunt">Let the quick hunt for a win help (off only to measure what it adds).</param>
     public KlondikeSolver(long maxNodes, Pruning pruning = Pruning.All, bool otherMode = true, bool coarseHunt = true)
     {
@@ -82,7 +81,7 @@ public sealed class KlondikeSolver
         foreach (var h in _helpers)
         {
             h.Begun = false;
-            h.On = true;
+            h.On = !h.OtherMode || draw == 1;
         }
         bool cancelled = false;
         long nextReport = ProgressInterval;
@@ -118,12 +117,10 @@ public sealed class KlondikeSolver
             }
             else
             {
-                search.Begin(layout, helper.OtherMode ? 4 - draw : draw, coarse: !helper.OtherMode);
+                search.Begin(layout, helper.OtherMode ? 3 : draw, coarse: !helper.OtherMode);
                 helper.Begun = true;
             }
-            // The hunt answers only when it wins; the other mode when it wins a draw-one question or loses a draw-three one.
-            var answers = helper.OtherMode && draw == 3 ? SolveOutcome.Lost : SolveOutcome.Won;
-            if (search.Outcome == answers)
+            if (search.Outcome == SolveOutcome.Won)
             {
                 return Result(search, layout, clock, cancelled: false);
             }

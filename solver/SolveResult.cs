@@ -24,7 +24,7 @@ public sealed record SolveResult(SolveOutcome Outcome, IReadOnlyList<SolverMove>
     /// <summary>The search stopped because it was cancelled.</summary>
     public bool Cancelled { get; init; }
 
-    /// <summary>The answer came from the search in the other draw mode (a draw-three win, a draw-one loss).</summary>
+    /// <summary>The win came from a draw-three search, its line played drawing one card at a time.</summary>
     public bool ByOtherMode { get; init; }
 
     /// <summary>Bytes the tables of searched positions held at the end (their largest).</summary>

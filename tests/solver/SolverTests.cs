@@ -153,7 +153,6 @@ public class OtherModeTests
 
     [Theory]
     [InlineData(1, true, false)]
-    [InlineData(3, true, false)]
     [InlineData(1, false, true)]
     [InlineData(3, false, true)]
     public void A_helper_never_changes_a_decided_answer(int draw, bool otherMode, bool hunt)
