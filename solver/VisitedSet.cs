@@ -2,25 +2,31 @@ namespace Klondike.Solver;
 
 /// <summary>
 /// The transposition table: the full keys of the positions already searched, kept in the order they
-/// came, and an open-addressing index over them (linear probing; each slot holds 32 bits of the key's
-/// hash, which also place it, and the key's number, so a probe reads little, a key is read only when
-/// its hash bits match, and growing needs no key). Both start small and double as they fill, so memory follows the positions searched. A
-/// clear keeps them for the next search up to a moderate size (no regrowing, no fresh pages) and
-/// drops larger ones.
+/// came in blocks of fixed size, and an open-addressing index over them (linear probing; each slot
+/// holds 32 bits of the key's hash, which also place it, and the key's number, so a probe reads
+/// little, a key is read only when its hash bits match, and growing needs no key). The index doubles
+/// as it fills and blocks are added one at a time, so memory follows the positions searched. A clear
+/// keeps a moderate index and a few blocks for the next search and drops the rest.
 /// </summary>
 internal sealed class VisitedSet
 {
     private const int InitialSlots = 1 << 12;
-    private const int KeptSlots = 1 << 21;
+    private const int KeptSlots = 1 << 20;
+    private const int BlockBits = 14;
+    private const int BlockSize = 1 << BlockBits;
+    private const int KeptBlocks = 1 << 5;
+    private const ulong TagMask = 0xFFFFFFFF00000000UL;
 
     private ulong[] _slots = new ulong[InitialSlots];
-    private PositionKey[] _keys = new PositionKey[InitialSlots / 2];
+    private readonly List<PositionKey[]> _blocks = [new PositionKey[BlockSize]];
     private int _count;
 
     public int Count => _count;
 
     /// <summary>Bytes held by the table now.</summary>
-    public long Bytes => (long)_slots.Length * sizeof(ulong) + (long)_keys.Length * 24;
+    public long Bytes => (long)_slots.Length * sizeof(ulong) + (long)_blocks.Count * BlockSize * 24;
+
+    private ref PositionKey At(int n) => ref _blocks[n >> BlockBits][n & (BlockSize - 1)];
 
     /// <summary>Adds the key; false when it was already there.</summary>
     public bool TryAdd(in PositionKey key)
@@ -37,17 +43,17 @@ internal sealed class VisitedSet
             {
                 break;
             }
-            if ((s & 0xFFFFFFFF00000000UL) == tag && _keys[(int)(uint)s - 1] == key)
+            if ((s & TagMask) == tag && At((int)(uint)s - 1) == key)
             {
                 return false;
             }
             i = (i + 1) & mask;
         }
-        if (_count == _keys.Length)
+        if (_count == _blocks.Count * BlockSize)
         {
-            Array.Resize(ref _keys, _keys.Length * 2);
+            _blocks.Add(new PositionKey[BlockSize]);
         }
-        _keys[_count++] = key;
+        At(_count++) = key;
         slots[i] = tag | (uint)_count;
         if (_count > slots.Length / 2)
         {
@@ -61,7 +67,6 @@ internal sealed class VisitedSet
         if (_slots.Length > KeptSlots)
         {
             _slots = new ulong[InitialSlots];
-            _keys = new PositionKey[InitialSlots / 2];
         }
         else if (_count < _slots.Length / 16)
         {
@@ -69,7 +74,7 @@ internal sealed class VisitedSet
             int mask = _slots.Length - 1;
             for (int n = 0; n < _count; n++)
             {
-                int i = (int)_keys[n].Hash() & mask;
+                int i = (int)At(n).Hash() & mask;
                 while ((uint)_slots[i] != (uint)(n + 1))
                 {
                     i = (i + 1) & mask;
@@ -80,6 +85,10 @@ internal sealed class VisitedSet
         else
         {
             Array.Clear(_slots);
+        }
+        if (_blocks.Count > KeptBlocks)
+        {
+            _blocks.RemoveRange(KeptBlocks, _blocks.Count - KeptBlocks);
         }
         _count = 0;
     }
