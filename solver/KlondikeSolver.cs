@@ -5,7 +5,7 @@ namespace Klondike.Solver;
 /// <summary>
 /// Decides Klondike positions, draw one or three, on a node budget and an optional time budget.
 /// The search in the asked draw mode runs first. Once it has searched a while, helpers join in,
-/// each with at most a quarter of the nodes: for a draw-one question a draw-three search, because a
+/// each searching at most a third as many nodes as it: for a draw-one question a draw-three search, because a
 /// draw-three win is a draw-one win (each tap drawing three is up to three taps drawing one), and a
 /// quick hunt for a win that takes positions differing only in their face-up cards as one. Helpers
 /// only ever answer Won, with a line that replays; Lost comes from the main search alone. One instance is reused across searches and holds memory in step with the positions
@@ -35,8 +35,9 @@ public sealed class KlondikeSolver
         public long Nodes => Begun ? Search.Nodes : 0;
     }
 
-    /// <param name="maxNodes">Node budget of every solve: distinct positions expanded, by all searches together, before
-    /// the answer is Undecided (<see cref="long.MaxValue"/> to solve by time alone).</param>
+    /// <param name="maxNodes">Node budget of every solve: distinct positions the main search expands before the answer
+    /// is Undecided (<see cref="long.MaxValue"/> to solve by time alone). The helpers search on top of it, so at a
+    /// node budget they only ever add answers.</param>
     /// <param name="pruning">The rules for leaving moves out; fewer only for checking that the rules lose no win.</param>
     /// <param name="otherMode">Let a draw-three search help with draw-one questions (off only to measure what it adds).</param>
     /// <param name="coarseHunt">Let the quick hunt for a win help (off only to measure what it adds).</param>
@@ -89,7 +90,7 @@ public sealed class KlondikeSolver
         while (_main.Outcome == SolveOutcome.Undecided)
         {
             long used = Used();
-            if (used >= _maxNodes || clock.ElapsedTicks > deadline)
+            if (_main.Nodes >= _maxNodes || clock.ElapsedTicks > deadline)
             {
                 break;
             }
@@ -103,17 +104,16 @@ public sealed class KlondikeSolver
                 nextReport = used + ProgressInterval;
                 progress?.Report(new SolveProgress(used, clock.Elapsed, TableBytes()));
             }
-            long slice = Math.Min(Slice, _maxNodes - used);
             var helper = _main.Nodes < HelpersAfter ? null : NextHelper();
             if (helper == null)
             {
-                _main.Run(_main.Nodes + slice);
+                _main.Run(Math.Min(_main.Nodes + Slice, _maxNodes));
                 continue;
             }
             var search = helper.Search;
             if (helper.Begun)
             {
-                search.Run(search.Nodes + slice);
+                search.Run(search.Nodes + Slice);
             }
             else
             {

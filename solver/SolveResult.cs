@@ -14,7 +14,7 @@ public enum SolveOutcome
 
 /// <param name="Outcome">What the search established.</param>
 /// <param name="Moves">The winning line, stock taps included; empty unless Won.</param>
-/// <param name="Nodes">Distinct positions expanded.</param>
+/// <param name="Nodes">Distinct positions expanded, by the main search and its helpers together.</param>
 /// <param name="Elapsed">Wall-clock time of the search.</param>
 public sealed record SolveResult(SolveOutcome Outcome, IReadOnlyList<SolverMove> Moves, long Nodes, TimeSpan Elapsed)
 {
