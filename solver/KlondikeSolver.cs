@@ -5,7 +5,7 @@ namespace Klondike.Solver;
 /// <summary>
 /// Decides Klondike positions, draw one or three, on a node budget and an optional time budget.
 /// The search in the asked draw mode runs first. Once it has searched a while, helpers join in,
-/// each searching at most a third as many nodes as it: for a draw-one question a draw-three search, because a
+/// each with a small share of its nodes: for a draw-one question a draw-three search, because a
 /// draw-three win is a draw-one win (each tap drawing three is up to three taps drawing one), and a
 /// quick hunt for a win that takes positions differing only in their face-up cards as one. Helpers
 /// only ever answer Won, with a line that replays; Lost comes from the main search alone. One instance is reused across searches and holds memory in step with the positions
@@ -129,12 +129,13 @@ public sealed class KlondikeSolver
         return Result(_main, layout, clock, cancelled);
     }
 
-    // The first helper still searching that has had less than a third of the main search's nodes.
+    // The first helper still searching that is behind its share of the main search's nodes: a quarter
+    // for the draw-three search, an eighth for the hunt (measured best of a few shares on 1,000 deals).
     private Helper? NextHelper()
     {
         foreach (var h in _helpers)
         {
-            if (h.On && h.Nodes * 3 < _main.Nodes)
+            if (h.On && h.Nodes * (h.OtherMode ? 4 : 8) < _main.Nodes)
             {
                 return h;
             }

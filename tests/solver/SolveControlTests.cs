@@ -10,27 +10,49 @@ public class SolveControlTests
 
     private sealed class Recorder : IProgress<SolveProgress>
     {
-        public List<SolveProgress> Reports { get; } = [];
+        private readonly List<SolveProgress> _reports = [];
 
-        public void Report(SolveProgress value) => Reports.Add(value);
+        public ManualResetEventSlim First { get; } = new();
+
+        public List<SolveProgress> Reports
+        {
+            get
+            {
+                lock (_reports)
+                {
+                    return [.. _reports];
+                }
+            }
+        }
+
+        public void Report(SolveProgress value)
+        {
+            lock (_reports)
+            {
+                _reports.Add(value);
+            }
+            First.Set();
+        }
     }
 
     [Fact]
-    public void A_solve_by_time_alone_is_cancelled_from_another_thread_and_reports_its_progress_until_then()
+    public async Task A_solve_by_time_alone_is_cancelled_from_another_thread_and_reports_its_progress_until_then()
     {
         var solver = new KlondikeSolver(long.MaxValue);
         var progress = new Recorder();
         using var cancel = new CancellationTokenSource();
-        cancel.CancelAfter(TimeSpan.FromMilliseconds(300));
-        var result = solver.Solve(HardDeal(), 3, cancel: cancel.Token, progress: progress);
+        var solving = Task.Run(() => solver.Solve(HardDeal(), 3, cancel: cancel.Token, progress: progress));
+        Assert.True(progress.First.Wait(TimeSpan.FromSeconds(30)), "no progress reported");
+        cancel.Cancel();
+        var result = await solving.WaitAsync(TimeSpan.FromSeconds(30));
 
         Assert.Equal(SolveOutcome.Undecided, result.Outcome);
         Assert.True(result.Cancelled);
         Assert.Empty(result.Moves);
-        Assert.NotEmpty(progress.Reports);
-        Assert.Equal(progress.Reports.OrderBy(r => r.Nodes), progress.Reports);
-        Assert.All(progress.Reports, r => Assert.InRange(r.Nodes, 1, result.Nodes));
-        Assert.InRange(progress.Reports[^1].TableBytes, 1, result.TableBytes);
+        var reports = progress.Reports;
+        Assert.Equal(reports.OrderBy(r => r.Nodes), reports);
+        Assert.All(reports, r => Assert.InRange(r.Nodes, KlondikeSolver.ProgressInterval, result.Nodes));
+        Assert.InRange(reports[^1].TableBytes, 1, result.TableBytes);
     }
 
     [Fact]
@@ -61,7 +83,7 @@ public class SolveControlTests
 
         var limited = new KlondikeSolver(200_000);
         var hard = limited.Solve(HardDeal(), 3);
-        Assert.InRange(hard.Nodes, 200_000, 200_000 * 5 / 3);
+        Assert.InRange(hard.Nodes, 200_000, 200_000 * 3 / 2);
         // Each position keeps its 24-byte key and a share of the index; 100 bytes a node is far above that.
         Assert.InRange(hard.TableBytes, hard.Nodes * 24, hard.Nodes * 100);
     }
