@@ -39,7 +39,7 @@ internal readonly record struct PositionKey(ulong A, ulong B, ulong C)
         ReadOnlySpan<byte> down = p.Down;
         ReadOnlySpan<uint> runs = p.Runs;
         ulong a = (ulong)p.TalonMask << TalonShift | (ulong)cycle << CycleShift;
-        uint f0 = 0, f1 = 0, f2 = 0, f3 = 0, f4 = 0, f5 = 0, f6 = 0;
+        Span<uint> free = stackalloc uint[7];
         int frees = 0;
         ulong lo = 0, hi = 0;
         int bits = 0;
@@ -52,53 +52,20 @@ internal readonly record struct PositionKey(ulong A, ulong B, ulong C)
                 Write(ref lo, ref hi, ref bits, code);
                 continue;
             }
-            // Insertion, largest first, into at most seven codes held in locals.
-            frees++;
-            Sink(ref code, ref f0);
-            Sink(ref code, ref f1);
-            Sink(ref code, ref f2);
-            Sink(ref code, ref f3);
-            Sink(ref code, ref f4);
-            Sink(ref code, ref f5);
-            Sink(ref code, ref f6);
+            // Insertion sort, largest first: at most seven codes.
+            int i = frees++;
+            while (i > 0 && free[i - 1] < code)
+            {
+                free[i] = free[i - 1];
+                i--;
+            }
+            free[i] = code;
         }
-        if (frees > 0)
+        foreach (uint code in free[..frees])
         {
-            Write(ref lo, ref hi, ref bits, f0);
-        }
-        if (frees > 1)
-        {
-            Write(ref lo, ref hi, ref bits, f1);
-        }
-        if (frees > 2)
-        {
-            Write(ref lo, ref hi, ref bits, f2);
-        }
-        if (frees > 3)
-        {
-            Write(ref lo, ref hi, ref bits, f3);
-        }
-        if (frees > 4)
-        {
-            Write(ref lo, ref hi, ref bits, f4);
-        }
-        if (frees > 5)
-        {
-            Write(ref lo, ref hi, ref bits, f5);
-        }
-        if (frees > 6)
-        {
-            Write(ref lo, ref hi, ref bits, f6);
+            Write(ref lo, ref hi, ref bits, code);
         }
         return new PositionKey(a, lo, hi | Sentinel);
-    }
-
-    // Keeps the larger of the two in the slot and carries the smaller on.
-    private static void Sink(ref uint code, ref uint slot)
-    {
-        uint big = Math.Max(code, slot);
-        code = Math.Min(code, slot);
-        slot = big;
     }
 
     /// <summary>Word A and the foundations alone: positions that differ only in their face-up cards are one key.</summary>
