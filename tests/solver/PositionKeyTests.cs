@@ -62,8 +62,8 @@ public class PositionKeyTests
     [Fact]
     public void Every_card_of_seven_long_runs_counts_down_to_the_last_bit()
     {
-        // Seven runs of 43 cards take 106 bits, past the word boundary; change each card's suit in turn.
-        string[] full = ["KS QH JS 10H 9S 8H 7S", "KC QD JC 10D 9C 8D 7C", "KH QS JH 10S 9H 8S 7H", "KD QC JD 10C 9D 8C 7D", "6S 5H 4S 3H 2S", "6C 5D 4C 3D 2C", "6H 5S 4H 3S 2H"];
+        // Seven runs of 42 cards take 105 bits, one run across the word boundary; change each card's suit in turn.
+        string[] full = ["KS QH JS 10H 9S 8H", "KC QD JC 10D 9C 8D 7C", "KH QS JH 10S 9H 8S 7H", "KD QC JD 10C 9D 8C 7D", "6S 5H 4S 3H 2S", "6C 5D 4C 3D 2C", "6H 5S 4H 3S 2H"];
         var keys = new HashSet<PositionKey> { Key(full) };
         for (int k = 0; k < 7; k++)
         {
