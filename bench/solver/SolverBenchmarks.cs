@@ -15,7 +15,7 @@ public abstract class SolverRunConfig : ManualConfig
 {
     protected SolverRunConfig(int warmups, int iterations, RunStrategy strategy)
     {
-        AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithStrategy(strategy)
+        AddJob(Job.Default.WithToolchain(new InProcessEmitToolchain(TimeSpan.FromHours(1), logOutput: true)).WithStrategy(strategy)
             .WithLaunchCount(1).WithWarmupCount(warmups).WithIterationCount(iterations));
     }
 }
