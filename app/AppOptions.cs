@@ -14,6 +14,9 @@ public sealed class AppOptions
           --frames N          frames to run before the screenshot (default 60)
           --gallery           show every card, table and interface picture instead of the table
           --actions           show the animation demo: a card dealt and turned, a panel popping in
+          --settings          open the settings page at start (F2 or Ctrl+, opens it, Escape closes it)
+          --ads MODE          advertising: none (the default) or demo, sample panels in place of advertisements
+          --no-exception-log  do not write errors to exceptionLog.txt in the data folder
         """;
 
     public bool Help { get; private set; }
@@ -22,6 +25,9 @@ public sealed class AppOptions
     public int Frames { get; private set; } = 60;
     public bool Gallery { get; private set; }
     public bool Actions { get; private set; }
+    public bool Settings { get; private set; }
+    public Klondike.AdMode Ads { get; private set; }
+    public bool ExceptionLog { get; private set; } = true;
 
     /// <summary>Reads the arguments; a bad one is an <see cref="ArgumentException"/> whose message says what is wrong.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -57,6 +63,21 @@ public sealed class AppOptions
                     break;
                 case "--actions":
                     o.Actions = true;
+                    break;
+                case "--settings":
+                    o.Settings = true;
+                    break;
+                case "--ads":
+                    string mode = Value(args, ref i, a);
+                    o.Ads = mode switch
+                    {
+                        "none" => Klondike.AdMode.None,
+                        "demo" => Klondike.AdMode.Demo,
+                        _ => throw new ArgumentException($"--ads is none or demo, not '{mode}'."),
+                    };
+                    break;
+                case "--no-exception-log":
+                    o.ExceptionLog = false;
                     break;
                 case "--data-dir":
                     o.DataDir = Value(args, ref i, a);

@@ -40,8 +40,18 @@ public static class Program
             }
             else
             {
-                host.Open(Klondike.Showcase.ShowcaseScene.Build);
+                host.Open(scene =>
+                {
+                    Klondike.Showcase.ShowcaseScene.Build(scene);
+                    var player = Klondike.PlayerScene.Build(scene, ads: options.Ads);
+                    if (options.Settings)
+                    {
+                        player.Page.Open();
+                    }
+                });
             }
+
+            ServicePlacement.Place(host.Scene, options.ExceptionLog, KoKit.ServiceConfig.Current);
 
             if (options.ScreenshotPath is { } shot)
             {

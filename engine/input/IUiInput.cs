@@ -10,4 +10,9 @@ public interface IUiInput
 
     /// <summary>Delivers this frame's pointer state to the controls (press, drag, release, click, scroll).</summary>
     void Dispatch(Pointer pointer);
+
+    /// <summary>The frame's layout stage, after the late hooks and the removal of destroyed objects, before drawing.</summary>
+    void Layout()
+    {
+    }
 }

@@ -22,6 +22,7 @@ public enum Key
     RightControl,
     LeftAlt,
     RightAlt,
+    Comma,
 }
 
 /// <summary>Keyboard state for the frame; the host reports key changes before the frame runs.</summary>

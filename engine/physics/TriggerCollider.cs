@@ -4,12 +4,20 @@ namespace Engine;
 
 /// <summary>
 /// A 2D box trigger: <see cref="Offset"/> and <see cref="Size"/> in the object's local units, following its
-/// transform. Overlaps are found once a frame and reported to both objects' components.
+/// transform. Overlaps are found once a frame and reported to both objects' components. A collider under a
+/// canvas is a UI hit area in canvas pixels: it stays out of the world's triggers and its ray casts (the UI's
+/// own hit test covers it).
 /// </summary>
 public class TriggerCollider : Component
 {
     public Vector2 Offset;
     public Vector2 Size = Vector2.One;
+
+    /// <summary>
+    /// Whether a press may land on this collider. Off, the collider keeps its trigger overlaps and the ray casts
+    /// that ask for every collider, but the pointer passes through it to what lies behind.
+    /// </summary>
+    public bool TakesPresses = true;
 
     /// <summary>The collider's box in world x/y (axis aligned around the transformed corners).</summary>
     public (Vector2 Min, Vector2 Max) WorldBounds
@@ -51,7 +59,22 @@ public class TriggerCollider : Component
     internal static bool BoxesOverlap(Vector2 aMin, Vector2 aMax, Vector2 bMin, Vector2 bMax)
         => aMin.X <= bMax.X && bMin.X <= aMax.X && aMin.Y <= bMax.Y && bMin.Y <= aMax.Y;
 
-    protected internal override void OnEnable() => Scene.Triggers.Add(this);
+    /// <summary>True while the collider takes part in the world's triggers (enabled and not under a canvas).</summary>
+    public bool InWorld { get; private set; }
 
-    protected internal override void OnDisable() => Scene.Triggers.Remove(this);
+    protected internal override void OnEnable()
+    {
+        InWorld = Canvas.Of(SceneObject) is null;
+        if (InWorld)
+        {
+            Scene.Triggers.Add(this);
+        }
+    }
+
+
+    protected internal override void OnDisable()
+    {
+        InWorld = false;
+        Scene.Triggers.Remove(this);
+    }
 }

@@ -14,6 +14,10 @@ public sealed class TriggerWorld
     private readonly HashSet<(TriggerCollider, TriggerCollider)> _now = new();
     private readonly List<(TriggerCollider, TriggerCollider)> _events = new();
     private readonly List<TriggerCollider> _hits = new();
+    private readonly List<TriggerCollider> _found = new();
+    private readonly List<(DrawKey Key, TriggerCollider Collider)> _keyed = new();
+    private DrawKey _front;
+    private bool _hasFront;
     private (Vector2 Min, Vector2 Max)[] _bounds = new (Vector2, Vector2)[64];
 
     internal TriggerWorld(Scene scene) => _scene = scene;
@@ -106,34 +110,130 @@ public sealed class TriggerWorld
         }
     }
 
-    /// <summary>Every enabled collider containing the world point, front (smallest z) first.</summary>
+    /// <summary>
+    /// Every enabled collider containing the world point, front first in the drawing order: the collider whose
+    /// object is drawn on top comes first.
+    /// </summary>
     public IReadOnlyList<TriggerCollider> OverlapPoint(Vector2 world)
     {
-        _hits.Clear();
-        foreach (var c in _colliders)
+        Collect(_hits, world, pressesOnly: false);
+        if (_hits.Count > 1)
         {
-            if (c.ContainsPoint(world))
+            TreeOrder.Number(_scene);
+            _keyed.Clear();
+            foreach (var c in _hits)
+            {
+                _keyed.Add((FrontKey(c), c));
+            }
+
+            _keyed.Sort(static (a, b) => WorldOrder.Compare(b.Key, a.Key));
+            _hits.Clear();
+            foreach (var (_, c) in _keyed)
             {
                 _hits.Add(c);
             }
+
+            _keyed.Clear();
         }
 
-        _hits.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         return _hits;
     }
 
-    /// <summary>A point ray cast: the front collider at the world point, or null.</summary>
-    public TriggerCollider? Raycast(Vector2 world)
+    /// <summary>A point ray cast: the collider at the world point whose object is drawn on top, or null.</summary>
+    public TriggerCollider? Raycast(Vector2 world) => Pick(world, pressesOnly: false);
+
+    /// <summary>The collider a press at the world point lands on: as <see cref="Raycast"/>, of those that take presses.</summary>
+    public TriggerCollider? RaycastPress(Vector2 world) => Pick(world, pressesOnly: true);
+
+    private TriggerCollider? Pick(Vector2 world, bool pressesOnly)
     {
-        TriggerCollider? best = null;
-        foreach (var c in _colliders)
+        Collect(_found, world, pressesOnly);
+        if (_found.Count <= 1)
         {
-            if (c.ContainsPoint(world) && (best is null || c.Depth < best.Depth))
+            var only = _found.Count == 1 ? _found[0] : null;
+            _found.Clear();
+            return only;
+        }
+
+        TreeOrder.Number(_scene);
+        TriggerCollider? best = null;
+        DrawKey bestKey = default;
+        foreach (var c in _found)
+        {
+            var key = FrontKey(c);
+            if (best is null || WorldOrder.Compare(key, bestKey) > 0)
             {
                 best = c;
+                bestKey = key;
             }
         }
 
+        _found.Clear();
         return best;
+    }
+
+    private void Collect(List<TriggerCollider> into, Vector2 world, bool pressesOnly)
+    {
+        into.Clear();
+        foreach (var c in _colliders)
+        {
+            if ((!pressesOnly || c.TakesPresses) && c.ContainsPoint(world))
+            {
+                into.Add(c);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Where the collider's object stands in the drawing order: its front-most renderer among the object and the
+    /// descendants that carry no collider of their own (a card's layers, not the cards lying on it); an object
+    /// that draws nothing stands at the collider's own z.
+    /// </summary>
+    private DrawKey FrontKey(TriggerCollider collider)
+    {
+        var obj = collider.SceneObject;
+        _front = new DrawKey(_scene.SortingLayers.IndexOf(SortingLayers.Default), collider.Depth, 0, obj.TreeIndex, -1);
+        _hasFront = false;
+        VisitFront(obj, isOwner: true);
+        return _front;
+    }
+
+    private void VisitFront(SceneObject obj, bool isOwner)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var comps = obj.Components;
+        if (!isOwner)
+        {
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is TriggerCollider { Enabled: true })
+                {
+                    return;
+                }
+            }
+        }
+
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Renderer r && r.Enabled && !r.IsDestroyed && WorldOrder.IsDrawable(r))
+            {
+                var key = WorldOrder.KeyOf(r, obj.Transform.LocalToWorld.M43, obj.TreeIndex, i);
+                if (!_hasFront || WorldOrder.Compare(key, _front) > 0)
+                {
+                    _front = key;
+                    _hasFront = true;
+                }
+            }
+        }
+
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            VisitFront(children[i].SceneObject, isOwner: false);
+        }
     }
 }

@@ -45,6 +45,9 @@ public struct DrawCommand
     /// <summary>Text: bold face.</summary>
     public bool Bold;
 
+    /// <summary>The scene object that drew this (a world renderer's or a UI graphic's object), or null.</summary>
+    public SceneObject? Source;
+
     /// <summary>PushClip: the rectangle (x, y of the bottom-left corner, width, height) in screen pixels.</summary>
     public Vector4 Clip;
 }

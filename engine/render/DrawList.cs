@@ -9,6 +9,9 @@ public sealed class DrawList
 
     public int Count { get; private set; }
 
+    /// <summary>The object the drawers are drawing now; each command added takes it as its source.</summary>
+    public SceneObject? CurrentSource { get; set; }
+
     public ReadOnlySpan<DrawCommand> Commands => _items.AsSpan(0, Count);
 
     public void Clear()
@@ -16,6 +19,7 @@ public sealed class DrawList
         // Drop references so pictures and strings of past frames can be collected.
         Array.Clear(_items, 0, Count);
         Count = 0;
+        CurrentSource = null;
     }
 
     public ref DrawCommand Add(DrawKind kind)
@@ -28,6 +32,7 @@ public sealed class DrawList
         ref var c = ref _items[Count++];
         c = default;
         c.Kind = kind;
+        c.Source = CurrentSource;
         return ref c;
     }
 

@@ -1,8 +1,9 @@
 namespace Engine;
 
 /// <summary>
-/// Something drawn in the world from its object's transform. Drawing order: larger world z first (a smaller z
-/// is in front); on equal z, a higher sorting order is drawn later.
+/// Something drawn in the world from its object's transform, in the order of <see cref="WorldOrder"/>: its
+/// <see cref="SortingLayer"/> (one of the scene's <see cref="SortingLayers"/>) first, then z, then
+/// <see cref="SortingOrder"/>.
 /// </summary>
 public abstract class Renderer : Component, ICopyHook
 {
@@ -37,7 +38,7 @@ public abstract class Renderer : Component, ICopyHook
 
     private bool OwnsMaterial { get; set; }
 
-    public string SortingLayer = "Default";
+    public string SortingLayer = SortingLayers.Default;
     public int SortingOrder;
 
     /// <summary>A copied renderer that had its own material gets its own copy of it too.</summary>

@@ -5,20 +5,18 @@ namespace Engine;
 /// <summary>
 /// Draws the world (draw order 0): every enabled sprite layer, text label and particle renderer on an
 /// active object, projected through its full world transform and the main camera to screen corners, back
-/// to front. Larger world z is drawn first, so a smaller z lies in front; on equal z a higher sorting order
-/// is drawn later, and on equal both the scene's tree order decides. A quad seen from behind (turned 180°
+/// to front in the one order of <see cref="WorldOrder"/> (sorting layer, z, sorting order, tree order). A quad seen from behind (turned 180°
 /// about y) has its corners swapped and so shows mirrored, which is how a card shows its back.
 /// Buffers are kept from frame to frame: steady drawing allocates nothing.
 /// </summary>
 public sealed class WorldRenderer : IDrawSource
 {
-    private static readonly IFontMetrics Estimate = new EstimatedFontMetrics();
     private static readonly Comparison<SortKey> BackToFront = CompareKeys;
-    private static Picture? _white;
 
     private Entry[] _entries = new Entry[256];
     private SortKey[] _keys = new SortKey[256];
     private int _count;
+    private int _tree;
 
     private struct Entry
     {
@@ -28,15 +26,14 @@ public sealed class WorldRenderer : IDrawSource
 
     private struct SortKey
     {
-        public float Depth;
-        public int Order;
+        public DrawKey Key;
         public int Index;
     }
 
     public int DrawOrder => 0;
 
     /// <summary>A plain white picture for things drawn without one (particles with no sprite).</summary>
-    public static Picture White => _white ??= Picture.Solid("white", 1, 1, Color.White);
+    public static Picture White => Picture.White;
 
     /// <summary>The scene's world renderer, made and registered as a draw source on first use.</summary>
     public static WorldRenderer Ensure(Scene scene)
@@ -71,6 +68,7 @@ public sealed class WorldRenderer : IDrawSource
 
         var worldToScreen = WorldToScreen(camera, scene.Screen);
         _count = 0;
+        _tree = 0;
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
@@ -78,10 +76,11 @@ public sealed class WorldRenderer : IDrawSource
         }
 
         _keys.AsSpan(0, _count).Sort(BackToFront);
-        var metrics = scene.GetService<IFontMetrics>() ?? Estimate;
+        var metrics = TextLines.FontsOf(scene);
         for (int i = 0; i < _count; i++)
         {
             ref var e = ref _entries[_keys[i].Index];
+            list.CurrentSource = e.Renderer.SceneObject;
             switch (e.Renderer)
             {
                 case SpriteLayer layer:
@@ -96,6 +95,8 @@ public sealed class WorldRenderer : IDrawSource
             }
         }
 
+        list.CurrentSource = null;
+
         // Let go of this frame's renderers so destroyed objects are not kept alive by the buffer.
         Array.Clear(_entries, 0, _count);
     }
@@ -107,12 +108,13 @@ public sealed class WorldRenderer : IDrawSource
             return;
         }
 
+        obj.TreeIndex = _tree++;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Renderer r && r.Enabled && !r.IsDestroyed && IsDrawable(r))
+            if (components[i] is Renderer r && r.Enabled && !r.IsDestroyed && WorldOrder.IsDrawable(r))
             {
-                Add(r, obj.Transform.LocalToWorld, worldToScreen);
+                Add(r, obj.Transform.LocalToWorld, worldToScreen, obj.TreeIndex, i);
             }
         }
 
@@ -123,15 +125,7 @@ public sealed class WorldRenderer : IDrawSource
         }
     }
 
-    private static bool IsDrawable(Renderer r) => r switch
-    {
-        SpriteLayer s => s.Sprite is not null && s.DrawColor.a > 0f,
-        TextLabel t => t.Text.Length > 0 && t.Color.a > 0f,
-        ParticleRenderer p => p.System is { ParticleCount: > 0 },
-        _ => false,
-    };
-
-    private void Add(Renderer r, in Matrix4x4 localToWorld, in Matrix4x4 worldToScreen)
+    private void Add(Renderer r, in Matrix4x4 localToWorld, in Matrix4x4 worldToScreen, int tree, int slot)
     {
         if (_count == _entries.Length)
         {
@@ -140,19 +134,13 @@ public sealed class WorldRenderer : IDrawSource
         }
 
         _entries[_count] = new Entry { Renderer = r, ToScreen = localToWorld * worldToScreen };
-        _keys[_count] = new SortKey { Depth = localToWorld.M43, Order = r.SortingOrder, Index = _count };
+        _keys[_count] = new SortKey { Key = WorldOrder.KeyOf(r, localToWorld.M43, tree, slot), Index = _count };
         _count++;
     }
 
     private static int CompareKeys(SortKey a, SortKey b)
     {
-        int c = b.Depth.CompareTo(a.Depth);
-        if (c != 0)
-        {
-            return c;
-        }
-
-        c = a.Order.CompareTo(b.Order);
+        int c = WorldOrder.Compare(a.Key, b.Key);
         return c != 0 ? c : a.Index.CompareTo(b.Index);
     }
 
@@ -164,9 +152,8 @@ public sealed class WorldRenderer : IDrawSource
         float x1 = x0 + size.X, y1 = y0 + size.Y;
 
         var picture = sprite.Picture;
-        var region = sprite.Region;
-        var uvMin = new Vector2((float)region.X / picture.Width, (float)region.Y / picture.Height);
-        var uvMax = new Vector2((float)(region.X + region.Width) / picture.Width, (float)(region.Y + region.Height) / picture.Height);
+        var uvMin = sprite.UvMin;
+        var uvMax = sprite.UvMax;
         if (layer.FlipX)
         {
             (uvMin.X, uvMax.X) = (uvMax.X, uvMin.X);

@@ -84,12 +84,16 @@ public abstract class Component
     protected internal virtual void OnTriggerEnter(TriggerCollider other) { }
     protected internal virtual void OnTriggerExit(TriggerCollider other) { }
 
-    // Pointer events on the object's collider: press, drag (every frame while held), release.
+    // Pointer events on the object's collider: press, drag (every frame while held), release. The forms with
+    // the pointer's data call the plain forms unless overridden; override either.
     protected internal virtual void OnPointerDown() { }
     protected internal virtual void OnPointerDrag() { }
     protected internal virtual void OnPointerUp() { }
     protected internal virtual void OnPointerEnter() { }
     protected internal virtual void OnPointerExit() { }
+    protected internal virtual void OnPointerDown(WorldPointerEventData pointer) => OnPointerDown();
+    protected internal virtual void OnPointerDrag(WorldPointerEventData pointer) => OnPointerDrag();
+    protected internal virtual void OnPointerUp(WorldPointerEventData pointer) => OnPointerUp();
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 

@@ -7,12 +7,14 @@ namespace Engine;
 /// <code>
 /// 1. clock advances (frame time capped)
 /// 2. trigger overlaps → begin/end events
-/// 3. pointer events → UI controls, or press / drag / release on the topmost collider
+/// 3. pointer events → UI controls, or press / drag / release on the topmost collider; every press and
+///    release set since the last frame is delivered in order, several in one frame too
 /// 4. start hooks of components not yet started
 /// 5. frame hooks, in creation order
 /// 6. repeating invocations, then timed routines whose wait is over
 /// 7. late hooks
 /// 8. destroyed objects removed
+/// 9. canvas layout: every UI element placed for the frame, once
 /// </code>
 /// The host draws after <see cref="Step"/>. New objects join <see cref="Active"/>, the scene made last.
 /// While a frame, a pause or a quit runs, a hook, handler, routine or invocation that throws is logged and
@@ -24,6 +26,7 @@ public sealed class Scene
     private readonly Dictionary<Type, object> _services = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<IDrawSource> _drawSources = new();
+    private readonly Action _dispatchPointer;
 
     public Scene(string name = "Scene")
     {
@@ -35,6 +38,7 @@ public sealed class Scene
         Triggers = new TriggerWorld(this);
         Pointer = new Pointer();
         PointerRouter = new PointerRouter(this);
+        _dispatchPointer = PointerRouter.Dispatch;
         Keyboard = new Keyboard();
         Screen = new ScreenInfo();
         Active = this;
@@ -53,6 +57,12 @@ public sealed class Scene
     public Pointer Pointer { get; }
     public Keyboard Keyboard { get; }
     public ScreenInfo Screen { get; }
+
+    /// <summary>The sorting layers of the world's renderers, back to front.</summary>
+    public SortingLayers SortingLayers { get; } = new();
+
+    /// <summary>The pointer as the world's pointer hooks see it (positions, press time, drag threshold).</summary>
+    public WorldPointerEventData WorldPointer => PointerRouter.Data;
 
     /// <summary>The UI event system, if the scene has one; consulted before colliders.</summary>
     public IUiInput? Ui { get; set; }
@@ -110,19 +120,32 @@ public sealed class Scene
         {
             Clock.Advance(frameTime);
             Triggers.Step();
-            PointerRouter.Dispatch();
+            Pointer.Deliver(_dispatchPointer);
             Lifecycle.RunStarts();
             Lifecycle.RunUpdates();
             Invoker.Run();
             Routines.Resume();
             Lifecycle.RunLateUpdates();
             Lifecycle.ApplyDestroys();
+            LayOut();
         }
         finally
         {
             Pointer.EndFrame();
             Keyboard.EndFrame();
             LeaveGuard(outer);
+        }
+    }
+
+    private void LayOut()
+    {
+        try
+        {
+            Ui?.Layout();
+        }
+        catch (Exception e)
+        {
+            ReportException(e);
         }
     }
 

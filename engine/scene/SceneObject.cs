@@ -55,6 +55,9 @@ public sealed class SceneObject
     /// <summary>True from the destroy request on, before the removal at the end of the frame.</summary>
     public bool IsDestroyQueued { get; internal set; }
 
+    /// <summary>Place in the scene's tree order at the last numbering (drawing or picking).</summary>
+    internal int TreeIndex { get; set; }
+
     public bool ActiveSelf => _activeSelf;
 
     public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);

@@ -51,9 +51,9 @@ public sealed class Canvas : Component, IDrawSource
         CanvasLayout.Run(this, screen, ScaleFactor);
     }
 
+    /// <summary>Draws the elements where the frame's layout stage placed them.</summary>
     public void AppendDraws(Scene scene, DrawList list)
     {
-        UpdateLayout();
         CanvasDrawer.Draw(this, list, TextLines.FontsOf(scene));
     }
 
@@ -84,14 +84,6 @@ public sealed class Canvas : Component, IDrawSource
         _registered = false;
         Scene.RemoveDrawSource(this);
         EventSystem.For(Scene).RemoveCanvas(this);
-    }
-
-    protected internal override void LateUpdate()
-    {
-        if (_registered)
-        {
-            UpdateLayout();
-        }
     }
 
     /// <summary>True when this canvas is a root UI tree (registered for drawing and the pointer).</summary>

@@ -27,7 +27,12 @@ public sealed class EventSystem : IUiInput
     private readonly List<SceneObject> _hoverChain = new();
     private readonly PointerEventData _data = new();
 
-    private EventSystem(Scene scene) => _scene = scene;
+    private EventSystem(Scene scene)
+    {
+        _scene = scene;
+        // A resize between frames places the elements before the next frame's pointer sees them.
+        scene.Screen.Changed += UpdateLayouts;
+    }
 
     /// <summary>The active scene's event system, if it has one.</summary>
     public static EventSystem? Current => Scene.Active?.Ui as EventSystem;
@@ -35,8 +40,12 @@ public sealed class EventSystem : IUiInput
     /// <summary>Whether the pointer of the active scene is over a UI control (a raycast-target graphic).</summary>
     public static bool IsPointerOverControl() => Current is { } es && es.IsPointerOverControl(es._scene.Pointer.ScreenPosition);
 
-    /// <summary>Screen pixels the held pointer must move before a drag begins.</summary>
-    public float DragThreshold { get; set; } = 10f;
+    /// <summary>Logical pixels the held pointer must move before a drag begins (the scene pointer's; scaled with the DPI).</summary>
+    public float DragThreshold
+    {
+        get => _scene.Pointer.DragThreshold;
+        set => _scene.Pointer.DragThreshold = value;
+    }
 
     /// <summary>The root canvases, in drawing order after the last hit test.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -74,7 +83,7 @@ public sealed class EventSystem : IUiInput
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
-    /// <summary>Places the elements of every canvas now (layout otherwise follows each frame and each draw).</summary>
+    /// <summary>Places the elements of every canvas now (the frame's layout stage does it once a frame, and a resize at once).</summary>
     public void UpdateLayouts()
     {
         for (int i = 0; i < _canvases.Count; i++)
@@ -82,6 +91,8 @@ public sealed class EventSystem : IUiInput
             _canvases[i].UpdateLayout();
         }
     }
+
+    void IUiInput.Layout() => UpdateLayouts();
 
     public bool IsPointerOverControl(Vector2 screenPosition) => Raycast(screenPosition) is not null;
 
@@ -107,7 +118,6 @@ public sealed class EventSystem : IUiInput
 
     public void Dispatch(Pointer pointer)
     {
-        UpdateLayouts();
         var d = _data;
         d.Position = pointer.ScreenPosition;
         d.Delta = pointer.Delta;
@@ -195,7 +205,8 @@ public sealed class EventSystem : IUiInput
             return;
         }
 
-        if (!d.Dragging && Vector2.DistanceSquared(d.Position, d.PressPosition) >= DragThreshold * DragThreshold)
+        float threshold = _scene.Pointer.DragThresholdFor(_scene.Screen);
+        if (!d.Dragging && Vector2.DistanceSquared(d.Position, d.PressPosition) >= threshold * threshold)
         {
             d.Dragging = true;
             Send<IBeginDragHandler>(d.PointerDrag, static (h, e) => h.OnBeginDrag(e));

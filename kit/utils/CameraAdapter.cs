@@ -5,7 +5,9 @@ namespace KoKit;
 
 /// <summary>
 /// Fits the camera to a design resolution: the whole design width shows when the screen is relatively wider
-/// than the design, the whole design height otherwise; the interface scaler matches the same side.
+/// than the design, the whole design height otherwise; the interface scaler matches the same side. The fit
+/// itself is the engine's <see cref="CameraFit"/> (covering, turned with the screen) on the same object, so it
+/// follows every change of the screen's size, not only a turn.
 /// </summary>
 public sealed class CameraAdapter : Component
 {
@@ -20,42 +22,20 @@ public sealed class CameraAdapter : Component
 
     private Camera? _mainCamera;
     private DeviceOrientationInfo? _orientation;
+    private CameraFit? _fit;
+    private bool _isNewFit;
 
     /// <summary>Recomputes the camera's size and the interface matching; the argument is not used.</summary>
-    public void RefreshCameraAndUI(bool isLandscape)
+    public void RefreshCameraAndUI(bool isLandscape) => _fit?.Refit();
+
+    private void OnRefitted(CameraFit fit)
     {
-        float w = designWidth;
-        float h = designHeight;
-        float screenW = Scene.Screen.Width;
-        float screenH = Scene.Screen.Height;
-        if (screenW > screenH)
-        {
-            (w, h) = (h, w);
-        }
-
-        float width, height, match;
-        if (screenW / w >= screenH / h)
-        {
-            width = w / pixelsPerUnit;
-            height = w * screenH / screenW / pixelsPerUnit;
-            match = 0f;
-        }
-        else
-        {
-            height = h / pixelsPerUnit;
-            width = h * screenW / screenH / pixelsPerUnit;
-            match = 1f;
-        }
-
         if (canvasScaler is not null)
         {
-            canvasScaler.MatchWidthOrHeight = match;
+            canvasScaler.MatchWidthOrHeight = fit.MatchesWidth ? 0f : 1f;
         }
-        if (_mainCamera is not null)
-        {
-            _mainCamera.OrthographicSize = height * 0.5f;
-        }
-        cameraSize = new Rect(0f, 0f, width, height);
+
+        cameraSize = new Rect(0f, 0f, fit.VisibleSize.X, fit.VisibleSize.Y);
     }
 
     /// <summary>How much narrower the screen is than the design (design aspect ÷ screen aspect), or 0 when it is not.</summary>
@@ -91,6 +71,19 @@ public sealed class CameraAdapter : Component
             canvasScaler.ReferencePixelsPerUnit = pixelsPerUnit;
         }
 
+        _fit = GetComponent<CameraFit>();
+        if (_fit is null)
+        {
+            _fit = SceneObject.AddComponent<CameraFit>();
+            _isNewFit = true;
+        }
+
+        _fit.ContentWidth = designWidth / pixelsPerUnit;
+        _fit.ContentHeight = designHeight / pixelsPerUnit;
+        _fit.Mode = CameraFitMode.Cover;
+        _fit.SwapWhenLandscape = true;
+        _fit.Refitted += OnRefitted;
+
         _orientation = DeviceOrientationInfo.instance;
         _orientation.orientationChanged += RefreshCameraAndUI;
     }
@@ -99,6 +92,15 @@ public sealed class CameraAdapter : Component
 
     protected override void OnDestroy()
     {
+        if (_fit is not null)
+        {
+            _fit.Refitted -= OnRefitted;
+            if (_isNewFit)
+            {
+                SceneObject.Destroy(_fit);
+            }
+        }
+
         if (_orientation is not null)
         {
             _orientation.orientationChanged -= RefreshCameraAndUI;

@@ -55,7 +55,7 @@ public static class GalleryScene
         table.Transform.Position = new Vector3(0f, 0f, 10f);
         var background = table.AddComponent<SpriteLayer>();
         background.Sprite = new Sprite(Resources.RequirePicture(TableName));
-        var fit = camera.AddComponent<ViewFit>();
+        var fit = camera.AddComponent<CameraFit>();
         fit.ContentWidth = ContentWidth;
         fit.ContentHeight = ContentHeight;
         fit.Background = background;

@@ -17,6 +17,10 @@ public static partial class ShowcaseScene
     /// <summary>Local z of the back layer: just behind the face layers.</summary>
     public const float BackOffset = 0.003f;
 
+    /// <summary>World units that stay in view whatever the window's shape: the title, the card, the zone and the hint.</summary>
+    public const float ContentWidth = 12f;
+    public const float ContentHeight = 10f;
+
     public static readonly Vector3 CardStart = new(-2.5f, -0.5f, 0f);
     public static readonly Vector3 ZonePlace = new(2.5f, -0.5f, 1f);
 
@@ -25,6 +29,12 @@ public static partial class ShowcaseScene
         var camera = new SceneObject(scene, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.AddComponent<Camera>().OrthographicSize = 5f;
+        var fit = camera.AddComponent<CameraFit>();
+        fit.ContentWidth = ContentWidth;
+        fit.ContentHeight = ContentHeight;
+        // The UI panel keeps the right part of the window.
+        fit.Viewport = new Vector4(0f, 0f, 1f - Engine.Demo.PanelFit.DefaultShare, 1f);
+        fit.ContentCenter = Vector2.Zero;
 
         BuildZone(scene);
         BuildCard(scene);

@@ -1,5 +1,5 @@
 using System.Collections;
-using Engine;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Engine.Tests.Time;
 
@@ -62,6 +62,7 @@ public sealed class RoutineTests
         public int Ticks;
 
         // Private and declared on a base type: still found by name.
+        [SuppressMessage("CodeQuality", "IDE0051", Justification = "Invoked by name only.")]
         private void Tick()
         {
             Ticks++;
@@ -119,6 +120,50 @@ public sealed class RoutineTests
         Assert.True(routine.IsDone);
     }
 
+    private sealed class LateNote : Component
+    {
+        public int Late;
+
+        protected override void LateUpdate() => Late++;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AConditionThatThrowsIsReportedAndStopsOnlyItsRoutine(bool until)
+    {
+        var (host, r) = Setup();
+        host.RethrowExceptions = false;
+        int asked = 0;
+        bool Condition() => ++asked < 2 ? !until : throw new InvalidOperationException("condition");
+        var routine = r.StartRoutine(r.WaitFor(until ? Wait.Until(Condition) : Wait.While(Condition), "over"));
+        var late = new SceneObject("late").AddComponent<LateNote>();
+        var doomed = new SceneObject("doomed");
+        host.Step();
+        SceneObject.Destroy(doomed);
+        host.Step(3);
+
+        Assert.True(routine.IsDone);
+        Assert.Equal(2, asked);
+        Assert.Empty(r.Events);
+        Assert.Equal("condition", Assert.Single(host.CaughtExceptions).Message);
+        Assert.Equal(4, late.Late);
+        Assert.True(doomed.IsDestroyed);
+    }
+
+    [Fact]
+    public void ATaskThatFailedIsReportedAndTheRoutineGoesOn()
+    {
+        var (host, r) = Setup();
+        host.RethrowExceptions = false;
+        var routine = r.StartRoutine(r.WaitFor(Task.FromException(new IOException("offline")), "after"));
+        host.Step();
+
+        Assert.True(routine.IsDone);
+        Assert.Equal(new[] { "after@2" }, r.Events);
+        Assert.IsType<IOException>(Assert.Single(host.CaughtExceptions));
+    }
+
     [Fact]
     public void StopOneOrAllAndAStoppedRoutineNeverResumes()
     {
@@ -155,10 +200,9 @@ public sealed class RoutineTests
 
         // Nor can one start on an inactive object.
         r.SceneObject.SetActive(false);
-        var output = Log.Output;
-        Log.Output = null;
+        using var log = new LogCapture();
         Assert.True(r.StartRoutine(r.Forever("y")).IsDone);
-        Log.Output = output;
+        Assert.Single(log.Lines, l => l.Type == LogType.Warning);
     }
 
     [Fact]
@@ -192,15 +236,9 @@ public sealed class RoutineTests
         }
 
         var routine = r.StartRoutine(Faulty());
-        var output = Log.Output;
-        Log.Output = null;
-        try
+        using (new LogCapture())
         {
             Assert.Throws<FormatException>(() => host.Step());
-        }
-        finally
-        {
-            Log.Output = output;
         }
 
         Assert.True(routine.IsDone);

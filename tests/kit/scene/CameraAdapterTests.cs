@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Kit.Tests.Actions;
 using KoKit;
 
 namespace Kit.Tests.Scene;
@@ -85,12 +84,33 @@ public sealed class CameraAdapterTests
     }
 
     [Theory]
+    [InlineData(1080, 1920, 1440, 1920, 7.2f, 9.6f, 0f)] // the window widens, still portrait
+    [InlineData(1920, 1080, 1100, 1080, 7.33f, 7.2f, 1f)] // landscape narrowed: the camera keeps 12.8 units wide without a refit
+    [InlineData(1920, 1080, 2400, 1080, 12.8f, 5.76f, 0f)]
+    public void AResizeAtTheSameOrientationRefitsTooAndDestroyingTheAdapterStopsIt(int fromW, int fromH, int toW, int toH, float width, float height, float match)
+    {
+        var (host, adapter, camera, scaler) = Make(fromW, fromH);
+        host.Step();
+        host.Resize(toW, toH);
+        Assert.Equal(width, adapter.cameraSize.width, 2);
+        Assert.Equal(height, adapter.cameraSize.height, 2);
+        Assert.Equal(height * 0.5f, camera.OrthographicSize, 2);
+        Assert.Equal(match, scaler.MatchWidthOrHeight);
+
+        SceneObject.Destroy(adapter);
+        host.Step();
+        host.Resize(fromW, fromH);
+        Assert.Equal(height * 0.5f, camera.OrthographicSize, 2);
+        Assert.Null(camera.GetComponent<CameraFit>());
+    }
+
+    [Theory]
     [InlineData(0f, 1280f, true, "CameraFitScreenResolution:: The design size not initialized, disable script.")]
     [InlineData(720f, 0f, true, "CameraFitScreenResolution:: The design size not initialized, disable script.")]
     [InlineData(720f, 1280f, false, "CameraFitScreenResolution:: This gameObject isn't a Camera, disable script.")]
     public void AnAdapterThatCannotWorkSaysSoAndSwitchesItselfOff(float designW, float designH, bool withCamera, string line)
     {
-        using var log = new LogLines();
+        using var log = new LogCapture();
         var (_, adapter, _, scaler) = Make(1080, 1920, designW, designH, withCamera);
         Assert.False(adapter.Enabled);
         Assert.Contains(line, log.Lines.Select(l => l.Message));

@@ -1,0 +1,9 @@
+namespace Klondike;
+
+/// <summary>The scoring modes; stored as "type" in the saved game.</summary>
+public enum PlayState
+{
+    Normal = 0,
+    Vegas = 1,
+    Challenge = 2,
+}

@@ -1,0 +1,27 @@
+namespace Klondike;
+
+/// <summary>The keys of the settings file; each is written as its name.</summary>
+public enum SettingEnum
+{
+    PlayState = 0,
+    SoundControl = 1,
+    Hint = 2,
+    Draw3 = 3,
+    VegasCumulative = 4,
+    WinningDeals = 5,
+    Orientation = 6,
+    CongratulationsScreen = 7,
+    TapMove = 8,
+    Time_Moves = 9,
+    RightHanded = 10,
+    PlayingLv = 11,
+    TutorLv = 12,
+    CumulativeNum = 13,
+    Installed = 14,
+    BgIndex = 15,
+    CardBackIndex = 16,
+    PlayAdNum = 17,
+    GroupId = 18,
+    ThemeOn = 19,
+    TestLvNum = 20,
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Engine;
+
+namespace Klondike.Settings;
+
+/// <summary>
+/// Builds the settings page on its own dialog canvas: a column of switches, one per option, the how-to-play and
+/// close buttons, and the windows the page opens (the cumulative Vegas question, how to play, and the notice that
+/// winning deals are not offered with Vegas scoring). The toggles and windows are handed to the settings manager.
+/// </summary>
+public static class SettingsPageBuilder
+{
+    public const string CanvasName = "SettingsCanvas";
+    public const int SortOrder = 40;
+
+    public const string Title = "Settings";
+    public const string HowToPlayLabel = "How to play";
+    public const string CloseLabel = "Close";
+
+    public const string VegasQuestion = "Cumulative Vegas scoring is now off. Keep the running total for the next time it is on, or erase it?";
+    public const string KeepLabel = "Keep";
+    public const string EraseLabel = "Erase";
+    public const string NoWindealText = "Winning deals are not offered with Vegas scoring.";
+    public const string OkLabel = "OK";
+
+    public const string HowToPlayText =
+        "Build the four foundations up by suit, from ace to king.\n" +
+        "On the seven tableau piles, build down in alternating colours; only a king may fill an empty pile.\n" +
+        "Click the stock to draw one or three cards to the waste; when it runs out, click it again to turn the waste over.\n" +
+        "Drag a card, or a run of face-up cards, to move it, or click it to send it where it fits.\n" +
+        "The game is won when all fifty-two cards stand on the foundations.";
+
+    /// <summary>Each switch's object name and label, top to bottom.</summary>
+    public static readonly (string Name, string Label)[] Rows =
+    [
+        ("Draw3Tog", "Draw three cards"),
+        ("vegasmode", "Vegas scoring"),
+        ("vegascumulative", "Cumulative Vegas"),
+        ("allwinning", "Winning deals"),
+        ("lefthanded", "Left-handed"),
+        ("sound", "Sound"),
+        ("autohint", "Auto hint"),
+        ("tapmove", "Tap to move"),
+        ("timermode", "Show time only"),
+    ];
+
+    private const float RowWidth = 860f;
+    private const float RowHeight = 72f;
+    private const float RowStep = 82f;
+    private const float FirstRowY = 322f;
+    private static readonly Vector2 PanelSize = new(1000f, 1000f);
+    private static readonly Vector2 SwitchSize = new(108f, 60f);
+
+    /// <summary>Builds the page (closed) and wires it to <paramref name="settings"/>; the canvas is left inactive for the caller to activate.</summary>
+    public static SettingsPage Build(Scene scene, SettingMgr settings)
+    {
+        var canvas = DialogFit.Canvas(scene, CanvasName, SortOrder);
+        var root = canvas.Transform;
+
+        var page = DialogStyle.Shade(root, "Page").SceneObject;
+        var panel = DialogStyle.Panel(page.Transform, "Panel", PanelSize);
+        var p = panel.Transform;
+        DialogStyle.Label(p, "Title", Title, new Vector2(0f, 420f), new Vector2(800f, 90f), 60f, DialogStyle.Accent, bold: true);
+
+        var on = Resources.LoadSprite("artRes/ui/toggle_on");
+        var off = Resources.LoadSprite("artRes/ui/toggle_off");
+        var toggles = new Dictionary<string, Toggle>();
+        for (int i = 0; i < Rows.Length; i++)
+        {
+            var (name, label) = Rows[i];
+            toggles[name] = Switch(p, name, label, new Vector2(0f, FirstRowY - i * RowStep), on, off);
+        }
+
+        settings.Draw3Tog = toggles["Draw3Tog"];
+        settings.vegasmode = toggles["vegasmode"];
+        settings.vegascumulative = toggles["vegascumulative"];
+        settings.allwinning = toggles["allwinning"];
+        settings.lefthanded = toggles["lefthanded"];
+        settings.sound = toggles["sound"];
+        settings.autohint = toggles["autohint"];
+        settings.tapmove = toggles["tapmove"];
+        settings.timermode = toggles["timermode"];
+
+        var component = canvas.SceneObject.AddComponent<SettingsPage>();
+        component.Page = page;
+        component.Settings = settings;
+
+        float buttonsY = FirstRowY - Rows.Length * RowStep - 20f;
+        DialogStyle.TextButton(p, "HowToPlayButton", HowToPlayLabel, new Vector2(-215f, buttonsY), new Vector2(370f, 84f), settings.ShowHowToPlay, DialogStyle.ButtonQuiet);
+        DialogStyle.TextButton(p, "CloseButton", CloseLabel, new Vector2(215f, buttonsY), new Vector2(370f, 84f), component.Close);
+        page.SetActive(false);
+
+        settings.VegasConfirmWindow = VegasConfirm(root, settings);
+        settings.HowToPlay = HowToPlay(root, settings);
+        var (notice, message) = DialogStyle.MessageWindow(root, "NoWindealInVegas", OkLabel, settings.HideVegasWindeal, new Vector2(900f, 400f));
+        message.Text = NoWindealText;
+        settings.NoWindealInVegas = notice;
+        settings.HideSettingMenu = component.Close;
+        return component;
+    }
+
+    /// <summary>A row that flips as a whole: the label at the left, the switch picture at the right.</summary>
+    private static Toggle Switch(Transform parent, string name, string label, Vector2 position, Sprite? on, Sprite? off)
+    {
+        var row = UiFactory.Image(parent, name, position, new Vector2(RowWidth, RowHeight), DialogStyle.PanelInner);
+        var obj = row.SceneObject;
+        var text = DialogStyle.Label(obj.Transform, "Label", label, new Vector2(-90f, 0f), new Vector2(RowWidth - 220f, RowHeight), 40f, alignment: TextAnchor.MiddleLeft);
+        text.RaycastTarget = false;
+
+        var knob = new Vector2(RowWidth * 0.5f - 30f - SwitchSize.X * 0.5f, 0f);
+        var back = UiFactory.Image(obj.Transform, "Off", knob, SwitchSize, off is null ? DialogStyle.ButtonQuiet : Color.White, off);
+        back.RaycastTarget = false;
+        var check = UiFactory.Image(obj.Transform, "On", knob, SwitchSize, on is null ? DialogStyle.Accent : Color.White, on);
+        check.RaycastTarget = false;
+
+        var toggle = obj.AddComponent<Toggle>();
+        toggle.TargetGraphic = row;
+        toggle.Graphic = check;
+        return toggle;
+    }
+
+    private static SceneObject VegasConfirm(Transform root, SettingMgr settings)
+    {
+        var size = new Vector2(1000f, 440f);
+        var window = DialogStyle.Shade(root, "VegasConfirmWindow").SceneObject;
+        var panel = DialogStyle.Panel(window.Transform, "Panel", size);
+        DialogStyle.Label(panel.Transform, "Message", VegasQuestion, new Vector2(0f, 60f), new Vector2(size.X - 100f, 220f), 42f);
+        DialogStyle.TextButton(panel.Transform, "KeepButton", KeepLabel, new Vector2(-200f, -140f), new Vector2(320f, 96f), settings.SaveVegasCumulitive);
+        DialogStyle.TextButton(panel.Transform, "EraseButton", EraseLabel, new Vector2(200f, -140f), new Vector2(320f, 96f), settings.EraseVegasCumulitive, DialogStyle.Danger);
+        window.SetActive(false);
+        return window;
+    }
+
+    private static SceneObject HowToPlay(Transform root, SettingMgr settings)
+    {
+        var size = new Vector2(1300f, 760f);
+        var window = DialogStyle.Shade(root, "HowToPlay").SceneObject;
+        var panel = DialogStyle.Panel(window.Transform, "Panel", size);
+        DialogStyle.Label(panel.Transform, "Title", HowToPlayLabel, new Vector2(0f, 300f), new Vector2(1000f, 90f), 56f, DialogStyle.Accent, bold: true);
+        var text = DialogStyle.Label(panel.Transform, "Rules", HowToPlayText, new Vector2(0f, 10f), new Vector2(size.X - 120f, 440f), 36f, alignment: TextAnchor.UpperLeft);
+        text.LineSpacing = 1.15f;
+        DialogStyle.TextButton(panel.Transform, "CloseButton", CloseLabel, new Vector2(0f, -300f), new Vector2(320f, 96f), settings.HideHowToPlay);
+        window.SetActive(false);
+        return window;
+    }
+}

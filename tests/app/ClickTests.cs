@@ -1,0 +1,33 @@
+using Klondike.Showcase;
+
+namespace App.Tests;
+
+/// <summary>A click whose press and release arrive back to back (as a touchpad's tap sends them) is not lost.</summary>
+public sealed class ClickTests
+{
+    [PointerFact]
+    public void AQuickClickTurnsTheShowcaseCard()
+    {
+        string shot = Path.Combine(Path.GetTempPath(), $"klondike-click-{Guid.NewGuid():N}.png");
+        try
+        {
+            using (var run = WindowRun.Start("--screenshot", shot, "--frames", "240"))
+            {
+                var (x, y, _) = ShowcaseGeometry.Pixel(1280, 800, ShowcaseScene.CardStart);
+                run.Click(x, y);
+                var (code, output, errors) = run.WaitForExit();
+                Assert.True(code == 0, $"exit {code}: {output}{errors}");
+            }
+
+            var png = PngImage.Read(shot);
+            var (cx, cy, _) = ShowcaseGeometry.Pixel(png.Width, png.Height, ShowcaseScene.CardStart);
+            var centre = png[cx, cy];
+            // Face up its centre is the red pip; turned, the back's blue emblem.
+            Assert.True(centre.B > centre.R + 40, $"the card's centre is {centre}: the click did not turn it");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+}
