@@ -21,8 +21,6 @@ internal sealed class VisitedSet
     private readonly List<PositionKey[]> _blocks = [new PositionKey[BlockSize]];
     private int _count;
 
-    public int Count => _count;
-
     /// <summary>Bytes held by the table now.</summary>
     public long Bytes => (long)_slots.Length * sizeof(ulong) + (long)_blocks.Count * BlockSize * 24;
 
