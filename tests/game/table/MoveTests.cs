@@ -246,7 +246,7 @@ public sealed class MoveTests
     }
 
     [Fact]
-    public void The_draw_keys_draw_like_a_click_on_the_stock()
+    public void The_draw_keys_draw_like_a_click_on_the_stock_and_wait_while_a_dialog_covers_the_table()
     {
         var w = new TableWorld().Dealt();
         w.Key(Key.Space);
@@ -255,6 +255,19 @@ public sealed class MoveTests
         w.Settle();
         Assert.Equal(2, w.Level._pileReadyList.Count);
         Assert.Equal(2, w.Mode.Moves);
+
+        w.Key(Key.F2);
+        w.Key(Key.Space);
+        w.Settle();
+        w.Key(Key.Z, control: true);
+        w.Settle();
+        Assert.Equal(2, w.Level._pileReadyList.Count);
+        Assert.Equal(2, w.Level._CardActions.Count);
+
+        w.Key(Key.Escape);
+        w.Key(Key.Z, control: true);
+        w.Settle();
+        Assert.Single(w.Level._pileReadyList);
     }
 
     [Theory]
