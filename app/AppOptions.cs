@@ -12,11 +12,21 @@ public sealed class AppOptions
           --data-dir DIR      keep settings, statistics and the saved game in DIR
           --screenshot FILE   save a PNG picture of the window to FILE, then exit
           --frames N          frames to run before the screenshot (default 60)
+          --size WxH          open the window at W × H pixels (for example 1920x1080)
+          --msaa MODE         multisampling: auto (the default: on with a hardware OpenGL driver only), on or off
           --gallery           show every card, table and interface picture instead of the table
           --actions           show the animation demo: a card dealt and turned, a panel popping in
+          --showcase          show the engine showcase: a card to turn and drag, a drop zone, a widget panel
           --settings          open the settings page at start (F2 or Ctrl+, opens it, Escape closes it)
           --ads MODE          advertising: none (the default) or demo, sample panels in place of advertisements
           --no-exception-log  do not write errors to exceptionLog.txt in the data folder
+
+        Keys:
+          Ctrl+Z              undo the last move, draw or recycle
+          Space, D            draw from the stock (or turn the waste over)
+          Escape              cancel a drag: the cards fly back
+          F3                  statistics (Escape closes them)
+          F4                  daily challenges: the month calendar (Escape closes it)
         """;
 
     public bool Help { get; private set; }
@@ -25,6 +35,12 @@ public sealed class AppOptions
     public int Frames { get; private set; } = 60;
     public bool Gallery { get; private set; }
     public bool Actions { get; private set; }
+    public bool Showcase { get; private set; }
+    public Multisampling Msaa { get; private set; } = Multisampling.Auto;
+
+    /// <summary>The window's size from --size, or null for the remembered or a suitable one.</summary>
+    public (int Width, int Height)? Size { get; private set; }
+
     public bool Settings { get; private set; }
     public Klondike.AdMode Ads { get; private set; }
     public bool ExceptionLog { get; private set; } = true;
@@ -64,6 +80,22 @@ public sealed class AppOptions
                 case "--actions":
                     o.Actions = true;
                     break;
+                case "--showcase":
+                    o.Showcase = true;
+                    break;
+                case "--size":
+                    o.Size = ParseSize(Value(args, ref i, a));
+                    break;
+                case "--msaa":
+                    string msaa = Value(args, ref i, a);
+                    o.Msaa = msaa switch
+                    {
+                        "auto" => Multisampling.Auto,
+                        "on" => Multisampling.On,
+                        "off" => Multisampling.Off,
+                        _ => throw new ArgumentException($"--msaa is auto, on or off, not '{msaa}'."),
+                    };
+                    break;
                 case "--settings":
                     o.Settings = true;
                     break;
@@ -101,6 +133,24 @@ public sealed class AppOptions
 
         return o;
     }
+
+    /// <summary>"WxH" with whole numbers from 200 to 16384.</summary>
+    public static (int Width, int Height) ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)
+            && w is >= MinSide and <= MaxSide && h is >= MinSide and <= MaxSide)
+        {
+            return (w, h);
+        }
+
+        throw new ArgumentException($"--size needs WIDTHxHEIGHT in pixels, each {MinSide} to {MaxSide}, not '{text}'.");
+    }
+
+    public const int MinSide = 200;
+    public const int MaxSide = 16384;
 
     private static string Value(IReadOnlyList<string> args, ref int i, string option)
     {

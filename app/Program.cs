@@ -29,26 +29,40 @@ public static class Program
 
         try
         {
-            using var host = new DesktopHost();
+            using var host = new DesktopHost { Multisampling = options.Msaa, LastRenderer = WindowSize.RememberedRenderer() };
+            bool game = false;
             if (options.Gallery)
             {
-                host.Open(Klondike.Gallery.GalleryScene.Build, Klondike.Gallery.GalleryScene.WindowWidth, Klondike.Gallery.GalleryScene.WindowHeight);
+                var (w, h) = options.Size ?? (Klondike.Gallery.GalleryScene.WindowWidth, Klondike.Gallery.GalleryScene.WindowHeight);
+                host.Open(Klondike.Gallery.GalleryScene.Build, w, h);
             }
             else if (options.Actions)
             {
-                host.Open(Klondike.Showcase.ActionDemo.Build);
+                var (w, h) = options.Size ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
+                host.Open(Klondike.Showcase.ActionDemo.Build, w, h);
+            }
+            else if (options.Showcase)
+            {
+                var (w, h) = options.Size ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
+                host.Open(Klondike.Showcase.ShowcaseScene.Build, w, h);
             }
             else
             {
+                game = true;
+                var remembered = options.Size is null ? WindowSize.Remembered() : null;
+                var (w, h) = options.Size ?? remembered ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
                 host.Open(scene =>
                 {
-                    Klondike.Showcase.ShowcaseScene.Build(scene);
-                    var player = Klondike.PlayerScene.Build(scene, ads: options.Ads);
+                    var player = Klondike.TableScene.Build(scene, options.Ads);
                     if (options.Settings)
                     {
                         player.Page.Open();
                     }
-                });
+                }, w, h);
+                if (options.Size is null && remembered is null)
+                {
+                    WindowSize.SuitScreen();
+                }
             }
 
             ServicePlacement.Place(host.Scene, options.ExceptionLog, KoKit.ServiceConfig.Current);
@@ -61,6 +75,10 @@ public static class Program
             else
             {
                 host.Run();
+                if (game)
+                {
+                    WindowSize.Remember(host.Scene.Screen.Width, host.Scene.Screen.Height, host.Renderer);
+                }
             }
 
             return 0;

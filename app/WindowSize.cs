@@ -1,0 +1,97 @@
+using Engine;
+using KoKit.Utils;
+using Raylib_cs;
+
+namespace Klondike.App;
+
+/// <summary>
+/// The game window's size: the one asked for, else the one it had when it last closed, else one that suits the
+/// screen; kept with the OpenGL renderer the last run reported, which settles multisampling.
+/// </summary>
+public static class WindowSize
+{
+    public const string FileName = "window.json";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 800;
+
+    /// <summary>Share of the screen a first window takes.</summary>
+    public const float ScreenShare = 0.8f;
+
+    public static string FilePath => System.IO.Path.Combine(DataFolder.Path, FileName);
+
+    /// <summary>The size kept from the last run, or null when there is none or it does not read back.</summary>
+    public static (int Width, int Height)? Remembered()
+    {
+        try
+        {
+            if (Read() is not { } js)
+            {
+                return null;
+            }
+
+            int w = js.GetInt("width", 0), h = js.GetInt("height", 0);
+            return w is >= AppOptions.MinSide and <= AppOptions.MaxSide && h is >= AppOptions.MinSide and <= AppOptions.MaxSide ? (w, h) : null;
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The OpenGL renderer the last run reported, or null.</summary>
+    public static string? RememberedRenderer() => Read()?.Get("renderer") is { } r && !r.isNull ? r.s : null;
+
+    private static KoJSONObject? Read()
+    {
+        try
+        {
+            return File.Exists(FilePath) && KoJSON.Deserialize(File.ReadAllText(FilePath)) is KoJSONObject { isDict: true } js ? js : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Keeps the window's size and the renderer for the next run; a failure to write only logs.</summary>
+    public static void Remember(int width, int height, string? renderer = null)
+    {
+        if (width < AppOptions.MinSide || height < AppOptions.MinSide)
+        {
+            return;
+        }
+
+        var js = KoJSONObject.CreateDict();
+        js.Add("width", width);
+        js.Add("height", height);
+        if (renderer is not null)
+        {
+            js.Add("renderer", renderer);
+        }
+
+        try
+        {
+            SafeFile.WriteAllText(FilePath, KoJSON.Serialize(js));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The window's size could not be kept: " + e.Message);
+        }
+    }
+
+    /// <summary>Sizes the open window to a share of its monitor, centred on it.</summary>
+    public static void SuitScreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0)
+        {
+            return;
+        }
+
+        int w = Math.Max(AppOptions.MinSide, (int)(mw * ScreenShare));
+        int h = Math.Max(AppOptions.MinSide, (int)(mh * ScreenShare));
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+    }
+}

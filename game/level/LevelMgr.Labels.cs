@@ -1,0 +1,104 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+
+namespace Klondike;
+
+/// <summary>The score, moves and time labels, the no-recycle marker and the game clock.</summary>
+public sealed partial class LevelMgr
+{
+    public TextLabel? Score;
+    public TextLabel? UseTime;
+    public TextLabel? UseTime2;
+    public TextLabel? Moves;
+    public SceneObject? UnableRefreshIcon;
+
+    public Lang _langSet = null!;
+
+    public TimedRoutine? _timeTick;
+    public bool isStartTick;
+
+    private void InitLabels()
+    {
+        _langSet = new Lang();
+        _langSet.Init();
+    }
+
+    /// <summary>Score, then the moves and the time.</summary>
+    public void UpdateUI()
+    {
+        if (_gameState is null)
+        {
+            return;
+        }
+
+        SetText(Score, _langSet.GetLang(LangEnum.Score) + ":" + _gameState.GetScore().ToString(CultureInfo.InvariantCulture));
+        UpdateMoves();
+        UpdateTime();
+    }
+
+    public void UpdateMoves()
+    {
+        if (_gameState is not null)
+        {
+            SetText(Moves, _langSet.GetLang(LangEnum.Moves) + ":" + _gameState.Moves.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    public void UpdateTime()
+    {
+        if (_gameState is null)
+        {
+            return;
+        }
+
+        string text = _langSet.GetLang(LangEnum.Time) + ":" + _gameState.GetTime();
+        SetText(UseTime, text);
+        SetText(UseTime2, text);
+    }
+
+    /// <summary>Game time 0 and the clock stopped.</summary>
+    public void CleanScore()
+    {
+        if (_gameState is not null)
+        {
+            _gameState.GameTime = 0;
+        }
+
+        StopTick();
+    }
+
+    public void SetUnableRefreshIconVis(bool b) => UnableRefreshIcon?.SetActive(b);
+
+    /// <summary>Starts the one-second game clock unless it runs.</summary>
+    public void DoStartTimeTick()
+    {
+        if (!isStartTick)
+        {
+            _timeTick = StartRoutine(TimeTick());
+            isStartTick = true;
+        }
+    }
+
+    public void StopTick()
+    {
+        if (_timeTick is not null)
+        {
+            StopRoutine(_timeTick);
+            _timeTick = null;
+        }
+
+        isStartTick = false;
+    }
+
+    private IEnumerator TimeTick()
+    {
+        yield return Wait.Seconds(1f);
+        while (true)
+        {
+            _gameState?.Tick();
+            UpdateTime();
+            yield return Wait.Seconds(1f);
+        }
+    }
+}

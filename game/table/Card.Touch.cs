@@ -1,0 +1,203 @@
+using System.Numerics;
+using Engine;
+using KoKit.Actions;
+
+namespace Klondike;
+
+/// <summary>
+/// The card under the pointer: a press picks it up with everything on it, a drag carries the run in front of
+/// the table, a release over another pile puts it there when the rules allow and otherwise it flies back.
+/// A quick click (under 0.2 s) is a tap that sends the card to the best pile, or shakes it.
+/// </summary>
+public partial class Card
+{
+    /// <summary>A press shorter than this is a tap.</summary>
+    public const float TapTime = 0.2f;
+
+    /// <summary>Where a dragged or moving card lies: in front of the table.</summary>
+    public const float LiftedZ = -5f;
+
+    protected override void OnPointerDown(WorldPointerEventData pointer)
+    {
+        var level = LevelMgr.current;
+        if (level is null || pointer.OverControl)
+        {
+            return;
+        }
+
+        level.AddCardPress(this);
+        if (Now < _disableTime || level.isAutoCollecting)
+        {
+            return;
+        }
+
+        level.DoStartTimeTick();
+        isCtrlAble = cardState != CardState.InPile || !level._pileReadyList.Contains(this) || level._pileReadyList[^1] == this;
+        if (!isCtrlAble)
+        {
+            return;
+        }
+
+        isFloating = true;
+        downTime = Now;
+        originalPos = level.RestingPlace(this);
+        offsetPos = Transform.Position - pointer.WorldPosition;
+    }
+
+    protected override void OnPointerDrag(WorldPointerEventData pointer)
+    {
+        var level = LevelMgr.current;
+        if (level is null || pointer.OverControl || level.isAutoCollecting || !isUp() || !isCtrlAble)
+        {
+            return;
+        }
+
+        var p = pointer.WorldPosition;
+        Transform.Position = new Vector3(p.X + offsetPos.X, p.Y + offsetPos.Y, LiftedZ);
+    }
+
+    /// <summary>Every release ends the press, over a control or outside the window too.</summary>
+    protected override void OnPointerUp(WorldPointerEventData pointer)
+    {
+        var level = LevelMgr.current;
+        if (level is null)
+        {
+            return;
+        }
+
+        level.RemovePress(this);
+        isFloating = false;
+        if (!level.isAutoCollecting && isCtrlAble)
+        {
+            if (Now - downTime < TapTime)
+            {
+                Press();
+                BlockTouch(0.2f);
+            }
+            else
+            {
+                Release();
+            }
+        }
+
+        isCtrlAble = false;
+    }
+
+    /// <summary>Ends the press without a move: the run flies back and the coming release does nothing.</summary>
+    public void CancelPress()
+    {
+        bool wasHeld = isCtrlAble && isFloating;
+        isFloating = false;
+        isCtrlAble = false;
+        if (wasHeld)
+        {
+            BackToOriginalPos(0.2f);
+        }
+    }
+
+    /// <summary>A tap: tap-to-move, or back to its place when tap-to-move is off (here or on the settings page).</summary>
+    public void Press()
+    {
+        if (!isUp())
+        {
+            return;
+        }
+
+        if (LevelMgr.current is { isAutoFinish: true } && SettingMgr.current is not { TapMove: 0 })
+        {
+            FindBestCard();
+        }
+        else
+        {
+            BackToOriginalPos(0.2f);
+        }
+    }
+
+    /// <summary>Tap-to-move: a foundation wins over the tableau for a card with nothing on it; nothing fits, it shakes.</summary>
+    public void FindBestCard()
+    {
+        var level = LevelMgr.current!;
+        level.FindTheBestCard(this, out var tarCard, out var platCard);
+        if (tarCard is not null && nextCard is null)
+        {
+            BlockTouch(0.3f);
+            tarCard.PutCard(this);
+        }
+        else if (platCard is not null)
+        {
+            BlockTouch(0.3f);
+            platCard.PutCard(this);
+        }
+        else
+        {
+            ShowDisableAnim();
+        }
+    }
+
+    /// <summary>A drop: only the nearest candidate (in x and y) is asked; if it refuses, the card flies back.</summary>
+    public void Release()
+    {
+        SceneObject? nearest = null;
+        float best = float.MaxValue;
+        var here = new Vector2(Transform.Position.X, Transform.Position.Y);
+        foreach (var candidate in _enter)
+        {
+            if (!SceneObject.IsAlive(candidate))
+            {
+                continue;
+            }
+
+            var p = candidate.Transform.Position;
+            float d = Vector2.DistanceSquared(here, new Vector2(p.X, p.Y));
+            if (d < best)
+            {
+                best = d;
+                nearest = candidate;
+            }
+        }
+
+        var top = nearest?.GetComponent<CardAbstract>()?.GetTopCard();
+        if (top is not null && top.isCardPutable(this))
+        {
+            top.PutCard(this);
+            return;
+        }
+
+        BackToOriginalPos(0.2f);
+    }
+
+    /// <summary>Flies back to the card's place in its pile and re-lays the run on it.</summary>
+    public void BackToOriginalPos(float t)
+    {
+        var level = LevelMgr.current;
+        BlockTouch(t);
+        level?.BlockBtn(t + 0.1f);
+        if (level is not null)
+        {
+            originalPos = level.RestingPlace(this);
+        }
+
+        StopActions();
+        this.RunActions(new KoMoveToWorld(0.2f, originalPos), new KoCallFunc(ResortCardPile));
+    }
+
+    /// <summary>The refusal shake: the card wobbles left and right for 0.18 s where it rests.</summary>
+    public void ShowDisableAnim()
+    {
+        SoundManager.Current?.Play_shake_card(0);
+        var level = LevelMgr.current;
+        StopActions();
+        Transform.Position = level is not null ? level.RestingPlace(this) : originalPos;
+        var local = Transform.LocalPosition;
+        this.RunAction(new KoSequence(
+            new KoMoveBy(0.03f, new Vector3(-0.05f, 0f, 0f)),
+            new KoMoveBy(0.03f, new Vector3(0.1f, 0f, 0f)),
+            new KoMoveBy(0.03f, new Vector3(-0.1f, 0f, 0f)),
+            new KoMoveBy(0.03f, new Vector3(0.1f, 0f, 0f)),
+            new KoMoveBy(0.03f, new Vector3(-0.1f, 0f, 0f)),
+            new KoMoveTo(0.03f, local),
+            new KoCallFunc(() => Transform.LocalPosition = local),
+            new KoCallFunc(ResortCardPile)));
+        BlockTouch(0.3f);
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Engine;
+
+namespace Klondike;
+
+/// <summary>
+/// Base of the 52 cards and of the pile roots: the pile chain, the placement rules and offsets, and the drop
+/// candidates collected by trigger overlaps while the object floats under the pointer.
+/// A tableau or foundation pile is a chain from its root: root.nextCard → first card → … → top card.
+/// Stock and waste cards are never chained; their order is the level manager's lists.
+/// </summary>
+public class CardAbstract : Component
+{
+    public CardColor cardColor;
+    public int CardNum;
+    public CardState cardState;
+
+    public const float zOffset = -0.1f;
+
+    /// <summary>Offset of the next card in a foundation, the stock or the waste.</summary>
+    public readonly Vector3 inTargetPos = new(0f, 0f, -0.1f);
+
+    /// <summary>Offset of the next card on a face-up tableau card.</summary>
+    public readonly Vector3 inPlatformUpPos = new(0f, -0.33f, -0.1f);
+
+    /// <summary>Offset of the next card on a face-down tableau card or on a tableau root.</summary>
+    public readonly Vector3 inPlatformDownPos = new(0f, -0.2f, -0.1f);
+
+    public int CardIndex;
+    public CardAbstract? preCard;
+    public CardAbstract? nextCard;
+
+    /// <summary>Card position minus pointer position when a press starts.</summary>
+    public Vector3 offsetPos;
+
+    /// <summary>The card's position when the last press started: where a refused card returns and undo sends it.</summary>
+    public Vector3 originalPos;
+
+    protected bool isFloating;
+
+    /// <summary>Drop candidates: objects whose overlap with this one began while it floated, in the order met.</summary>
+    public readonly List<SceneObject> _enter = new();
+
+    public bool IsFloating => isFloating;
+
+    protected float Now => Scene.Clock.Now;
+
+    /// <summary>Whether <paramref name="card"/>, with everything on it, may be put on this object.</summary>
+    public virtual bool isCardPutable(CardAbstract card) => true;
+
+    public virtual void BlockTouch(float t) { }
+
+    public virtual void UpdateBack(Sprite sp) { }
+
+    public virtual void BackColor() { }
+
+    public virtual void SetCardAlpha(float r) { }
+
+    public virtual void UpdateCardView() { }
+
+    public virtual void UpdateCardByNum(int index) { }
+
+    public virtual bool isUp() => false;
+
+    public virtual void ResortCardPile() { }
+
+    /// <summary>Where the i-th card above this object goes.</summary>
+    public virtual Vector3 GetNextPos(int i) => Transform.Position + NextOffset() * i;
+
+    /// <summary>The step from this card to the next one up, by this card's state and face.</summary>
+    public Vector3 NextOffset() => cardState switch
+    {
+        CardState.InPile or CardState.InTarget => inTargetPos,
+        CardState.InPlatform => isUp() ? inPlatformUpPos : inPlatformDownPos,
+        _ => Vector3.Zero,
+    };
+
+    /// <summary>
+    /// Where this object rests in its chained pile, worked out from the pile's root rather than read from a card
+    /// that may still be gliding; an object that is not chained rests where it is.
+    /// </summary>
+    public Vector3 RestingPos() => preCard is null ? Transform.Position : preCard.RestingNextPos();
+
+    /// <summary>Where the next card up rests on this object.</summary>
+    public Vector3 RestingNextPos() => preCard is null ? GetNextPos(1) : RestingPos() + NextOffset();
+
+    /// <summary>Makes, performs and records an undoable move of <paramref name="otherCard"/> onto this object.</summary>
+    public virtual void PutCard(CardAbstract otherCard)
+    {
+        SoundManager.Current?.Play_put_success(0);
+        var action = new CardActionImp();
+        action.Init(this, otherCard);
+        action.DoAction();
+        LevelMgr.current?.AddAction(action);
+    }
+
+    /// <summary>Turns the card face up, animated.</summary>
+    public virtual void FlipCard() { }
+
+    /// <summary>Whether the object may be a drop target.</summary>
+    public virtual bool IsPutAble() => true;
+
+    public CardAbstract GetTopCard()
+    {
+        var c = this;
+        while (c.nextCard is not null)
+        {
+            c = c.nextCard;
+        }
+
+        return c;
+    }
+
+    /// <summary>
+    /// Cuts this card from the card below; a tableau card below is turned face up. Returns whether the card
+    /// below was on the tableau; <paramref name="isBackUp"/> tells whether it lay face down (a root counts so).
+    /// </summary>
+    public bool DetachCardFromOriginal(out bool isBackUp)
+    {
+        isBackUp = false;
+        if (preCard is null)
+        {
+            return false;
+        }
+
+        preCard.nextCard = null;
+        if (preCard.cardState != CardState.InPlatform)
+        {
+            return false;
+        }
+
+        if (!preCard.isUp())
+        {
+            isBackUp = true;
+        }
+
+        preCard.FlipCard();
+        return true;
+    }
+
+    protected override void OnTriggerEnter(TriggerCollider other)
+    {
+        if (!isFloating)
+        {
+            return;
+        }
+
+        var ca = other.GetComponent<CardAbstract>();
+        if (ca is not null && ca.IsPutAble() && !_enter.Contains(other.SceneObject))
+        {
+            _enter.Add(other.SceneObject);
+        }
+    }
+
+    protected override void OnTriggerExit(TriggerCollider other) => _enter.Remove(other.SceneObject);
+}

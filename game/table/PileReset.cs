@@ -1,0 +1,34 @@
+namespace Klondike;
+
+/// <summary>The stock's tap target: a click draws or recycles. It accepts no card.</summary>
+public class PileReset : CardAbstract
+{
+    /// <summary>Clicks closer together than this are one click.</summary>
+    public const float TapSpacing = 0.3f;
+
+    public float lastPresstime;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        lastPresstime = Now;
+    }
+
+    public override bool isCardPutable(CardAbstract card) => false;
+
+    protected override void OnPointerDown() => Tap();
+
+    /// <summary>The click on the stock (also the draw key); ignored until the deal has filled the stock.</summary>
+    public void Tap()
+    {
+        var level = LevelMgr.current;
+        if (level is null || !level.isPileFilled || Now < lastPresstime + TapSpacing)
+        {
+            return;
+        }
+
+        lastPresstime = Now;
+        level.BlockBtn(TapSpacing);
+        level.RefreshPile();
+    }
+}
