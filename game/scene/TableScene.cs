@@ -24,6 +24,8 @@ public static class TableScene
     {
         var sprites = CardSprites.Load();
         var player = PlayerScene.Build(scene);
+        StatisticsDialog.Build(scene);
+        ChallengeDialog.Build(scene);
 
         var camera = new SceneObject(scene, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
