@@ -105,6 +105,7 @@ public static class TableScene
 
         level.Toolbar = ToolbarFrame(table);
         new SceneObject("SeedMgr", table.Transform).AddComponent<SeedMgr>();
+        WindealNotice.Build(scene, level);
         table.SetActive(true);
     }
 
