@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Kit.Tests.Actions;
 using KoKit;
 
 namespace Kit.Tests.Scene;
@@ -11,7 +10,7 @@ public sealed class TouchSimulatorTests : IDisposable
     private const string ForceEnd = "TouchSimulator::OnMouseExit: Force end touching.";
 
     private readonly HeadlessHost _host;
-    private readonly LogLines _log = new();
+    private readonly LogCapture _log = new();
     private readonly List<string> _journal = new();
     private readonly TouchSimulator _touch;
 
