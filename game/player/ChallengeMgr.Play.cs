@@ -1,4 +1,3 @@
-
 namespace Klondike;
 
 /// <summary>Challenge play: the day's deal, the flag of a challenge game on the table and the crowns of a win.</summary>
