@@ -17,6 +17,8 @@ public sealed class AppOptions
           --actions           show the animation demo: a card dealt and turned, a panel popping in
           --showcase          show the engine showcase: a card to turn and drag, a drop zone, a widget panel
           --no-exception-log  do not write errors to exceptionLog.txt in the data folder
+          --settings          open the settings page at start (F2 or Ctrl+, opens it, Escape closes it)
+          --ads MODE          advertising: none (the default) or demo, sample panels in place of advertisements
 
         Keys:
           Ctrl+Z              undo the last move, draw or recycle
@@ -38,6 +40,8 @@ public sealed class AppOptions
     public (int Width, int Height)? Size { get; private set; }
 
     public bool ExceptionLog { get; private set; } = true;
+    public bool Settings { get; private set; }
+    public Klondike.AdMode Ads { get; private set; }
 
     /// <summary>Reads the arguments; a bad one is an <see cref="ArgumentException"/> whose message says what is wrong.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -82,6 +86,18 @@ public sealed class AppOptions
                     break;
                 case "--no-exception-log":
                     o.ExceptionLog = false;
+                    break;
+                case "--settings":
+                    o.Settings = true;
+                    break;
+                case "--ads":
+                    string mode = Value(args, ref i, a);
+                    o.Ads = mode switch
+                    {
+                        "none" => Klondike.AdMode.None,
+                        "demo" => Klondike.AdMode.Demo,
+                        _ => throw new ArgumentException($"--ads is none or demo, not '{mode}'."),
+                    };
                     break;
                 case "--data-dir":
                     o.DataDir = Value(args, ref i, a);

@@ -6,7 +6,8 @@ namespace Klondike.App;
 /// <summary>
 /// The desktop window. One frame: read the window's size, focus, mouse and keys into the scene; step it by
 /// the frame time; build its draw list; paint it; let raylib pace the frame to the clock's target rate.
-/// Losing the focus pauses the scene and regaining it resumes; closing the window quits it.
+/// Losing the focus or being minimised pauses the scene and coming back resumes it; the close button, Alt+F4 and
+/// <see cref="RequestClose"/> (the program's SIGTERM and SIGINT) end the loop, and the scene's quit hooks run.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -19,10 +20,15 @@ public sealed class DesktopHost : IDisposable
     private RaylibAudioOutput? _audio;
     private int _pacedRate = int.MinValue;
     private bool _focused = true;
+    private volatile bool _closeRequested;
+    private bool _releaseTextures;
 
     public Scene Scene { get; private set; } = null!;
 
     public const string IconResource = "artRes/icon";
+
+    /// <summary>Textures on the graphics card now.</summary>
+    public int TextureCount => _textures?.Count ?? 0;
 
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
@@ -39,12 +45,14 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetWindowMinSize(480, 320);
+        ButtonEvents.Install();
         SetWindowIcon();
         DeviceInfo.Graphics = new GraphicsInfo { DeviceName = "OpenGL", Api = $"OpenGL {Rlgl.GetVersion()}" };
         // Escape belongs to the game; the window closes through its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
 
         _textures = new TextureCache();
+        Resources.PicturesUnloaded += OnPicturesUnloaded;
         _fonts = new FontSet();
         _painter = new ListPainter(_textures, _fonts);
 
@@ -85,19 +93,28 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Runs frames until the window closes or <paramref name="stopAfter"/> frames have run (then <paramref name="beforePresent"/> sees the finished frame).</summary>
+    /// <remarks>The scene's quit hooks (which save the game) run however the loop ends, also when a frame threw.</remarks>
     public void Run(int? stopAfter = null, Action? beforePresent = null)
     {
-        while (!Raylib.WindowShouldClose())
+        try
         {
-            Frame(stopAfter is int n && Frames + 1 >= n ? beforePresent : null);
-            if (stopAfter is int limit && Frames >= limit)
+            while (!_closeRequested && !Raylib.WindowShouldClose())
             {
-                break;
+                Frame(stopAfter is int n && Frames + 1 >= n ? beforePresent : null);
+                if (stopAfter is int limit && Frames >= limit)
+                {
+                    break;
+                }
             }
         }
-
-        Scene.Quit();
+        finally
+        {
+            Scene.Quit();
+        }
     }
+
+    /// <summary>Ends the loop after the frame that runs now; safe from any thread.</summary>
+    public void RequestClose() => _closeRequested = true;
 
     /// <summary>One frame; <paramref name="beforePresent"/> runs after painting and before the picture is shown.</summary>
     public void Frame(Action? beforePresent = null)
@@ -105,6 +122,11 @@ public sealed class DesktopHost : IDisposable
         FitScreen();
         Pace();
         FollowFocus();
+        if ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.F4))
+        {
+            RequestClose();
+        }
+
         InputReader.Read(Scene);
         Scene.Step(Frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
         _audio?.Update();
@@ -121,7 +143,15 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.EndDrawing();
         Frames++;
+        if (_releaseTextures)
+        {
+            // After painting: the frame's draw list holds only what is still drawn.
+            _releaseTextures = false;
+            _textures!.ReleaseUnused();
+        }
     }
+
+    private void OnPicturesUnloaded() => _releaseTextures = true;
 
     /// <summary>Saves what the window shows now as a PNG file; call it before the frame is presented.</summary>
     public static void SaveScreen(string path)
@@ -169,7 +199,7 @@ public sealed class DesktopHost : IDisposable
 
     private void FollowFocus()
     {
-        bool focused = Raylib.IsWindowFocused();
+        bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (focused != _focused)
         {
             _focused = focused;
@@ -179,6 +209,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        Resources.PicturesUnloaded -= OnPicturesUnloaded;
         _audio?.Dispose();
         if (Raylib.IsAudioDeviceReady())
         {

@@ -109,6 +109,7 @@ public static class TableScene
         tableFit.ToolbarFrame = level.Toolbar;
         tableFit.Background = background;
         new SceneObject("SeedMgr", table.Transform).AddComponent<SeedMgr>();
+        WindealNotice.Build(scene, level);
         table.SetActive(true);
     }
 

@@ -11,8 +11,13 @@ namespace Game.Tests.Player.Settings;
 internal sealed class SettingsHost
 {
     public SettingsHost(string? dataFolder = null, Action<SettingMgr>? configure = null, int width = 1280, int height = 800)
+        : this(new HeadlessHost(width, height, dataFolder: dataFolder), configure)
     {
-        Host = new HeadlessHost(width, height, dataFolder: dataFolder);
+    }
+
+    public SettingsHost(HeadlessHost host, Action<SettingMgr>? configure = null)
+    {
+        Host = host;
         Parts = PlayerScene.Build(Host.Scene, configure);
         Host.Step();
     }
