@@ -5,6 +5,10 @@ public sealed partial class ChallengeMgr
 {
     private DateTime? _dealtDate;
 
+    // A challenge deal asked of the table, until the table deals (the start may wait for the table).
+    private DateTime? _requestedDate;
+    private int _requestedAtReset;
+
     /// <summary>A challenge game is on the table (or the next deals are challenge deals).</summary>
     public bool ChallengeActive
     {
@@ -20,9 +24,9 @@ public sealed partial class ChallengeMgr
     }
 
     /// <summary>
-    /// Hides the calendar, enters challenge mode and deals the selected day's deal in challenge scoring.
-    /// The day counts as dealt only when the table took the deal (a deal asked for too soon after the
-    /// last one is refused by the table), so a win is never credited to a day whose deal was not played.
+    /// Hides the calendar, enters challenge mode and asks the table for the selected day's deal. The day
+    /// counts as dealt once the table has dealt it in challenge scoring (a start asked for too soon after
+    /// the last one is refused), so a win is never credited to a day whose deal was not played.
     /// </summary>
     public void PlayCurrentChallenge()
     {
@@ -34,13 +38,26 @@ public sealed partial class ChallengeMgr
             return;
         }
 
-        int before = level.resetCount;
-        level._currentPlayState = LevelMgr.StartState.Challenge;
-        level.LoadLvFromFile(DealOf(_selectedDate), LevelMgr.DealPath);
-        if (level.resetCount != before)
+        _requestedDate = _selectedDate;
+        _requestedAtReset = level.resetCount;
+        level.CallChallengeLv(DealOf(_selectedDate));
+        ConfirmDeal();
+    }
+
+    /// <summary>Takes the requested day as dealt when the table's next deal is that day's, scored as a challenge.</summary>
+    private void ConfirmDeal()
+    {
+        if (_requestedDate is not { } requested || Level is not { } level || level.resetCount == _requestedAtReset)
         {
-            _dealtDate = _selectedDate;
+            return;
         }
+
+        if (level._gameState is ChallengeState && Math.Abs(level.lvid) == DealOf(requested))
+        {
+            _dealtDate = requested;
+        }
+
+        _requestedDate = null;
     }
 
     /// <summary>The level manager of this scene, if the scene has a table.</summary>
