@@ -16,6 +16,7 @@ public sealed class AppOptions
           --gallery           show every card, table and interface picture instead of the table
           --actions           show the animation demo: a card dealt and turned, a panel popping in
           --showcase          show the engine showcase: a card to turn and drag, a drop zone, a widget panel
+          --no-exception-log  do not write errors to exceptionLog.txt in the data folder
 
         Keys:
           Ctrl+Z              undo the last move, draw or recycle
@@ -30,6 +31,7 @@ public sealed class AppOptions
     public bool Gallery { get; private set; }
     public bool Actions { get; private set; }
     public bool Showcase { get; private set; }
+    public bool ExceptionLog { get; private set; } = true;
 
     /// <summary>The window's size from --size, or null for the remembered or a suitable one.</summary>
     public (int Width, int Height)? Size { get; private set; }
@@ -71,6 +73,9 @@ public sealed class AppOptions
                     break;
                 case "--showcase":
                     o.Showcase = true;
+                    break;
+                case "--no-exception-log":
+                    o.ExceptionLog = false;
                     break;
                 case "--size":
                     o.Size = ParseSize(Value(args, ref i, a));

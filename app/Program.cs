@@ -58,6 +58,8 @@ public static class Program
                 }
             }
 
+            ServicePlacement.Place(host.Scene, options.ExceptionLog, KoKit.ServiceConfig.Current);
+
             if (options.ScreenshotPath is { } shot)
             {
                 host.Run(options.Frames, () => DesktopHost.SaveScreen(shot));

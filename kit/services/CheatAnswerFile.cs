@@ -1,0 +1,32 @@
+using System.Text;
+using KoKit.Utils;
+
+namespace KoKit;
+
+/// <summary>The cheat panel's answer file: the answer as UTF-8 text. A missing, unreadable or damaged file reads as empty.</summary>
+public static class CheatAnswerFile
+{
+    /// <summary>Far longer than any answer; a bigger file is not one of ours.</summary>
+    public const int MaxBytes = 4096;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+
+    public static string Read(string path)
+    {
+        try
+        {
+            if (!File.Exists(path) || new FileInfo(path).Length > MaxBytes)
+            {
+                return string.Empty;
+            }
+
+            return StrictUtf8.GetString(FileUtil.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            return string.Empty;
+        }
+    }
+
+    public static void Write(string path, string answer) => FileUtil.WriteAllText(path, answer);
+}

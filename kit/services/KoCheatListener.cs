@@ -1,0 +1,6 @@
+namespace KoKit;
+
+public interface KoCheatListener
+{
+    void OnAuthorChanged(bool beforeAuthorized, bool newAuthorized);
+}
