@@ -17,6 +17,8 @@ public sealed class AppOptions
           --actions           show the animation demo: a card dealt and turned, a panel popping in
           --showcase          show the engine showcase: a card to turn and drag, a drop zone, a widget panel
           --no-exception-log  do not write errors to exceptionLog.txt in the data folder
+          --settings          open the settings page at start (F2 or Ctrl+, opens it, Escape closes it)
+          --ads MODE          advertising: none (the default) or demo, sample panels in place of advertisements
 
         Keys:
           Ctrl+Z              undo the last move, draw or recycle
@@ -35,6 +37,8 @@ public sealed class AppOptions
 
     /// <summary>The window's size from --size, or null for the remembered or a suitable one.</summary>
     public (int Width, int Height)? Size { get; private set; }
+    public bool Settings { get; private set; }
+    public Klondike.AdMode Ads { get; private set; }
 
     /// <summary>Reads the arguments; a bad one is an <see cref="ArgumentException"/> whose message says what is wrong.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -79,6 +83,18 @@ public sealed class AppOptions
                     break;
                 case "--size":
                     o.Size = ParseSize(Value(args, ref i, a));
+                    break;
+                case "--settings":
+                    o.Settings = true;
+                    break;
+                case "--ads":
+                    string mode = Value(args, ref i, a);
+                    o.Ads = mode switch
+                    {
+                        "none" => Klondike.AdMode.None,
+                        "demo" => Klondike.AdMode.Demo,
+                        _ => throw new ArgumentException($"--ads is none or demo, not '{mode}'."),
+                    };
                     break;
                 case "--data-dir":
                     o.DataDir = Value(args, ref i, a);

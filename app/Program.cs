@@ -51,7 +51,7 @@ public static class Program
                 game = true;
                 var remembered = options.Size is null ? WindowSize.Remembered() : null;
                 var (w, h) = options.Size ?? remembered ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
-                host.Open(Klondike.TableScene.Build, w, h);
+                host.Open(scene => Klondike.TableScene.Build(scene, options.Ads, options.Settings), w, h);
                 if (options.Size is null && remembered is null)
                 {
                     WindowSize.SuitScreen();

@@ -4,7 +4,7 @@ namespace Klondike;
 /// One stored value of the settings: its key, how it is read from and written to the manager, the value a missing
 /// key reads as (null: the field keeps its initial value) and the range a stored value must lie in.
 /// </summary>
-internal sealed record SettingField(SettingEnum Key, Func<SettingMgr, int> Get, Action<SettingMgr, int> Set, int? Missing, int Min, int Max)
+public sealed record SettingField(SettingEnum Key, Func<SettingMgr, int> Get, Action<SettingMgr, int> Set, int? Missing, int Min, int Max)
 {
     public string Name { get; } = Key.ToString();
 

@@ -57,7 +57,7 @@ public sealed partial class SettingMgr : Component
     public LimitedQueue<TrackData> _trackQueue = new(TrackLimit);
 
     /// <summary>Write order of the file.</summary>
-    internal static readonly SettingField[] Fields =
+    public static readonly IReadOnlyList<SettingField> Fields =
     [
         new(SettingEnum.PlayState, static m => (int)m._state, static (m, v) => m._state = (PlayState)v, 0, 0, 1),
         new(SettingEnum.SoundControl, static m => m.SoundControl, static (m, v) => m.SoundControl = v, null, 0, 1),

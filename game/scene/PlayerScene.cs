@@ -1,24 +1,36 @@
 using Engine;
+using Klondike.Ads;
 using Klondike.Settings;
 
 namespace Klondike;
 
-/// <summary>The settings manager, the sound manager with its clips and the settings page, placed in a scene.</summary>
+/// <summary>
+/// The settings manager, the sound manager with its clips, the settings page, the reminder manager and the advertising
+/// layer, placed in a scene.
+/// </summary>
 public static class PlayerScene
 {
     public const string SettingsName = "SettingMgr";
     public const string SoundName = "SoundManager";
+    public const string NotiName = "NotiMgr";
     public const float MusicVolume = 0.35f;
 
-    public sealed record Parts(SettingMgr Settings, SoundManager Sound, SettingsPage Page);
+    public sealed record Parts(SettingMgr Settings, SoundManager Sound, SettingsPage Page, NotiMgr Noti);
 
     /// <summary>
     /// Builds and activates the player's managers; <paramref name="configure"/> sees the settings manager before it
-    /// reads its file (the place to set fields such as <see cref="SettingMgr.FileKey"/>).
+    /// reads its file (the place to set fields such as <see cref="SettingMgr.FileKey"/>). The advertising layer of
+    /// <paramref name="ads"/> becomes the scene's unless the scene has one already.
     /// </summary>
-    public static Parts Build(Scene scene, Action<SettingMgr>? configure = null)
+    public static Parts Build(Scene scene, Action<SettingMgr>? configure = null, AdMode ads = AdMode.None)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        if (scene.GetService<IAdService>() is null)
+        {
+            scene.SetService<IAdService>(ads == AdMode.Demo ? new HouseAdService(scene) : new NoAdService());
+        }
+
+        AdMgr.Reset();
         var sound = BuildSound(scene);
         var settingsObj = new SceneObject(scene, SettingsName, active: false);
         var settings = settingsObj.AddComponent<SettingMgr>();
@@ -29,7 +41,8 @@ public static class PlayerScene
         sound.SceneObject.SetActive(true);
         settingsObj.SetActive(true);
         page.SceneObject.SetActive(true);
-        return new Parts(settings, sound, page);
+        var noti = new SceneObject(scene, NotiName).AddComponent<NotiMgr>();
+        return new Parts(settings, sound, page, noti);
     }
 
     private static SoundManager BuildSound(Scene scene)

@@ -20,10 +20,17 @@ public static class TableScene
     public static readonly Color LabelColor = new(1f, 1f, 1f, 0.92f);
     public static readonly Color ToolbarColor = new(0f, 0f, 0f, 0.35f);
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, AdMode.None, openSettings: false);
+
+    /// <summary>The game's scene with the advertising layer of <paramref name="ads"/>, the settings page open when asked.</summary>
+    public static void Build(Scene scene, AdMode ads, bool openSettings)
     {
         var sprites = CardSprites.Load();
-        var player = PlayerScene.Build(scene);
+        var player = PlayerScene.Build(scene, ads: ads);
+        if (openSettings)
+        {
+            player.Page.Open();
+        }
 
         var camera = new SceneObject(scene, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0f, 0f, -10f);

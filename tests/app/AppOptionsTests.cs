@@ -19,9 +19,22 @@ public sealed class AppOptionsTests
     [InlineData("--frames 0")]
     [InlineData("--frames many")]
     [InlineData("--fullscreen")]
+    [InlineData("--ads")]
+    [InlineData("--ads real")]
     public void ABadArgumentIsAnErrorThatSaysWhy(string args)
     {
         var e = Assert.Throws<ArgumentException>(() => AppOptions.Parse(args.Split(' ')));
         Assert.False(string.IsNullOrWhiteSpace(e.Message));
+    }
+
+    [Theory]
+    [InlineData("", Klondike.AdMode.None, false)]
+    [InlineData("--ads none", Klondike.AdMode.None, false)]
+    [InlineData("--ads demo --settings", Klondike.AdMode.Demo, true)]
+    [InlineData("--ads=demo", Klondike.AdMode.Demo, false)]
+    public void AdvertisingAndTheSettingsPageAreChosenOnTheCommandLine(string args, Klondike.AdMode ads, bool settings)
+    {
+        var o = AppOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal((ads, settings), (o.Ads, o.Settings));
     }
 }

@@ -45,8 +45,9 @@ public static class SettingsPageBuilder
     ];
 
     private const float RowWidth = 860f;
-    private const float RowHeight = 76f;
-    private const float RowStep = 86f;
+    private const float RowHeight = 72f;
+    private const float RowStep = 82f;
+    private const float FirstRowY = 322f;
     private static readonly Vector2 PanelSize = new(1000f, 1000f);
     private static readonly Vector2 SwitchSize = new(108f, 60f);
 
@@ -59,7 +60,7 @@ public static class SettingsPageBuilder
         var page = DialogStyle.Shade(root, "Page").SceneObject;
         var panel = DialogStyle.Panel(page.Transform, "Panel", PanelSize);
         var p = panel.Transform;
-        DialogStyle.Label(p, "Title", Title, new Vector2(0f, 425f), new Vector2(800f, 90f), 60f, DialogStyle.Accent, bold: true);
+        DialogStyle.Label(p, "Title", Title, new Vector2(0f, 420f), new Vector2(800f, 90f), 60f, DialogStyle.Accent, bold: true);
 
         var on = Resources.LoadSprite("artRes/ui/toggle_on");
         var off = Resources.LoadSprite("artRes/ui/toggle_off");
@@ -67,7 +68,7 @@ public static class SettingsPageBuilder
         for (int i = 0; i < Rows.Length; i++)
         {
             var (name, label) = Rows[i];
-            toggles[name] = Switch(p, name, label, new Vector2(0f, 330f - i * RowStep), on, off);
+            toggles[name] = Switch(p, name, label, new Vector2(0f, FirstRowY - i * RowStep), on, off);
         }
 
         settings.Draw3Tog = toggles["Draw3Tog"];
@@ -84,9 +85,9 @@ public static class SettingsPageBuilder
         component.Page = page;
         component.Settings = settings;
 
-        float buttonsY = 330f - Rows.Length * RowStep - 15f;
-        DialogStyle.TextButton(p, "HowToPlayButton", HowToPlayLabel, new Vector2(-220f, buttonsY), new Vector2(380f, 90f), settings.ShowHowToPlay, DialogStyle.ButtonQuiet);
-        DialogStyle.TextButton(p, "CloseButton", CloseLabel, new Vector2(220f, buttonsY), new Vector2(380f, 90f), component.Close);
+        float buttonsY = FirstRowY - Rows.Length * RowStep - 20f;
+        DialogStyle.TextButton(p, "HowToPlayButton", HowToPlayLabel, new Vector2(-215f, buttonsY), new Vector2(370f, 84f), settings.ShowHowToPlay, DialogStyle.ButtonQuiet);
+        DialogStyle.TextButton(p, "CloseButton", CloseLabel, new Vector2(215f, buttonsY), new Vector2(370f, 84f), component.Close);
         page.SetActive(false);
 
         settings.VegasConfirmWindow = VegasConfirm(root, settings);
