@@ -24,6 +24,8 @@ public sealed class AppOptions
           Ctrl+Z              undo the last move, draw or recycle
           Space, D            draw from the stock (or turn the waste over)
           Escape              cancel a drag: the cards fly back
+          F3                  statistics (Escape closes them)
+          F4                  daily challenges: the month calendar (Escape closes it)
         """;
 
     public bool Help { get; private set; }

@@ -186,6 +186,7 @@ public sealed partial class LevelMgr
         _gameState = NewGameState();
         SetText(testLv, (testLv?.Text ?? string.Empty) + _gameState.GetStateName());
         _gameState.Init();
+        StatisticsMgr.current?.AddGamePlayed(SettingMgr.current?.Draw3 == 1);
 
         resetCount++;
         isAutoCollecting = false;
@@ -233,9 +234,11 @@ public sealed partial class LevelMgr
         _setPile = StartRoutine(SetPile(index));
     }
 
-    /// <summary>The scoring mode of a new deal: Vegas when the settings ask for it, else standard.</summary>
+    /// <summary>The scoring mode of a new deal: challenge in challenge mode, else Vegas when the settings ask for it, else standard.</summary>
     private static GameState NewGameState()
-        => SettingMgr.current is { } settings && settings._state != PlayState.Normal ? new VegasState() : new NormalState();
+        => ChallengeMgr.current is { ChallengeActive: true } ? new ChallengeState()
+        : SettingMgr.current is { } settings && settings._state != PlayState.Normal ? new VegasState()
+        : new NormalState();
 
     /// <summary>Cards per stock tap: three when the settings draw three, else one.</summary>
     private static int DrawCount() => SettingMgr.current?.Draw3 == 1 ? 3 : 1;

@@ -31,6 +31,8 @@ public static class TableScene
         {
             player.Page.Open();
         }
+        StatisticsDialog.Build(scene);
+        ChallengeDialog.Build(scene);
 
         var camera = new SceneObject(scene, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0f, 0f, -10f);

@@ -1,0 +1,110 @@
+
+namespace Klondike;
+
+/// <summary>Challenge play: the day's deal, the flag of a challenge game on the table and the crowns of a win.</summary>
+public sealed partial class ChallengeMgr
+{
+    private DateTime? _dealtDate;
+
+    /// <summary>A challenge game is on the table (or the next deals are challenge deals).</summary>
+    public bool ChallengeActive
+    {
+        get => _challengeActive;
+        set => _challengeActive = value;
+    }
+
+    /// <summary>The day whose deal is on the table; a restored game sets it from the saved game.</summary>
+    public DateTime? DealtDate
+    {
+        get => _dealtDate;
+        set => _dealtDate = value?.Date;
+    }
+
+    /// <summary>
+    /// Hides the calendar, enters challenge mode and deals the selected day's deal in challenge scoring.
+    /// The day counts as dealt only when the table took the deal (a deal asked for too soon after the
+    /// last one is refused by the table), so a win is never credited to a day whose deal was not played.
+    /// </summary>
+    public void PlayCurrentChallenge()
+    {
+        HideChallenge();
+        HideNewChallenge();
+        ChallengeActive = true;
+        if (Level is not { } level)
+        {
+            return;
+        }
+
+        int before = level.resetCount;
+        level._currentPlayState = LevelMgr.StartState.Challenge;
+        level.LoadLvFromFile(DealOf(_selectedDate), LevelMgr.DealPath);
+        if (level.resetCount != before)
+        {
+            _dealtDate = _selectedDate;
+        }
+    }
+
+    /// <summary>The level manager of this scene, if the scene has a table.</summary>
+    private LevelMgr? Level => LevelMgr.current is { } level && level.Scene == Scene ? level : null;
+
+    /// <summary>The deal on the table is scored as a challenge.</summary>
+    private bool ChallengeOnTable => Level?._gameState is ChallengeState;
+
+    /// <summary>The deal number of a day.</summary>
+    public static int DealOf(DateTime date) => ChallengeDates.DealOf(date);
+
+    /// <summary>
+    /// Records a won challenge deal on the day that was dealt: today's day takes the in-time crown, an earlier
+    /// day the later crown once; a day solved for the first time counts in the lifetime total and in its
+    /// month's progress.
+    /// </summary>
+    public void SetWin()
+    {
+        if (!_challengeActive || Level is { _gameState: not ChallengeState })
+        {
+            return;
+        }
+
+        var date = _dealtDate ?? _selectedDate;
+        var today = Today;
+        var state = GetDayState(date);
+        if (date == today)
+        {
+            if (state == DayState.UNSOLVED)
+            {
+                CountFirstSolve(date);
+            }
+
+            SetDayState(date, DayState.SOVLED_IN_TIME);
+        }
+        else if (date < today && state == DayState.UNSOLVED)
+        {
+            SetDayState(date, DayState.SOVLED_AFTER);
+            CountFirstSolve(date);
+        }
+
+        UpdateUI();
+        SaveToFile();
+    }
+
+    private void CountFirstSolve(DateTime date)
+    {
+        _loadJson.Set(nameof(CSaveEnum.LifeTimeEarned), LifeTimeEarned + 1);
+        var month = MonthRecord(date);
+        month.Set(nameof(CSaveEnum.MonthProcess), month.GetInt(nameof(CSaveEnum.MonthProcess), 0) + 1);
+    }
+
+    private void SetDayState(DateTime date, DayState state)
+    {
+        var days = MonthRecord(date).Get(nameof(CSaveEnum.Days))!;
+        string key = ChallengeDates.ToYMD(date);
+        if (days.Get(key) is not { isDict: true } day)
+        {
+            day = KoKit.Utils.KoJSONObject.CreateDict();
+            days.Set(key, day);
+        }
+
+        day.Set(nameof(CSaveEnum.DayState), (int)state);
+    }
+
+}

@@ -1,0 +1,109 @@
+using Engine;
+
+namespace Klondike;
+
+/// <summary>The calendar screen and its windows: new-challenge prompt, help, refusal message, leave confirmation.</summary>
+public sealed partial class ChallengeMgr
+{
+    public SceneObject? challenge;
+    public SceneObject? NewChallenge;
+    public SceneObject? ChallengeHelp;
+    public SceneObject? ExitChaConfirm;
+    public SceneObject? WrongCanvas;
+    public UiText? wrongDesc;
+
+    public bool IsShown => challenge is { ActiveSelf: true };
+
+    /// <summary>Shows the calendar; offers today's challenge unless the selected day is solved or a challenge is in play.</summary>
+    public void ShowChallenge()
+    {
+        UpdateUI();
+        challenge?.SetActive(true);
+        if (GetDayState(_selectedDate) == DayState.UNSOLVED && !ChallengeOnTable)
+        {
+            ShowNewChallenge();
+        }
+    }
+
+    public void HideChallenge() => challenge?.SetActive(false);
+
+    /// <summary>Hides the calendar.</summary>
+    public void CloseChallenge()
+    {
+        HideChallenge();
+        HideNewChallenge();
+        HideChallengeHelp();
+        HideWrongDate();
+    }
+
+    public void ShowNewChallenge() => NewChallenge?.SetActive(true);
+
+    public void HideNewChallenge() => NewChallenge?.SetActive(false);
+
+    public void ShowChallengeHelp() => ChallengeHelp?.SetActive(true);
+
+    public void HideChallengeHelp() => ChallengeHelp?.SetActive(false);
+
+    public void ShowExitChaConfirm() => ExitChaConfirm?.SetActive(true);
+
+    public void HideExitChaConfirm() => ExitChaConfirm?.SetActive(false);
+
+    /// <summary>Leaves the confirmation for the calendar; closing the calendar then ends challenge mode.</summary>
+    public void ExitChallengeMode()
+    {
+        HideExitChaConfirm();
+        ShowChallenge();
+    }
+
+    public void ShowWrongDate(string text)
+    {
+        if (wrongDesc is not null)
+        {
+            wrongDesc.Text = text;
+        }
+
+        WrongCanvas?.SetActive(true);
+    }
+
+    public void HideWrongDate() => WrongCanvas?.SetActive(false);
+
+    /// <summary>The key that opens the calendar.</summary>
+    public Key OpenKey = Key.F4;
+
+    /// <summary>Escape closes the topmost open window of the calendar, then the calendar itself.</summary>
+    protected override void Update()
+    {
+        var keyboard = Scene.Keyboard;
+        if (!IsShown && ExitChaConfirm is not { ActiveSelf: true } && keyboard.WasPressed(OpenKey))
+        {
+            ShowChallenge();
+            return;
+        }
+
+        if (!keyboard.WasPressed(Key.Escape))
+        {
+            return;
+        }
+
+        if (WrongCanvas is { ActiveSelf: true })
+        {
+            HideWrongDate();
+        }
+        else if (ChallengeHelp is { ActiveSelf: true })
+        {
+            HideChallengeHelp();
+        }
+        else if (NewChallenge is { ActiveSelf: true })
+        {
+            HideNewChallenge();
+        }
+        else if (ExitChaConfirm is { ActiveSelf: true })
+        {
+            HideExitChaConfirm();
+        }
+        else if (IsShown)
+        {
+            CloseChallenge();
+        }
+    }
+}
