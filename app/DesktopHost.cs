@@ -19,10 +19,14 @@ public sealed class DesktopHost : IDisposable
     private RaylibAudioOutput? _audio;
     private int _pacedRate = int.MinValue;
     private bool _focused = true;
+    private bool _releaseTextures;
 
     public Scene Scene { get; private set; } = null!;
 
     public const string IconResource = "artRes/icon";
+
+    /// <summary>Textures on the graphics card now.</summary>
+    public int TextureCount => _textures?.Count ?? 0;
 
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
@@ -39,12 +43,14 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetWindowMinSize(480, 320);
+        ButtonEvents.Install();
         SetWindowIcon();
         DeviceInfo.Graphics = new GraphicsInfo { DeviceName = "OpenGL", Api = $"OpenGL {Rlgl.GetVersion()}" };
         // Escape belongs to the game; the window closes through its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
 
         _textures = new TextureCache();
+        Resources.PicturesUnloaded += OnPicturesUnloaded;
         _fonts = new FontSet();
         _painter = new ListPainter(_textures, _fonts);
 
@@ -85,18 +91,24 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Runs frames until the window closes or <paramref name="stopAfter"/> frames have run (then <paramref name="beforePresent"/> sees the finished frame).</summary>
+    /// <remarks>The scene's quit hooks (which save the game) run however the loop ends, also when a frame threw.</remarks>
     public void Run(int? stopAfter = null, Action? beforePresent = null)
     {
-        while (!Raylib.WindowShouldClose())
+        try
         {
-            Frame(stopAfter is int n && Frames + 1 >= n ? beforePresent : null);
-            if (stopAfter is int limit && Frames >= limit)
+            while (!Raylib.WindowShouldClose())
             {
-                break;
+                Frame(stopAfter is int n && Frames + 1 >= n ? beforePresent : null);
+                if (stopAfter is int limit && Frames >= limit)
+                {
+                    break;
+                }
             }
         }
-
-        Scene.Quit();
+        finally
+        {
+            Scene.Quit();
+        }
     }
 
     /// <summary>One frame; <paramref name="beforePresent"/> runs after painting and before the picture is shown.</summary>
@@ -121,7 +133,15 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.EndDrawing();
         Frames++;
+        if (_releaseTextures)
+        {
+            // After painting: the frame's draw list holds only what is still drawn.
+            _releaseTextures = false;
+            _textures!.ReleaseUnused();
+        }
     }
+
+    private void OnPicturesUnloaded() => _releaseTextures = true;
 
     /// <summary>Saves what the window shows now as a PNG file; call it before the frame is presented.</summary>
     public static void SaveScreen(string path)
@@ -179,6 +199,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        Resources.PicturesUnloaded -= OnPicturesUnloaded;
         _audio?.Dispose();
         if (Raylib.IsAudioDeviceReady())
         {

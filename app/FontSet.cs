@@ -7,15 +7,13 @@ namespace Klondike.App;
 /// <summary>
 /// The shipped font (DejaVu Sans from resources/fonts, raylib's own font when it is missing), rasterised at
 /// the pixel sizes the frame needs: each size is loaded once, at the next step up of a short ladder, with
-/// Latin-1 and the card suits. It is also the scene's <see cref="IFontMetrics"/>, so layout measures the
+/// the characters of <see cref="FontGlyphs"/>. It is also the scene's <see cref="IFontMetrics"/>, so layout measures the
 /// same glyphs it draws.
 /// </summary>
 internal sealed unsafe class FontSet : IFontMetrics, IDisposable
 {
-    public const string RegularResource = "fonts/DejaVuSans";
-    public const string BoldResource = "fonts/DejaVuSans-Bold";
-
-    private static readonly int[] Ladder = [10, 12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128, 160];
+    public const string RegularResource = FontGlyphs.RegularResource;
+    public const string BoldResource = FontGlyphs.BoldResource;
 
     private readonly string? _regularPath;
     private readonly string? _boldPath;
@@ -33,21 +31,7 @@ internal sealed unsafe class FontSet : IFontMetrics, IDisposable
             Log.Warning($"Resource '{RegularResource}': no font at {Path.Combine(Resources.Root, RegularResource)}.ttf; drawing text with the built-in font.");
         }
 
-        var cps = new List<int>();
-        for (int c = 32; c <= 126; c++)
-        {
-            cps.Add(c);
-        }
-
-        for (int c = 160; c <= 255; c++)
-        {
-            cps.Add(c);
-        }
-
-        // Suits (solid and outline), dashes, quotes, ellipsis, bullet, euro.
-        cps.AddRange([0x2660, 0x2663, 0x2665, 0x2666, 0x2664, 0x2661, 0x2667, 0x2662,
-            0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022, 0x20AC, 0x2713]);
-        _codepoints = cps.ToArray();
+        _codepoints = FontGlyphs.Codepoints.ToArray();
     }
 
     public bool HasShippedFont => _regularPath is not null;
@@ -71,7 +55,7 @@ internal sealed unsafe class FontSet : IFontMetrics, IDisposable
         }
 
         spacing = 0f;
-        int size = Step(fontSize * _dpiScale);
+        int size = FontGlyphs.Step(fontSize * _dpiScale);
         int key = bold ? -size : size;
         if (!_fonts.TryGetValue(key, out var font))
         {
@@ -80,19 +64,6 @@ internal sealed unsafe class FontSet : IFontMetrics, IDisposable
         }
 
         return font;
-    }
-
-    private static int Step(float pixels)
-    {
-        foreach (int s in Ladder)
-        {
-            if (s >= pixels)
-            {
-                return s;
-            }
-        }
-
-        return Ladder[^1];
     }
 
     private Font Load(string path, int size)

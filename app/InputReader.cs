@@ -4,13 +4,17 @@ using Raylib_cs;
 
 namespace Klondike.App;
 
-/// <summary>Hands raylib's mouse, wheel and keys to the scene before each frame: the pointer in screen pixels from the bottom-left, y up.</summary>
+/// <summary>
+/// Hands raylib's mouse, wheel and keys to the scene before each frame: the pointer in screen pixels from the
+/// bottom-left, y up; first every button press and release since the last frame, in order, then the state now.
+/// </summary>
 internal static class InputReader
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
 
     public static void Read(Scene scene)
     {
+        ButtonEvents.Drain(scene.Pointer, scene.Screen.Height);
         var m = Raylib.GetMousePosition();
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
         scene.Pointer.Set(new Vector2(m.X, scene.Screen.Height - m.Y), held, Raylib.GetMouseWheelMove());

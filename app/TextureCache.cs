@@ -6,11 +6,13 @@ namespace Klondike.App;
 /// <summary>
 /// GPU textures of pictures, uploaded once per <see cref="Picture.Id"/>. Filtered pictures get mipmaps and
 /// trilinear sampling so that cards stay crisp when drawn small. A picture that cannot be loaded is
-/// reported once, naming it, and then drawn as nothing.
+/// reported once, naming it, and then drawn as nothing. Each texture remembers its picture weakly:
+/// <see cref="ReleaseUnused"/> gives back the textures of pictures that nothing holds any more.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<int, Texture2D> _textures = new();
+    private readonly Dictionary<int, (Texture2D Texture, WeakReference<Picture> Picture)> _textures = new();
+    private readonly List<int> _gone = new();
     private readonly HashSet<int> _failed = new();
 
     public int Count => _textures.Count;
@@ -18,8 +20,10 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>The picture's texture, uploading it on first use; false when it cannot be had.</summary>
     public bool TryGet(Picture picture, out Texture2D texture)
     {
-        if (_textures.TryGetValue(picture.Id, out texture))
+        texture = default;
+        if (_textures.TryGetValue(picture.Id, out var known))
         {
+            texture = known.Texture;
             return true;
         }
 
@@ -31,7 +35,7 @@ internal sealed unsafe class TextureCache : IDisposable
         try
         {
             texture = Upload(picture);
-            _textures[picture.Id] = texture;
+            _textures[picture.Id] = (texture, new WeakReference<Picture>(picture));
             return true;
         }
         catch (ResourceException e)
@@ -99,11 +103,34 @@ internal sealed unsafe class TextureCache : IDisposable
         return texture;
     }
 
+    /// <summary>Collects the pictures nothing holds and unloads their textures; returns how many were released.</summary>
+    public int ReleaseUnused()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        _gone.Clear();
+        foreach (var (id, entry) in _textures)
+        {
+            if (!entry.Picture.TryGetTarget(out _))
+            {
+                _gone.Add(id);
+            }
+        }
+
+        foreach (var id in _gone)
+        {
+            Raylib.UnloadTexture(_textures[id].Texture);
+            _textures.Remove(id);
+        }
+
+        return _gone.Count;
+    }
+
     public void Dispose()
     {
         foreach (var t in _textures.Values)
         {
-            Raylib.UnloadTexture(t);
+            Raylib.UnloadTexture(t.Texture);
         }
 
         _textures.Clear();

@@ -162,6 +162,23 @@ public sealed class HeadlessHost
         ReleaseScreen(screen);
     }
 
+    /// <summary>
+    /// <paramref name="clicks"/> presses and releases at one point that all arrive within one frame, as a quick
+    /// click or a touchpad's tap does; one frame runs.
+    /// </summary>
+    public void ClickScreen(Vector2 screen, int clicks = 1)
+    {
+        for (int i = 0; i < clicks; i++)
+        {
+            Scene.Pointer.Set(screen, true);
+            Scene.Pointer.Set(screen, false);
+        }
+
+        Step();
+    }
+
+    public void Click(Vector3 world, int clicks = 1) => ClickScreen(WorldToScreen(world), clicks);
+
     /// <summary>Presses and releases a key over two frames.</summary>
     public void PressKey(Key key)
     {

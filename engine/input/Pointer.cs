@@ -4,20 +4,27 @@ namespace Engine;
 
 /// <summary>
 /// The one pointer (mouse or finger). Screen coordinates are pixels from the bottom-left corner, y up.
-/// The host sets the raw state before each frame; the edges (pressed, released) last one frame.
+/// The host hands over the pointer's states since the last frame with <see cref="Set"/>, in the order they
+/// happened: several in one frame (a quick click, a double click) are delivered one by one, so that no press
+/// or release is lost. While a press or release is delivered, <see cref="Pressed"/> and <see cref="Released"/>
+/// describe that one event; for the rest of the frame they tell whether any press or release happened in it.
 /// </summary>
 public sealed class Pointer
 {
-    private bool _wasHeld;
+    private readonly List<Sample> _samples = new();
+    private bool _anyPress;
+    private bool _anyRelease;
+
+    private readonly record struct Sample(Vector2 Position, bool Held, float Scroll);
 
     public Vector2 ScreenPosition { get; private set; }
 
-    /// <summary>Movement since the previous frame, in pixels.</summary>
+    /// <summary>Movement since the previous pointer event (during the frame: since the previous frame), in pixels.</summary>
     public Vector2 Delta { get; private set; }
 
     public bool Held { get; private set; }
-    public bool Pressed => Held && !_wasHeld;
-    public bool Released => !Held && _wasHeld;
+    public bool Pressed { get; private set; }
+    public bool Released { get; private set; }
 
     /// <summary>Logical pixels the pointer must travel from a press before it counts as a drag, for the UI and the world.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -28,17 +35,68 @@ public sealed class Pointer
     /// <summary>Wheel steps this frame (positive: away from the user).</summary>
     public float Scroll { get; private set; }
 
-    public void Set(Vector2 screenPosition, bool held, float scroll = 0f)
+    /// <summary>Records the pointer's state (position, button held, wheel steps); states set before a frame are delivered in order.</summary>
+    public void Set(Vector2 screenPosition, bool held, float scroll = 0f) => _samples.Add(new Sample(screenPosition, held, scroll));
+
+    /// <summary>
+    /// The pointer stage of a frame: each press or release set since the last frame is one pointer event, and
+    /// the last state set is one more when it has not been delivered yet; a frame with nothing set is one event
+    /// of the unchanged state.
+    /// </summary>
+    internal void Deliver(Action dispatch)
     {
-        Delta = screenPosition - ScreenPosition;
-        ScreenPosition = screenPosition;
+        var frameStart = ScreenPosition;
+        float frameScroll = 0f;
+        _anyPress = _anyRelease = false;
+        if (_samples.Count == 0)
+        {
+            Begin(ScreenPosition, Held, 0f, frameStart);
+            dispatch();
+        }
+
+        var from = ScreenPosition;
+        float scroll = 0f;
+        for (int i = 0; i < _samples.Count; i++)
+        {
+            var s = _samples[i];
+            scroll += s.Scroll;
+            frameScroll += s.Scroll;
+            bool edge = s.Held != Held;
+            if (edge || i == _samples.Count - 1)
+            {
+                Begin(s.Position, s.Held, scroll, from);
+                dispatch();
+                from = s.Position;
+                scroll = 0f;
+            }
+            else
+            {
+                ScreenPosition = s.Position;
+            }
+        }
+
+        _samples.Clear();
+        Pressed = _anyPress;
+        Released = _anyRelease;
+        Delta = ScreenPosition - frameStart;
+        Scroll = frameScroll;
+    }
+
+    private void Begin(Vector2 position, bool held, float scroll, Vector2 from)
+    {
+        Pressed = held && !Held;
+        Released = !held && Held;
+        _anyPress |= Pressed;
+        _anyRelease |= Released;
+        Delta = position - from;
+        ScreenPosition = position;
         Held = held;
         Scroll = scroll;
     }
 
     internal void EndFrame()
     {
-        _wasHeld = Held;
+        Pressed = Released = false;
         Delta = Vector2.Zero;
         Scroll = 0f;
     }

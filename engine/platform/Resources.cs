@@ -136,7 +136,13 @@ public static class Resources
         return clip;
     }
 
-    /// <summary>Forgets pictures no longer wanted, so the backend may release their textures.</summary>
+    /// <summary>
+    /// Raised after <see cref="UnloadUnusedPictures"/>: the backend then releases the textures of every picture
+    /// that nothing uses any more.
+    /// </summary>
+    public static event Action? PicturesUnloaded;
+
+    /// <summary>Forgets pictures no longer wanted, so the backend releases their textures once nothing else uses them.</summary>
     public static void UnloadUnusedPictures(IEnumerable<string> keep)
     {
         var keepSet = new HashSet<string>(keep, StringComparer.Ordinal);
@@ -147,6 +153,8 @@ public static class Resources
                 Pictures.Remove(key);
             }
         }
+
+        PicturesUnloaded?.Invoke();
     }
 
     public static void RegisterTemplate(string name, Template template) => Templates[name] = template;

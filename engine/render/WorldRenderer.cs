@@ -11,7 +11,6 @@ namespace Engine;
 /// </summary>
 public sealed class WorldRenderer : IDrawSource
 {
-    private static readonly IFontMetrics Estimate = new EstimatedFontMetrics();
     private static readonly Comparison<SortKey> BackToFront = CompareKeys;
     private static Picture? _white;
 
@@ -78,7 +77,7 @@ public sealed class WorldRenderer : IDrawSource
         }
 
         _keys.AsSpan(0, _count).Sort(BackToFront);
-        var metrics = scene.GetService<IFontMetrics>() ?? Estimate;
+        var metrics = TextLines.FontsOf(scene);
         for (int i = 0; i < _count; i++)
         {
             ref var e = ref _entries[_keys[i].Index];

@@ -7,7 +7,8 @@ namespace Engine;
 /// <code>
 /// 1. clock advances (frame time capped)
 /// 2. trigger overlaps → begin/end events
-/// 3. pointer events → UI controls, or press / drag / release on the topmost collider
+/// 3. pointer events → UI controls, or press / drag / release on the topmost collider; every press and
+///    release set since the last frame is delivered in order, several in one frame too
 /// 4. start hooks of components not yet started
 /// 5. frame hooks, in creation order
 /// 6. repeating invocations, then timed routines whose wait is over
@@ -25,6 +26,7 @@ public sealed class Scene
     private readonly Dictionary<Type, object> _services = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<IDrawSource> _drawSources = new();
+    private readonly Action _dispatchPointer;
 
     public Scene(string name = "Scene")
     {
@@ -36,6 +38,7 @@ public sealed class Scene
         Triggers = new TriggerWorld(this);
         Pointer = new Pointer();
         PointerRouter = new PointerRouter(this);
+        _dispatchPointer = PointerRouter.Dispatch;
         Keyboard = new Keyboard();
         Screen = new ScreenInfo();
         Active = this;
@@ -117,7 +120,7 @@ public sealed class Scene
         {
             Clock.Advance(frameTime);
             Triggers.Step();
-            PointerRouter.Dispatch();
+            Pointer.Deliver(_dispatchPointer);
             Lifecycle.RunStarts();
             Lifecycle.RunUpdates();
             Invoker.Run();

@@ -4,7 +4,9 @@ namespace Engine;
 
 /// <summary>
 /// A running iterator owned by a component. It stops when stopped, when it ends, or when its owner's
-/// object is deactivated or destroyed (disabling the component alone does not stop it).
+/// object is deactivated or destroyed (disabling the component alone does not stop it). A body or a wait
+/// condition that throws is reported and stops the routine; a background task it waited on that failed is
+/// reported, and the routine goes on (it may look at the task).
 /// </summary>
 public sealed class TimedRoutine : IWaitable
 {
@@ -54,12 +56,32 @@ public sealed class TimedRoutine : IWaitable
             return _waitTask.IsCompleted;
         }
 
-        return _wait is null || _wait.IsOver(clock, _due, _scaled);
+        if (_wait is null)
+        {
+            return true;
+        }
+
+        try
+        {
+            return _wait.IsOver(clock, _due, _scaled);
+        }
+        catch (Exception e)
+        {
+            Owner.Scene.ReportException(e);
+            Stop();
+            return false;
+        }
     }
 
     /// <summary>Runs the routine up to its next wait.</summary>
     internal void Step(GameClock clock, RoutineRunner runner)
     {
+        if (_waitTask is { IsFaulted: true } failed)
+        {
+            var error = failed.Exception!;
+            Owner.Scene.ReportException(error.InnerExceptions.Count == 1 ? error.InnerException! : error);
+        }
+
         _wait = null;
         _waitFor = null;
         _waitTask = null;

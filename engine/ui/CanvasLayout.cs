@@ -4,21 +4,36 @@ namespace Engine;
 
 /// <summary>
 /// Places every element of a canvas: each rectangle from its parent's through anchors, pivot, anchored position and
-/// size, horizontal layout groups first arranging their children. Inactive objects are placed too, so a hidden
-/// element reports where it will appear.
+/// size, layout groups first arranging their children. Content size fitters size their elements before any
+/// is placed, innermost first. Inactive objects are placed too, so a hidden element reports where it will appear.
 /// </summary>
 internal static class CanvasLayout
 {
     public static void Run(Canvas canvas, Vector2 screenSize, float scale)
     {
         var rt = canvas.RectTransform;
+        FitContent(canvas.Transform, TextLines.FontsOf(canvas.Scene));
         rt.PlaceAsCanvas(screenSize, scale);
         PlaceChildren(canvas.Transform, rt.Rect);
     }
 
+    private static void FitContent(Transform t, IFontMetrics fonts)
+    {
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            FitContent(children[i], fonts);
+        }
+
+        if (t.SceneObject.GetComponent<ContentSizeFitter>() is { Enabled: true } fitter)
+        {
+            fitter.Fit(fonts);
+        }
+    }
+
     private static void PlaceChildren(Transform parent, Vector4 parentRect)
     {
-        var group = parent.SceneObject.GetComponent<HorizontalLayoutGroup>();
+        var group = parent.SceneObject.GetComponent<LayoutGroup>();
         if (group is not null && group.Enabled)
         {
             group.Arrange(parentRect);

@@ -25,8 +25,8 @@ internal sealed class TextLines
 
     public float WidthOf(int index) => _widths[index];
 
-    /// <summary>The scene's font measuring, or an estimate when the host gave none.</summary>
-    public static IFontMetrics FontsOf(Scene scene) => scene.GetService<IFontMetrics>() ?? Estimate;
+    /// <summary>The scene's font measuring; without one from the host the shipped font's real advances, else an estimate.</summary>
+    public static IFontMetrics FontsOf(Scene scene) => scene.GetService<IFontMetrics>() ?? ShippedFontMetrics.Instance ?? (IFontMetrics)Estimate;
 
     public TextLines Layout(string text, float fontSize, float width, bool wrap, bool bold, IFontMetrics fonts)
     {

@@ -238,7 +238,8 @@ public sealed class KoActionManager : Singleton<KoActionManager>
                 }
             }
 
-            if ((currentTargetSalvaged && element.ActionStates.Count == 0) || !SceneObject.IsAlive(element.Target))
+            // A target queued for destruction counts as destroyed: a callback's Destroy ends its actions as DestroyImmediate does.
+            if ((currentTargetSalvaged && element.ActionStates.Count == 0) || !SceneObject.IsAlive(element.Target) || element.Target!.IsDestroyQueued)
             {
                 DeleteHashElement(element);
             }

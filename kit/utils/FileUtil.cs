@@ -67,7 +67,9 @@ public static class FileUtil
     /// every directory, and every file matching <paramref name="fileFilter"/> (overwritten), except
     /// ".meta" files with <paramref name="skipMetaFile"/>. With <paramref name="sync"/>, whatever
     /// this pass did not create or copy is then deleted from the destination, except a ".meta" file
-    /// whose companion was copied (with <paramref name="skipMetaFile"/>).
+    /// whose companion was copied (with <paramref name="skipMetaFile"/>). A sync whose source lies inside
+    /// the destination would delete the source itself: it is refused with an <see cref="ArgumentException"/>
+    /// before anything is touched.
     /// </summary>
     public static void CopyDirectory(string sourcePath, string destinationPath, string fileFilter = "*", bool skipMetaFile = false, bool sync = false)
     {
@@ -76,6 +78,10 @@ public static class FileUtil
         if (PathsEqual(source, destination) || !Directory.Exists(source))
         {
             return;
+        }
+        if (sync && IsInside(source, destination))
+        {
+            throw new ArgumentException($"Cannot mirror {source} into {destination} with sync: the source lies inside the destination and would be deleted.", nameof(sourcePath));
         }
         var madeDirectories = new HashSet<string>(PathComparer) { destination };
         var copiedFiles = new HashSet<string>(PathComparer);
@@ -121,6 +127,12 @@ public static class FileUtil
 
     private static bool PathsEqual(string a, string b) =>
         PathComparer.Equals(Path.TrimEndingDirectorySeparator(a), Path.TrimEndingDirectorySeparator(b));
+
+    private static bool IsInside(string path, string directory)
+    {
+        string root = Path.TrimEndingDirectorySeparator(directory) + Path.DirectorySeparatorChar;
+        return path.StartsWith(root, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+    }
 
     private static bool IsMetaFile(string file) => file.EndsWith(".meta", StringComparison.Ordinal);
 }

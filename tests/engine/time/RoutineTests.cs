@@ -119,6 +119,50 @@ public sealed class RoutineTests
         Assert.True(routine.IsDone);
     }
 
+    private sealed class LateNote : Component
+    {
+        public int Late;
+
+        protected override void LateUpdate() => Late++;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AConditionThatThrowsIsReportedAndStopsOnlyItsRoutine(bool until)
+    {
+        var (host, r) = Setup();
+        host.RethrowExceptions = false;
+        int asked = 0;
+        bool Condition() => ++asked < 2 ? !until : throw new InvalidOperationException("condition");
+        var routine = r.StartRoutine(r.WaitFor(until ? Wait.Until(Condition) : Wait.While(Condition), "over"));
+        var late = new SceneObject("late").AddComponent<LateNote>();
+        var doomed = new SceneObject("doomed");
+        host.Step();
+        SceneObject.Destroy(doomed);
+        host.Step(3);
+
+        Assert.True(routine.IsDone);
+        Assert.Equal(2, asked);
+        Assert.Empty(r.Events);
+        Assert.Equal("condition", Assert.Single(host.CaughtExceptions).Message);
+        Assert.Equal(4, late.Late);
+        Assert.True(doomed.IsDestroyed);
+    }
+
+    [Fact]
+    public void ATaskThatFailedIsReportedAndTheRoutineGoesOn()
+    {
+        var (host, r) = Setup();
+        host.RethrowExceptions = false;
+        var routine = r.StartRoutine(r.WaitFor(Task.FromException(new IOException("offline")), "after"));
+        host.Step();
+
+        Assert.True(routine.IsDone);
+        Assert.Equal(new[] { "after@2" }, r.Events);
+        Assert.IsType<IOException>(Assert.Single(host.CaughtExceptions));
+    }
+
     [Fact]
     public void StopOneOrAllAndAStoppedRoutineNeverResumes()
     {

@@ -172,13 +172,11 @@ public sealed class CanvasDrawingTests
         Engine.Demo.UiDemoPanel.Build(host.Scene);
         host.Step(3);
         var list = new DrawList();
-        var ui = host.Scene.Ui!;
-        var pointer = new Pointer();
         void Frame(int i)
         {
             // The pointer wanders over the panel and off it, so hover changes are routed too.
-            pointer.Set(new Vector2(700f + 40f * (i % 10), 100f + 60f * (i % 10)), false);
-            ui.Dispatch(pointer);
+            host.Scene.Pointer.Set(new Vector2(700f + 40f * (i % 10), 100f + 60f * (i % 10)), false);
+            host.Step();
             host.Scene.BuildDrawList(list);
         }
 

@@ -3,12 +3,14 @@ using Engine;
 
 namespace Engine.Tests.Ui;
 
-/// <summary>A headless scene with one canvas at one pixel per canvas unit, and helpers to find elements on screen.</summary>
+/// <summary>A headless scene with one canvas at one pixel per canvas unit and estimated text widths, and helpers to find elements on screen.</summary>
 internal sealed class UiFixture
 {
     public UiFixture(int width = 800, int height = 600)
     {
         Host = new HeadlessHost(width, height);
+        // Round figures: a character is 0.55 of the size wide.
+        Host.Scene.SetService<IFontMetrics>(new EstimatedFontMetrics());
         var obj = new SceneObject(Host.Scene, "Canvas");
         Canvas = obj.AddComponent<Canvas>();
     }

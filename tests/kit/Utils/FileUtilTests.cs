@@ -151,4 +151,29 @@ public sealed class FileUtilTests : IDisposable
         FileUtil.CopyDirectory(destination, destination + Path.DirectorySeparatorChar, "*", false, true);
         Assert.Equal(["a.txt", "sub", "sub/deep", "sub/deep/c.txt"], Listing(destination));
     }
+
+    [Theory]
+    [InlineData("dst/src", true)]
+    [InlineData("dst/a/b/src", true)]
+    [InlineData("dst/src", false)]
+    public void CopyDirectory_never_deletes_a_source_that_lies_inside_the_destination(string sourceAt, bool sync)
+    {
+        string destination = PathOf("dst");
+        string source = PathOf(sourceAt);
+        Tree(source, "keep.txt", "sub/keep.png");
+        Tree(destination, "old.txt");
+
+        if (sync)
+        {
+            Assert.Throws<ArgumentException>(() => FileUtil.CopyDirectory(source, destination, "*", false, sync: true));
+            Assert.True(File.Exists(Path.Combine(destination, "old.txt")));
+        }
+        else
+        {
+            FileUtil.CopyDirectory(source, destination, "*", false, sync: false);
+            Assert.True(File.Exists(Path.Combine(destination, "keep.txt")));
+        }
+
+        Assert.Equal(["keep.txt", "sub", "sub/keep.png"], Listing(source));
+    }
 }

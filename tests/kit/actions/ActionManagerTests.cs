@@ -235,7 +235,7 @@ public sealed class ActionManagerTests
     }
 
     [Fact]
-    public void DestroyedTargetIsDroppedAtTheNextFrameAfterItsStatesStepped()
+    public void ATargetQueuedForDestructionIsDroppedAfterItsStatesSteppedInThatFrame()
     {
         var w = new ActionWorld();
         w.Obj.RunAction(w.Probe("p", 5f));
@@ -243,12 +243,42 @@ public sealed class ActionManagerTests
         SceneObject.Destroy(w.Obj);
         w.Step();
 
-        // Destruction takes effect at the end of the frame; the next frame steps once more, then drops the record.
-        w.Step();
-        Assert.Equal(3, w.UpdatesOf("p").Length);
+        // Queued (destruction takes effect at the end of the frame) counts as destroyed: stepped once more, then dropped.
+        Assert.Equal(2, w.UpdatesOf("p").Length);
         Assert.Equal(0, ActionWorld.Manager.NumberOfRunningActionsInTarget(w.Obj));
         w.Step();
-        Assert.Equal(3, w.UpdatesOf("p").Length);
+        Assert.Equal(2, w.UpdatesOf("p").Length);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACallbackThatDestroysItsTargetEndsTheRestOfItsSequence(bool immediate)
+    {
+        var w = new ActionWorld();
+        w.Obj.RunAction(new KoSequence(
+            w.Call("destroy", () =>
+            {
+                if (immediate)
+                {
+                    SceneObject.DestroyImmediate(w.Obj);
+                }
+                else
+                {
+                    SceneObject.Destroy(w.Obj);
+                }
+            }),
+            new KoDelayTime(0.05f),
+            w.Call("later")));
+
+        for (int i = 0; i < 10; i++)
+        {
+            w.Step();
+        }
+
+        Assert.Contains("destroy.call", w.Journal);
+        Assert.DoesNotContain("later.call", w.Journal);
+        Assert.True(w.Obj.IsDestroyed);
     }
 
     [Fact]
