@@ -31,6 +31,7 @@ public static class TableScene
         {
             player.Page.Open();
         }
+
         StatisticsDialog.Build(scene);
         ChallengeDialog.Build(scene);
 
@@ -45,7 +46,7 @@ public static class TableScene
         var fit = camera.AddComponent<CameraFit>();
         fit.ContentWidth = TableLayout.ContentWidth;
         fit.ContentHeight = TableLayout.ContentHeight;
-        fit.Background = bgLayer;
+        background.AddComponent<BGResize>();
 
         var res = new SceneObject(scene, "ResMgr", active: false);
         res.AddComponent<ResMgr>().Sprites = sprites;
@@ -112,7 +113,9 @@ public static class TableScene
 
         level.Toolbar = ToolbarFrame(table);
         new SceneObject("SeedMgr", table.Transform).AddComponent<SeedMgr>();
+        Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
         table.SetActive(true);
+        Toolbar.TableControls.AfterTable(scene, player, background, sprites);
     }
 
     private static SceneObject Place(SceneObject table, string name, Vector3 at, string picture)
