@@ -12,9 +12,9 @@ namespace Game.Tests;
 /// </summary>
 internal sealed class TableWorld
 {
-    public TableWorld(int width = 1280, int height = 800, int firstDeal = 1, int draw = 1, PlayState mode = PlayState.Normal)
+    public TableWorld(int width = 1280, int height = 800, int firstDeal = 1, int draw = 1, PlayState mode = PlayState.Normal, string? dataFolder = null)
     {
-        Host = new HeadlessHost(width, height);
+        Host = new HeadlessHost(width, height, dataFolder: dataFolder);
         Harness = new TableHarness(Host);
         TableScene.Build(Host.Scene);
         Level = LevelMgr.current!;
