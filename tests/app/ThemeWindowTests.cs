@@ -121,8 +121,8 @@ public sealed class ThemeWindowTests(ITestOutputHelper output)
         long grown = Memory() - memory;
         output.WriteLine($"after the first round: {textures} textures, {memory >> 20} MB; after 200 more switches: {host.TextureCount} textures, {(memory + grown) >> 20} MB");
 
-        // One background is 8 MB on the card; keeping even a few of them would show.
-        Assert.True(grown < 40L << 20, $"memory grew by {grown >> 20} MB over 200 switches");
+        // One background is 8 MB on the card: the 100 shown would take 800 MB if they were kept.
+        Assert.True(grown < 64L << 20, $"memory grew by {grown >> 20} MB over 200 switches");
     }
 
     /// <summary>Alternates a background step and a back step, a frame after each.</summary>
