@@ -112,6 +112,10 @@ public static class TableScene
         level.UseTime = Label(table, "UseTime", new Vector3(TableLayout.ContentWidth / 2f - 0.2f, TableLayout.LabelY, 0f), TextAnchor.MiddleRight);
 
         level.Toolbar = ToolbarFrame(table);
+        var tableFit = table.AddComponent<TableFit>();
+        tableFit.Fit = fit;
+        tableFit.ToolbarFrame = level.Toolbar;
+        tableFit.Background = background;
         new SceneObject("SeedMgr", table.Transform).AddComponent<SeedMgr>();
         Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
         table.SetActive(true);
