@@ -35,10 +35,11 @@ public sealed class AppOptions
     public bool Gallery { get; private set; }
     public bool Actions { get; private set; }
     public bool Showcase { get; private set; }
-    public bool ExceptionLog { get; private set; } = true;
 
     /// <summary>The window's size from --size, or null for the remembered or a suitable one.</summary>
     public (int Width, int Height)? Size { get; private set; }
+
+    public bool ExceptionLog { get; private set; } = true;
     public bool Settings { get; private set; }
     public Klondike.AdMode Ads { get; private set; }
 
@@ -80,11 +81,11 @@ public sealed class AppOptions
                 case "--showcase":
                     o.Showcase = true;
                     break;
-                case "--no-exception-log":
-                    o.ExceptionLog = false;
-                    break;
                 case "--size":
                     o.Size = ParseSize(Value(args, ref i, a));
+                    break;
+                case "--no-exception-log":
+                    o.ExceptionLog = false;
                     break;
                 case "--settings":
                     o.Settings = true;

@@ -30,6 +30,7 @@ public static class Program
         try
         {
             using var host = new DesktopHost();
+            using var signals = QuitSignals.Install(host.RequestClose);
             bool game = false;
             if (options.Gallery)
             {
@@ -51,7 +52,22 @@ public static class Program
                 game = true;
                 var remembered = options.Size is null ? WindowSize.Remembered() : null;
                 var (w, h) = options.Size ?? remembered ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
-                host.Open(scene => Klondike.TableScene.Build(scene, options.Ads, options.Settings), w, h);
+                host.Open(
+                    scene =>
+                    {
+                        if (options.Ads == Klondike.AdMode.Demo)
+                        {
+                            scene.SetService<IAdService>(new Klondike.Ads.HouseAdService(scene));
+                        }
+
+                        Klondike.TableScene.Build(scene);
+                        if (options.Settings)
+                        {
+                            scene.FindFirst<Klondike.Settings.SettingsPage>()?.Open();
+                        }
+                    },
+                    w,
+                    h);
                 if (options.Size is null && remembered is null)
                 {
                     WindowSize.SuitScreen();

@@ -20,18 +20,10 @@ public static class TableScene
     public static readonly Color LabelColor = new(1f, 1f, 1f, 0.92f);
     public static readonly Color ToolbarColor = new(0f, 0f, 0f, 0.35f);
 
-    public static void Build(Scene scene) => Build(scene, AdMode.None, openSettings: false);
-
-    /// <summary>The game's scene with the advertising layer of <paramref name="ads"/>, the settings page open when asked.</summary>
-    public static void Build(Scene scene, AdMode ads, bool openSettings)
+    public static void Build(Scene scene)
     {
         var sprites = CardSprites.Load();
-        var player = PlayerScene.Build(scene, ads: ads);
-        if (openSettings)
-        {
-            player.Page.Open();
-        }
-
+        var player = PlayerScene.Build(scene);
         StatisticsDialog.Build(scene);
         ChallengeDialog.Build(scene);
 
@@ -117,6 +109,7 @@ public static class TableScene
         tableFit.ToolbarFrame = level.Toolbar;
         tableFit.Background = background;
         new SceneObject("SeedMgr", table.Transform).AddComponent<SeedMgr>();
+        WindealNotice.Build(scene, level);
         Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
         table.SetActive(true);
         Toolbar.TableControls.AfterTable(scene, player, background, sprites);

@@ -87,7 +87,7 @@ public sealed class ThemeTests
         // Closing the page writes the settings; the next launch shows the choice and opens its menu on it.
         w.Host.PressKey(Key.Escape);
         Assert.False(w.Settings.ThemeOnMenu!.ActiveInHierarchy);
-        var again = new TableWorld(dataFolder: w.Host.DataFolderPath).Dealt();
+        var again = TableWorld.Relaunch(w.Host.DataFolderPath).Dealt();
         if (backs)
         {
             AllCardsShow(again, pick);
