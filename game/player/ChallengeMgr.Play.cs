@@ -13,7 +13,18 @@ public sealed partial class ChallengeMgr
     public bool ChallengeActive
     {
         get => _challengeActive;
-        set => _challengeActive = value;
+        set
+        {
+            _challengeActive = value;
+            if (value)
+            {
+                ToolbarMgr.current?.HideChallengeBtn();
+            }
+            else
+            {
+                ToolbarMgr.current?.ShowChallengeBtn();
+            }
+        }
     }
 
     /// <summary>The day whose deal is on the table; a restored game sets it from the saved game.</summary>

@@ -50,7 +50,11 @@ public sealed partial class ChallengeMgr
 
     public void HideChallengeHelp() => ChallengeHelp?.SetActive(false);
 
-    public void ShowExitChaConfirm() => ExitChaConfirm?.SetActive(true);
+    public void ShowExitChaConfirm()
+    {
+        ToolbarMgr.current?.HidePlayMenu();
+        ExitChaConfirm?.SetActive(true);
+    }
 
     public void HideExitChaConfirm() => ExitChaConfirm?.SetActive(false);
 
