@@ -9,7 +9,7 @@ public sealed partial class ChallengeMgr
     private DateTime? _requestedDate;
     private int _requestedAtReset;
 
-    /// <summary>A challenge game is on the table (or the next deals are challenge deals).</summary>
+    /// <summary>A challenge game is on the table (or the next deals are challenge deals); the toolbar hides its challenge button meanwhile.</summary>
     public bool ChallengeActive
     {
         get => _challengeActive;
@@ -18,14 +18,17 @@ public sealed partial class ChallengeMgr
             _challengeActive = value;
             if (value)
             {
-                ToolbarMgr.current?.HideChallengeBtn();
+                Toolbar?.HideChallengeBtn();
             }
             else
             {
-                ToolbarMgr.current?.ShowChallengeBtn();
+                Toolbar?.ShowChallengeBtn();
             }
         }
     }
+
+    /// <summary>The toolbar of this scene, if it has one.</summary>
+    private ToolbarMgr? Toolbar => ToolbarMgr.current is { } toolbar && toolbar.Scene == Scene ? toolbar : null;
 
     /// <summary>The day whose deal is on the table; a restored game sets it from the saved game.</summary>
     public DateTime? DealtDate

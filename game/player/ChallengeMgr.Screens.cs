@@ -50,9 +50,10 @@ public sealed partial class ChallengeMgr
 
     public void HideChallengeHelp() => ChallengeHelp?.SetActive(false);
 
+    /// <summary>Closes the play menu and asks whether to leave challenge play.</summary>
     public void ShowExitChaConfirm()
     {
-        ToolbarMgr.current?.HidePlayMenu();
+        Toolbar?.HidePlayMenu();
         ExitChaConfirm?.SetActive(true);
     }
 
