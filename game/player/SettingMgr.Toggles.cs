@@ -78,6 +78,7 @@ public sealed partial class SettingMgr
     public void OnLefthandedToggle(bool b)
     {
         PlaySwitch();
+        RightHandMgr.current?.ResetPos();
         RightHanded = b ? 0 : 1;
     }
 
