@@ -153,4 +153,25 @@ public sealed class RightHandTests
         Near(stock, left.Level.Pile.Transform.Position);
         Near(column0, left.Column(0).Transform.Position);
     }
+
+    [Fact]
+    public void A_game_saved_on_the_mirrored_table_is_restored_on_it_once()
+    {
+        var w = Played();
+        ToggleLeftHanded(w);
+        w.Host.RunFor(1.1f);
+        var before = w.Level.CardList.ToDictionary(c => c.CardIndex, c => c.Transform.Position);
+        var stock = w.Level.Pile.Transform.Position;
+        w.Host.Quit();
+
+        var again = TableWorld.Relaunch(w.Host.DataFolderPath);
+        again.Host.RunFor(3f);
+        Assert.Equal(LevelMgr.StartState.Load, again.Level._currentPlayState);
+        Assert.True(RightHandMgr.current!.isLeft);
+        Near(stock, again.Level.Pile.Transform.Position);
+        foreach (var card in again.Level.CardList)
+        {
+            Near(before[card.CardIndex], card.Transform.Position);
+        }
+    }
 }
