@@ -20,7 +20,7 @@ public static class ToolbarBuilder
 
     public const float ButtonStep = 180f;
     private static readonly Vector2 ButtonSize = new(150f, 84f);
-    private static readonly Vector2 TipSize = new(300f, 46f);
+    private static readonly Vector2 TipSize = new(420f, 46f);
 
     public const string SettingTip = "Settings (F2)";
     public const string DailyTip = "Daily challenge (F4)";
@@ -113,9 +113,10 @@ public static class ToolbarBuilder
             button.OnClick.AddListener(onClick);
         }
 
-        var image = UiFactory.Image(obj.Transform, "Icon", new Vector2(0f, 13f), new Vector2(46f, 46f), Color.White, Resources.LoadSprite(icon));
+        var ink = onClick is null ? new Color(1f, 1f, 1f, 0.35f) : Color.White;
+        var image = UiFactory.Image(obj.Transform, "Icon", new Vector2(0f, 13f), new Vector2(46f, 46f), ink, Resources.LoadSprite(icon));
         image.RaycastTarget = false;
-        var text = UiFactory.Text(obj.Transform, "Label", label, new Vector2(0f, -28f), new Vector2(ButtonSize.X, 28f), 22f, DialogStyle.Text);
+        var text = UiFactory.Text(obj.Transform, "Label", label, new Vector2(0f, -28f), new Vector2(ButtonSize.X, 28f), 22f, DialogStyle.Text * ink);
         text.Bold = true;
         obj.AddComponent<ButtonTooltip>().Text = tooltip;
         return back.RectTransform!;
