@@ -114,6 +114,7 @@ public sealed partial class LevelMgr
     /// <summary>Runs the start command of <see cref="_currentPlayState"/>; from any other state it first enters Playing, which calls back 1 s later.</summary>
     public void StartGame()
     {
+        ToolbarMgr.current?.HidePlayMenu();
         if (GetLevelState() != LevelState.Playing)
         {
             ToPlayState();

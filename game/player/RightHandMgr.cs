@@ -47,6 +47,18 @@ public sealed class RightHandMgr : Component
         current = this;
     }
 
+    /// <summary>
+    /// A left-handed player's table is mirrored at every launch, before the first deal or a restored game is laid on
+    /// it, so that the table always matches the switch.
+    /// </summary>
+    protected override void Start()
+    {
+        if (SettingMgr.current is { } settings && settings.RightHanded != 1 && !isLeft)
+        {
+            ResetPos();
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (current == this)

@@ -20,15 +20,18 @@ public static class ToolbarBuilder
 
     public const float ButtonStep = 180f;
     private static readonly Vector2 ButtonSize = new(150f, 84f);
-    private static readonly Vector2 TipSize = new(300f, 46f);
+    private static readonly Vector2 TipSize = new(420f, 46f);
 
     public const string SettingTip = "Settings (F2)";
     public const string DailyTip = "Daily challenge (F4)";
-    public const string PlayTip = "Play menu: new game, replay";
+    public const string PlayTip = "Play: new game (N), replay (R)";
     public const string HintTip = "Hint (H)";
     public const string UndoTip = "Undo (Ctrl+Z)";
 
     public const string PlayMenuTitle = "Play";
+    public const string NewGameLabel = "New game (N)";
+    public const string ReplayLabel = "Replay this game (R)";
+    public const string WinDealLabel = "Winning deal";
     public const string ExitChallengeLabel = "Exit challenge";
     public const string CancelLabel = "Cancel";
 
@@ -110,9 +113,10 @@ public static class ToolbarBuilder
             button.OnClick.AddListener(onClick);
         }
 
-        var image = UiFactory.Image(obj.Transform, "Icon", new Vector2(0f, 13f), new Vector2(46f, 46f), Color.White, Resources.LoadSprite(icon));
+        var ink = onClick is null ? new Color(1f, 1f, 1f, 0.35f) : Color.White;
+        var image = UiFactory.Image(obj.Transform, "Icon", new Vector2(0f, 13f), new Vector2(46f, 46f), ink, Resources.LoadSprite(icon));
         image.RaycastTarget = false;
-        var text = UiFactory.Text(obj.Transform, "Label", label, new Vector2(0f, -28f), new Vector2(ButtonSize.X, 28f), 22f, DialogStyle.Text);
+        var text = UiFactory.Text(obj.Transform, "Label", label, new Vector2(0f, -28f), new Vector2(ButtonSize.X, 28f), 22f, DialogStyle.Text * ink);
         text.Bold = true;
         obj.AddComponent<ButtonTooltip>().Text = tooltip;
         return back.RectTransform!;
@@ -120,8 +124,11 @@ public static class ToolbarBuilder
 
     private static SceneObject PlayMenu(Transform root, ToolbarMgr mgr)
     {
-        var (menu, panel) = MenuPanel(root, "PlayCanvas", 1);
-        DialogStyle.TextButton(panel, "CancelButton", CancelLabel, new Vector2(0f, -80f), new Vector2(520f, 96f), mgr.HidePlayMenu, DialogStyle.ButtonQuiet);
+        var (menu, panel) = MenuPanel(root, "PlayCanvas", 4);
+        MenuButton(panel, "NewGameButton", NewGameLabel, 0, 4, () => LevelMgr.current?.CallNewGame());
+        MenuButton(panel, "ReplayButton", ReplayLabel, 1, 4, () => LevelMgr.current?.CallReplayState());
+        MenuButton(panel, "WinDealButton", WinDealLabel, 2, 4, () => LevelMgr.current?.CallWinDealGame());
+        MenuButton(panel, "CancelButton", CancelLabel, 3, 4, mgr.HidePlayMenu, DialogStyle.ButtonQuiet);
         menu.SetActive(false);
         return menu;
     }
@@ -129,16 +136,25 @@ public static class ToolbarBuilder
     private static SceneObject ChallengePlayMenu(Transform root, ToolbarMgr mgr)
     {
         var (menu, panel) = MenuPanel(root, "ChallengeCanvas", 2);
-        DialogStyle.TextButton(panel, "ExitChallengeButton", ExitChallengeLabel, new Vector2(0f, 30f), new Vector2(520f, 96f), () => ChallengeMgr.current?.ShowExitChaConfirm());
-        DialogStyle.TextButton(panel, "CancelButton", CancelLabel, new Vector2(0f, -80f), new Vector2(520f, 96f), mgr.HidePlayMenu, DialogStyle.ButtonQuiet);
+        MenuButton(panel, "ExitChallengeButton", ExitChallengeLabel, 0, 2, () => ChallengeMgr.current?.ShowExitChaConfirm());
+        MenuButton(panel, "CancelButton", CancelLabel, 1, 2, mgr.HidePlayMenu, DialogStyle.ButtonQuiet);
         menu.SetActive(false);
         return menu;
+    }
+
+    private const float RowStep = 112f;
+
+    /// <summary>Row <paramref name="row"/> of <paramref name="rows"/>, top down, under the title.</summary>
+    private static void MenuButton(Transform panel, string name, string label, int row, int rows, Action onClick, Color? color = null)
+    {
+        float top = (rows - 1) * RowStep * 0.5f - 40f;
+        DialogStyle.TextButton(panel, name, label, new Vector2(0f, top - row * RowStep), new Vector2(520f, 96f), onClick, color);
     }
 
     private static (SceneObject Menu, Transform Panel) MenuPanel(Transform root, string name, int rows)
     {
         var menu = DialogStyle.Shade(root, name).SceneObject;
-        var size = new Vector2(640f, 220f + rows * 110f);
+        var size = new Vector2(640f, 200f + rows * RowStep);
         var panel = DialogStyle.Panel(menu.Transform, "Panel", size).Transform;
         DialogStyle.Label(panel, "Title", PlayMenuTitle, new Vector2(0f, size.Y * 0.5f - 60f), new Vector2(560f, 80f), 52f, DialogStyle.Accent, bold: true);
         return (menu, panel);

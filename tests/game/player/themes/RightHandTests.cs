@@ -131,4 +131,47 @@ public sealed class RightHandTests
         Assert.Equal(stock.X, drawn.Transform.Position.X, 4);
         Assert.Equal(stock.Y, drawn.Transform.Position.Y, 4);
     }
+
+    [Fact]
+    public void A_left_handed_player_gets_the_mirrored_table_at_launch_and_the_switch_turns_it_back()
+    {
+        var right = new TableWorld().Dealt();
+        var stock = right.Level.Pile.Transform.Position;
+        var column0 = right.Column(0).Transform.Position;
+        var top0 = right.Top(0).Transform.Position;
+        right.Settings.RightHanded = 0;
+        right.Settings.SaveToFile();
+
+        var left = TableWorld.Relaunch(right.Host.DataFolderPath).Dealt();
+        Near(Mirrored(stock), left.Level.Pile.Transform.Position);
+        Near(Mirrored(column0), left.Column(0).Transform.Position);
+        Near(Mirrored(top0), left.Top(0).Transform.Position);
+        left.Host.PressKey(Key.F2);
+        Assert.True(left.Settings.lefthanded!.IsOn);
+
+        DialogDriver.Click(left.Host, left.Settings.lefthanded);
+        Near(stock, left.Level.Pile.Transform.Position);
+        Near(column0, left.Column(0).Transform.Position);
+    }
+
+    [Fact]
+    public void A_game_saved_on_the_mirrored_table_is_restored_on_it_once()
+    {
+        var w = Played();
+        ToggleLeftHanded(w);
+        w.Host.RunFor(1.1f);
+        var before = w.Level.CardList.ToDictionary(c => c.CardIndex, c => c.Transform.Position);
+        var stock = w.Level.Pile.Transform.Position;
+        w.Host.Quit();
+
+        var again = TableWorld.Relaunch(w.Host.DataFolderPath);
+        again.Host.RunFor(3f);
+        Assert.Equal(LevelMgr.StartState.Load, again.Level._currentPlayState);
+        Assert.True(RightHandMgr.current!.isLeft);
+        Near(stock, again.Level.Pile.Transform.Position);
+        foreach (var card in again.Level.CardList)
+        {
+            Near(before[card.CardIndex], card.Transform.Position);
+        }
+    }
 }

@@ -97,6 +97,28 @@ public sealed class ToolbarTests
     }
 
     [Fact]
+    public void The_play_menu_deals_a_new_game_or_the_same_deal_again_and_closes()
+    {
+        var w = new TableWorld().Dealt();
+        w.Settle(4f);
+        int first = w.Level.lvid, resets = w.Level.resetCount;
+
+        DialogDriver.Click(w.Host, Bar.PlayBtn!);
+        DialogDriver.Click(w.Host, Bar.PlayCanvas!, "NewGameButton");
+        Assert.False(Bar.IsPlayMenuShown);
+        Assert.Equal(resets + 1, w.Level.resetCount);
+        int second = w.Level.lvid;
+        Assert.NotEqual(first, second);
+
+        w.Settle(4f);
+        DialogDriver.Click(w.Host, Bar.PlayBtn!);
+        DialogDriver.Click(w.Host, Bar.PlayCanvas!, "ReplayButton");
+        Assert.False(Bar.IsPlayMenuShown);
+        Assert.Equal(resets + 2, w.Level.resetCount);
+        Assert.Equal(second, w.Level.lvid);
+    }
+
+    [Fact]
     public void Challenge_play_hides_the_daily_button_spreads_play_and_hint_over_thirds_and_gives_the_challenge_play_menu()
     {
         var w = new TableWorld().Dealt();
