@@ -189,6 +189,8 @@ public sealed partial class LevelMgr
         StatisticsMgr.current?.AddGamePlayed(SettingMgr.current?.Draw3 == 1);
 
         resetCount++;
+        HintMgr.current?.StopAllHint();
+        HideAutoCollectBtn();
         isAutoCollecting = false;
         lastResetGame = Now;
 

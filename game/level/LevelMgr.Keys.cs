@@ -2,7 +2,7 @@ using Engine;
 
 namespace Klondike;
 
-/// <summary>The desktop keys, through the same gates as the buttons: Ctrl+Z undo, Space or D draw, Escape cancels a drag.</summary>
+/// <summary>The desktop keys, through the same gates as the buttons: Ctrl+Z undo, H hint, Space or D draw, Escape cancels a drag.</summary>
 public sealed partial class LevelMgr
 {
     protected override void Update()
@@ -17,6 +17,13 @@ public sealed partial class LevelMgr
         {
             ReverseAction();
         }
+
+        if (keys.WasPressed(Key.H) && !keys.Control)
+        {
+            ShowHint();
+        }
+
+        UpdateAutoHint();
 
         if ((keys.WasPressed(Key.Space) || (keys.WasPressed(Key.D) && !keys.Control)) && !IsBlockUIBtn() && !isCardPressing())
         {

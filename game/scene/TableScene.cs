@@ -105,6 +105,8 @@ public static class TableScene
 
         level.Toolbar = ToolbarFrame(table);
         new SceneObject("SeedMgr", table.Transform).AddComponent<SeedMgr>();
+        HintScene.Build(table, level.CardPrefab);
+        WinDialog.Build(scene, level);
         table.SetActive(true);
     }
 
