@@ -189,8 +189,7 @@ public sealed partial class LevelMgr
         StatisticsMgr.current?.AddGamePlayed(SettingMgr.current?.Draw3 == 1);
 
         resetCount++;
-        HintMgr.current?.StopAllHint();
-        HideAutoCollectBtn();
+        ClearTableForDeal();
         isAutoCollecting = false;
         lastResetGame = Now;
 

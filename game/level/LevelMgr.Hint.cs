@@ -4,8 +4,8 @@ namespace Klondike;
 
 /// <summary>
 /// The hint button and its searches, tried in a fixed order: the waste's top home or onto the tableau, a tableau
-/// card home, a tableau run that turns a card or empties a pile, a draw or recycle that can bring a playable
-/// card, any other tableau run, a foundation card back down; else "No Moves.". A hint never moves a king from
+/// card home, a tableau run that turns a card, empties a pile or frees a card for home, a draw or recycle that
+/// can bring a playable card, a foundation card back down when a card can follow it; else "No Moves.". A hint never moves a king from
 /// one empty pile to another, nor takes back the last move. The automatic hint of the settings shows it after
 /// <see cref="AutoHintDelay"/> s without input.
 /// </summary>
@@ -50,7 +50,7 @@ public sealed partial class LevelMgr
                 hints.ShowFlipHint(moveCard!, GetPileCardPos());
             }
         }
-        else if (FindPlatformRunToPlatform(out moveCard, out targetCard) || FindTargetToPlatform(out moveCard, out targetCard))
+        else if (FindTargetToPlatform(out moveCard, out targetCard))
         {
             hints.ShowMoveHint(moveCard!, targetCard!);
         }
@@ -97,15 +97,12 @@ public sealed partial class LevelMgr
         return false;
     }
 
-    /// <summary>A tableau run onto another pile that turns the card under it, empties its pile, or frees a card for a foundation.</summary>
+    /// <summary>
+    /// A tableau run onto another pile that turns the card under it, empties its pile, or frees a card for a
+    /// foundation. A run lifted off a face-up card would only trade places with a card of the same rank and
+    /// colour, so it is hinted only when the card it uncovers can go home.
+    /// </summary>
     public bool FindPlatformToPlatform(out CardAbstract? moveCard, out CardAbstract? targetCard)
-        => FindTableauMove(useful: true, out moveCard, out targetCard);
-
-    /// <summary>Any other tableau run onto another pile, short of the moves that change nothing.</summary>
-    public bool FindPlatformRunToPlatform(out CardAbstract? moveCard, out CardAbstract? targetCard)
-        => FindTableauMove(useful: false, out moveCard, out targetCard);
-
-    private bool FindTableauMove(bool useful, out CardAbstract? moveCard, out CardAbstract? targetCard)
     {
         foreach (var a in _platformList)
         {
@@ -119,12 +116,7 @@ public sealed partial class LevelMgr
 
                 for (var card = b.nextCard; card is not null; card = card.nextCard)
                 {
-                    if (!card.isUp() || !top.isCardPutable(card) || ChangesNothing(card, top) || TakesBackLastMove(card, top))
-                    {
-                        continue;
-                    }
-
-                    if (IsUsefulTableauMove(card) == useful)
+                    if (card.isUp() && top.isCardPutable(card) && !ChangesNothing(card, top) && !TakesBackLastMove(card, top) && IsUsefulTableauMove(card))
                     {
                         moveCard = card;
                         targetCard = top;
@@ -146,7 +138,7 @@ public sealed partial class LevelMgr
     public bool FindFlipableCard(out CardAbstract? moveCard)
     {
         moveCard = null;
-        if (!CyclingFindsACard())
+        if (!CyclingFinds(FitsNow))
         {
             return false;
         }
@@ -155,13 +147,16 @@ public sealed partial class LevelMgr
         return true;
     }
 
-    /// <summary>A foundation's top back onto a tableau pile.</summary>
+    /// <summary>
+    /// A foundation's top back onto a tableau pile, when a card can then be put on it: the waste's top, a card that
+    /// tapping the stock brings, or a tableau run whose move is worth making.
+    /// </summary>
     public bool FindTargetToPlatform(out CardAbstract? moveCard, out CardAbstract? tarCard)
     {
         foreach (var pile in _targetList)
         {
             var card = pile.GetTopCard();
-            if (card == pile)
+            if (card == pile || !SomethingFitsOn(card))
             {
                 continue;
             }
@@ -181,6 +176,29 @@ public sealed partial class LevelMgr
         moveCard = null;
         tarCard = null;
         return false;
+    }
+
+    /// <summary>Whether a card could follow <paramref name="card"/> once it lies on the tableau.</summary>
+    private bool SomethingFitsOn(CardAbstract card)
+    {
+        bool Fits(CardAbstract x) => x.CardNum == card.CardNum - 1 && (int)x.cardColor % 2 != (int)card.cardColor % 2;
+        if (_pileReadyList.Count > 0 && Fits(_pileReadyList[^1]))
+        {
+            return true;
+        }
+
+        foreach (var root in _platformList)
+        {
+            for (var c = root.nextCard; c is not null; c = c.nextCard)
+            {
+                if (c.isUp() && Fits(c) && IsUsefulTableauMove(c))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return CyclingFinds(Fits);
     }
 
     /// <summary>The top of the first pile whose top accepts <paramref name="card"/>.</summary>
@@ -230,11 +248,13 @@ public sealed partial class LevelMgr
         return false;
     }
 
+    private bool FitsNow(CardAbstract card) => Accepting(_targetList, card) is not null || Accepting(_platformList, card) is not null;
+
     /// <summary>
     /// Follows the stock and the waste through taps, without touching a card, until the start comes back: true
-    /// when one of the waste tops met fits a foundation or a tableau pile now.
+    /// when one of the waste tops met is a card <paramref name="wanted"/> takes.
     /// </summary>
-    private bool CyclingFindsACard()
+    private bool CyclingFinds(Func<CardAbstract, bool> wanted)
     {
         if (_pileList.Count == 0 && (_pileReadyList.Count == 0 || _gameState is null || _gameState.RemainRefreshTime() <= 0))
         {
@@ -274,7 +294,7 @@ public sealed partial class LevelMgr
                 return false;
             }
 
-            if (waste.Count > 0 && (Accepting(_targetList, waste[^1]) is not null || Accepting(_platformList, waste[^1]) is not null))
+            if (waste.Count > 0 && wanted(waste[^1]))
             {
                 return true;
             }

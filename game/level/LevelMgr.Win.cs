@@ -237,9 +237,16 @@ public sealed partial class LevelMgr
         isPlayingSuccess = true;
         PlayWinAnim();
 
+        int deal = resetCount;
         yield return Wait.Seconds(WinWindowDelay);
 
         isPlayingSuccess = false;
+        if (deal != resetCount || GetLevelState() != LevelState.Win)
+        {
+            // A new deal began during the animation: no window over it.
+            yield break;
+        }
+
         MenuCanvas?.SetActive(false);
         StopTick();
         if (WinCanvas is not null)
@@ -275,6 +282,26 @@ public sealed partial class LevelMgr
 
             settings.SaveTrack();
         }
+    }
+
+    /// <summary>A new deal: no hint, no auto-collect button, and a win animation still running is no longer the table's.</summary>
+    public void ClearTableForDeal()
+    {
+        HintMgr.current?.StopAllHint();
+        HideAutoCollectBtn();
+        if (isPlayingSuccess)
+        {
+            // The win's five-second block would hold the new deal's cards.
+            foreach (var card in CardList)
+            {
+                if (card is Card c)
+                {
+                    c._disableTime = Now;
+                }
+            }
+        }
+
+        isPlayingSuccess = false;
     }
 
     /// <summary>The toolbar and the menu come back, so that a new game can always be started.</summary>
