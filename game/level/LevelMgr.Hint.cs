@@ -5,7 +5,8 @@ namespace Klondike;
 /// <summary>
 /// The hint button and its searches, tried in a fixed order: the waste's top home or onto the tableau, a tableau
 /// card home, a tableau run that turns a card, empties a pile or frees a card for home, a draw or recycle that
-/// can bring a playable card, a foundation card back down when a card can follow it; else "No Moves.". A hint never moves a king from
+/// can bring a playable card, a foundation card back down when a card can follow it; then the first move of a
+/// winning line that the solver finds, followed while the player takes it; else "No Moves.". A hint never moves a king from
 /// one empty pile to another, nor takes back the last move. The automatic hint of the settings shows it after
 /// <see cref="AutoHintDelay"/> s without input.
 /// </summary>
@@ -13,6 +14,10 @@ public sealed partial class LevelMgr
 {
     public const float AutoHintDelay = 8f;
 
+    private readonly HintPlan _hintPlan = new();
+
+    /// <summary>The solver's line that the hints follow once the searches find nothing.</summary>
+    public HintPlan HintPlan => _hintPlan;
     private float _lastInputTime;
     private bool _autoHintDone;
 
@@ -33,7 +38,12 @@ public sealed partial class LevelMgr
             return false;
         }
 
-        if (FindPileCardToTargetAndPlatform(out var moveCard, out var targetCard)
+        CardAbstract? moveCard, targetCard;
+        if (_hintPlan.TryContinue(this, out moveCard, out targetCard))
+        {
+            ShowPlanned(hints, moveCard!, targetCard);
+        }
+        else if (FindPileCardToTargetAndPlatform(out moveCard, out targetCard)
             || FindPlatformCardToTarget(out moveCard, out targetCard)
             || FindPlatformToPlatform(out moveCard, out targetCard))
         {
@@ -41,18 +51,15 @@ public sealed partial class LevelMgr
         }
         else if (FindFlipableCard(out moveCard))
         {
-            if (_pileList.Count > 0)
-            {
-                hints.ShowFlipHint(moveCard!, PileReadyTrans[^1].Transform.Position);
-            }
-            else
-            {
-                hints.ShowFlipHint(moveCard!, GetPileCardPos());
-            }
+            ShowTapHint(hints, moveCard!);
         }
         else if (FindTargetToPlatform(out moveCard, out targetCard))
         {
             hints.ShowMoveHint(moveCard!, targetCard!);
+        }
+        else if (_hintPlan.TryStart(this, out moveCard, out targetCard))
+        {
+            ShowPlanned(hints, moveCard!, targetCard);
         }
         else
         {
@@ -61,6 +68,23 @@ public sealed partial class LevelMgr
 
         return true;
     }
+
+    /// <summary>A move of the solver's line, or its tap of the stock.</summary>
+    private void ShowPlanned(HintMgr hints, CardAbstract moveCard, CardAbstract? targetCard)
+    {
+        if (targetCard is not null)
+        {
+            hints.ShowMoveHint(moveCard, targetCard);
+        }
+        else
+        {
+            ShowTapHint(hints, moveCard);
+        }
+    }
+
+    /// <summary>A face-down ghost from the stock to the waste's top slot, or for a recycle from the waste back to the stock.</summary>
+    private void ShowTapHint(HintMgr hints, CardAbstract moveCard)
+        => hints.ShowFlipHint(moveCard, _pileList.Count > 0 ? PileReadyTrans[^1].Transform.Position : GetPileCardPos());
 
     /// <summary>The waste's top onto a foundation, else onto a tableau pile.</summary>
     public bool FindPileCardToTargetAndPlatform(out CardAbstract? moveCard, out CardAbstract? targetCard)

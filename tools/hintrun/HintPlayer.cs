@@ -55,7 +55,8 @@ public sealed class HintPlayer
                 return new HintGame(deal, draw, HintOutcome.Won, moves);
             }
 
-            if (!seen.Add(TableKey()))
+            // The same table with the hints at the same point of a solver's line would loop for ever.
+            if (!seen.Add(TableKey() + "#" + Level.HintPlan.Progress))
             {
                 return new HintGame(deal, draw, HintOutcome.Repeated, moves);
             }
@@ -149,32 +150,7 @@ public sealed class HintPlayer
         return false;
     }
 
-    /// <summary>The table as text: stock, waste, foundations, and each tableau pile with its face-down count.</summary>
-    public string TableKey()
-    {
-        var sb = new StringBuilder(256);
-        foreach (var c in Level._pileList)
-        {
-            sb.Append(c.CardIndex).Append(',');
-        }
-
-        sb.Append('|');
-        foreach (var c in Level._pileReadyList)
-        {
-            sb.Append(c.CardIndex).Append(',');
-        }
-
-        foreach (var root in Level._targetList.Concat(Level._platformList))
-        {
-            sb.Append('|');
-            for (var c = root.nextCard; c is not null; c = c.nextCard)
-            {
-                sb.Append(c.CardIndex).Append(c.isUp() ? '+' : '-');
-            }
-        }
-
-        return sb.ToString();
-    }
+    public string TableKey() => HintPlan.TableKey(Level);
 
     /// <summary>A position in card names: the tableau piles (face-down cards in brackets), stock, waste and foundations.</summary>
     public static string Describe(Layout table)
@@ -198,37 +174,5 @@ public sealed class HintPlayer
         return sb.ToString();
     }
 
-    /// <summary>The table as a solver position.</summary>
-    public Layout ToLayout()
-    {
-        var tableau = new List<List<int>>();
-        var faceDown = new List<int>();
-        foreach (var root in Level._platformList)
-        {
-            var pile = new List<int>();
-            int down = 0;
-            for (var c = root.nextCard; c is not null; c = c.nextCard)
-            {
-                pile.Add(c.CardIndex);
-                if (!c.isUp())
-                {
-                    down++;
-                }
-            }
-
-            tableau.Add(pile);
-            faceDown.Add(down);
-        }
-
-        var home = new int[4];
-        foreach (var root in Level._targetList)
-        {
-            for (var c = root.nextCard; c is not null; c = c.nextCard)
-            {
-                home[(int)c.cardColor]++;
-            }
-        }
-
-        return new Layout(tableau, faceDown, Level._pileList.Select(c => c.CardIndex), Level._pileReadyList.Select(c => c.CardIndex), home);
-    }
+    public Layout ToLayout() => HintPlan.ToLayout(Level);
 }
