@@ -3,7 +3,7 @@ using Engine;
 
 namespace Klondike;
 
-/// <summary>Places the hint manager on the table with its ghost template and the "No Moves." label over the middle of the table.</summary>
+/// <summary>Places the hint manager on the table with its ghost template and the "No Moves." label just above the toolbar.</summary>
 public static class HintScene
 {
     public const string Name = "HintMgr";
@@ -23,7 +23,7 @@ public static class HintScene
         hints.CardPrefab = cardPrefab;
 
         var label = new SceneObject("HintText", obj.Transform);
-        label.Transform.Position = new Vector3(0f, TableLayout.ColumnsY - 1.5f, -6f);
+        label.Transform.Position = new Vector3(0f, TableLayout.ToolbarY + TableLayout.ToolbarHeight / 2f + 0.7f, -6f);
         var text = label.AddComponent<TextLabel>();
         text.Size = 0.45f;
         text.Bold = true;

@@ -17,7 +17,7 @@ public static class WinDialog
     public const int ButtonSortOrder = 20;
     public const int WindowSortOrder = 45;
 
-    private static readonly Vector2 PanelSize = new(820f, 700f);
+    private static readonly Vector2 PanelSize = new(820f, 640f);
 
     public static WinWindow Build(Scene scene, LevelMgr level)
     {
@@ -29,31 +29,25 @@ public static class WinDialog
         var panel = DialogStyle.Panel(root.Transform, "Panel", PanelSize);
         panel.SceneObject.AddComponent<ScaleAnim>();
         var p = panel.Transform;
-        DialogStyle.Label(p, "Title", Title, new Vector2(0f, 270f), new Vector2(700f, 90f), 64f, DialogStyle.Accent, bold: true);
+        DialogStyle.Label(p, "Title", Title, new Vector2(0f, 225f), new Vector2(700f, 90f), 64f, DialogStyle.Accent, bold: true);
 
         var lang = new Lang();
         lang.Init();
-        window.scoreText = Row(p, "Score", lang.GetLang(LangEnum.Score), 150f);
-        window.moveText = Row(p, "Moves", lang.GetLang(LangEnum.Moves), 60f);
-        window.timeText = Row(p, "Time", lang.GetLang(LangEnum.Time), -30f);
+        window.scoreText = Row(p, "Score", lang.GetLang(LangEnum.Score), 110f);
+        window.moveText = Row(p, "Moves", lang.GetLang(LangEnum.Moves), 20f);
+        window.timeText = Row(p, "Time", lang.GetLang(LangEnum.Time), -70f);
 
         var size = new Vector2(320f, 100f);
-        window.NewGameBtn = DialogStyle.TextButton(p, "NewGameBtn", NewGameLabel, new Vector2(-180f, -250f), size, window.NewGame).SceneObject;
-        window.ContinueBtn = DialogStyle.TextButton(p, "ContinueBtn", ContinueLabel, new Vector2(-180f, -250f), size, window.Continue).SceneObject;
-        DialogStyle.TextButton(p, "CloseBtn", CloseLabel, new Vector2(180f, -250f), size, window.Close, DialogStyle.ButtonQuiet);
+        window.NewGameBtn = DialogStyle.TextButton(p, "NewGameBtn", NewGameLabel, new Vector2(-180f, -205f), size, window.NewGame).SceneObject;
+        window.ContinueBtn = DialogStyle.TextButton(p, "ContinueBtn", ContinueLabel, new Vector2(-180f, -205f), size, window.Continue).SceneObject;
+        DialogStyle.TextButton(p, "CloseBtn", CloseLabel, new Vector2(180f, -205f), size, window.Close, DialogStyle.ButtonQuiet);
         window.ContinueBtn.SetActive(false);
         root.SetActive(false);
         canvas.SceneObject.SetActive(true);
         level.WinCanvas = window;
 
         var buttons = DialogFit.Canvas(scene, "AutoCollectCanvas", ButtonSortOrder);
-        var button = DialogStyle.TextButton(buttons.Transform, "AutoCollectBtn", AutoCollectLabel, AutoCollectPlace, new Vector2(380f, 110f), level.AutoCollect, DialogStyle.Accent, 44f);
-        if (button.GetComponentInChildren<UiText>() is { } text)
-        {
-            text.Color = DialogStyle.PanelColor;
-            text.Bold = true;
-        }
-
+        var button = DialogStyle.TextButton(buttons.Transform, "AutoCollectBtn", AutoCollectLabel, AutoCollectPlace, new Vector2(380f, 110f), level.AutoCollect, fontSize: 44f);
         button.SceneObject.AddComponent<ScaleAnim>();
         button.SceneObject.SetActive(false);
         buttons.SceneObject.SetActive(true);
