@@ -21,6 +21,7 @@ public sealed class AppOptions
           --no-exception-log  do not write errors to exceptionLog.txt in the data folder
 
         Keys:
+          N, R                new game, replay this deal
           Ctrl+Z              undo the last move, draw or recycle
           Space, D            draw from the stock (or turn the waste over)
           Escape              cancel a drag: the cards fly back
