@@ -80,6 +80,23 @@ public sealed class SavedGameTests
     }
 
     [Fact]
+    public void A_quit_while_the_saved_game_is_being_laid_out_keeps_it()
+    {
+        var w = new TableWorld().Dealt();
+        w.ClickStock();
+        w.Host.RunFor(1.1f);
+        w.Host.Quit();
+        string saved = File.ReadAllText(ArchivePath(w.Host.DataFolderPath));
+
+        var again = Relaunch(w.Host.DataFolderPath);
+        again.Host.Step();
+        Assert.Equal(LevelMgr.LevelState.Load, again.Level.GetLevelState());
+        again.Host.Quit();
+
+        Assert.Equal(saved, File.ReadAllText(ArchivePath(w.Host.DataFolderPath)));
+    }
+
+    [Fact]
     public void A_restored_challenge_keeps_its_flag_and_its_day()
     {
         var w = new TableWorld().Dealt();
