@@ -79,6 +79,11 @@ public sealed partial class LevelMgr
         {
             BlockBtn(EnterPlayingBlock);
         }
+        else
+        {
+            // A restored table with no face-down card offers auto-collect at once.
+            RefreshAutoCollectBtn();
+        }
 
         yield return Wait.Seconds(StartDelay);
         Toolbar?.SetActive(true);

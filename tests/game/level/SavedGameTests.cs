@@ -97,6 +97,20 @@ public sealed class SavedGameTests
     }
 
     [Fact]
+    public void A_restored_table_without_face_down_cards_offers_auto_collect()
+    {
+        var w = WinTests.Ladder1(WinTests.StockInOrder);
+        WinTests.ClickTableauHome(w);
+        w.Settle();
+        Assert.True(w.Level.AutoCollectBtn!.ActiveSelf);
+        w.Host.Quit();
+
+        var again = Relaunch(w.Host.DataFolderPath);
+        again.Host.RunFor(0.2f);
+        Assert.True(again.Level.AutoCollectBtn!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_restored_challenge_keeps_its_flag_and_its_day()
     {
         var w = new TableWorld().Dealt();
