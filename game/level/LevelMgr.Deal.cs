@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using KoKit;
 using KoKit.Actions;
 using KoKit.Utils;
 
@@ -377,7 +376,9 @@ public sealed partial class LevelMgr
     public string GetTrackMode()
     {
         var settings = SettingMgr.current;
-        var mode = settings is not null && settings._state != PlayState.Normal ? PlayState.Vegas : PlayState.Normal;
+        var mode = ChallengeMgr.current is { ChallengeActive: true } ? PlayState.Challenge
+            : settings is not null && settings._state != PlayState.Normal ? PlayState.Vegas
+            : PlayState.Normal;
         return mode + "-" + flipNum.ToString(CultureInfo.InvariantCulture) + "-" + (settings?.VegasCumulative ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 

@@ -2,7 +2,10 @@ using Engine;
 
 namespace Klondike;
 
-/// <summary>The desktop keys, through the same gates as the buttons: Ctrl+Z undo, H hint, Space or D draw, Escape cancels a drag.</summary>
+/// <summary>
+/// The desktop keys, through the same gates as the buttons: Ctrl+Z undo, H hint, Space or D draw, N new game, R replay,
+/// Escape cancels a drag and closes the network notice.
+/// </summary>
 public sealed partial class LevelMgr
 {
     protected override void Update()
@@ -11,6 +14,19 @@ public sealed partial class LevelMgr
         if (keys.WasPressed(Key.Escape))
         {
             CleanPressingCard();
+            CloseWinDealGame();
+        }
+
+        if (!keys.Control && !IsBlockUIBtn() && !isCardPressing())
+        {
+            if (keys.WasPressed(Key.N))
+            {
+                CallNewGame();
+            }
+            else if (keys.WasPressed(Key.R))
+            {
+                CallReplayState();
+            }
         }
 
         if (keys.Control && keys.WasPressed(Key.Z))

@@ -19,6 +19,14 @@ public sealed partial class LevelMgr
 
     public SceneObject? AutoCollectBtn;
 
+    /// <summary>The win window.</summary>
+    public WinWindow? WinCanvas;
+
+    /// <summary>The win animation runs: from entering Win until the win window shows.</summary>
+    public bool isPlayingSuccess;
+
+    public bool IsPlaying => GetLevelState() == LevelState.Playing;
+
     /// <summary>Which win animation played last: 1 or 2.</summary>
     public int lastWinAnim;
 

@@ -160,7 +160,7 @@ public sealed partial class ChallengeMgr : Component
                 {
                     nameof(CSaveEnum.StartDay) => true,
                     nameof(CSaveEnum.LastMonth) => value is { o: string s } && ChallengeDates.TryParse(s, out _),
-                    nameof(CSaveEnum.LifeTimeEarned) => value is { o: long },
+                    nameof(CSaveEnum.LifeTimeEarned) => IsInt(value),
                     _ => IsMonthRecord(value),
                 };
                 if (!fits)
@@ -180,8 +180,10 @@ public sealed partial class ChallengeMgr : Component
     private static bool IsMonthRecord(KoJSONObject? month) =>
         month is { isDict: true }
         && month.Get(nameof(CSaveEnum.Days)) is { isDict: true } days
-        && days.dict!.Values.All(day => day is { isDict: true } && day.Get(nameof(CSaveEnum.DayState)) is null or { o: long })
-        && month.Get(nameof(CSaveEnum.MonthProcess)) is null or { o: long };
+        && days.dict!.Values.All(day => day is { isDict: true } && (day.Get(nameof(CSaveEnum.DayState)) is null || IsInt(day.Get(nameof(CSaveEnum.DayState)))))
+        && (month.Get(nameof(CSaveEnum.MonthProcess)) is null || IsInt(month.Get(nameof(CSaveEnum.MonthProcess))));
+
+    private static bool IsInt(KoJSONObject? value) => value is { o: long l } && l is >= int.MinValue and <= int.MaxValue;
 
     /// <summary>The record of the month of <paramref name="date"/>, made (every day unsolved) when it is first needed.</summary>
     public KoJSONObject MonthRecord(DateTime date)

@@ -20,10 +20,11 @@ public static class TableScene
     public static readonly Color LabelColor = new(1f, 1f, 1f, 0.92f);
     public static readonly Color ToolbarColor = new(0f, 0f, 0f, 0.35f);
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the scene with the player's managers (settings, sound, advertising); returns those.</summary>
+    public static PlayerScene.Parts Build(Scene scene, AdMode ads = AdMode.None)
     {
         var sprites = CardSprites.Load();
-        var player = PlayerScene.Build(scene);
+        var player = PlayerScene.Build(scene, ads: ads);
         StatisticsDialog.Build(scene);
         ChallengeDialog.Build(scene);
 
@@ -104,10 +105,16 @@ public static class TableScene
         level.UseTime = Label(table, "UseTime", new Vector3(TableLayout.ContentWidth / 2f - 0.2f, TableLayout.LabelY, 0f), TextAnchor.MiddleRight);
 
         level.Toolbar = ToolbarFrame(table);
+        var tableFit = table.AddComponent<TableFit>();
+        tableFit.Fit = fit;
+        tableFit.ToolbarFrame = level.Toolbar;
+        tableFit.Background = background;
         new SceneObject("SeedMgr", table.Transform).AddComponent<SeedMgr>();
         HintScene.Build(table, level.CardPrefab);
         WinDialog.Build(scene, level);
+        WindealNotice.Build(scene, level);
         table.SetActive(true);
+        return player;
     }
 
     private static SceneObject Place(SceneObject table, string name, Vector3 at, string picture)

@@ -99,6 +99,35 @@ public sealed class PlayerDialogWindowTests
         return n;
     }
 
+    [DisplayFact]
+    public void The_play_button_of_the_calendar_deals_the_day_and_the_deal_counts_as_a_game()
+    {
+        var today = DateTime.Today;
+        var previous = new DateTime(today.Year, today.Month, 1).AddMonths(-1);
+        string folder = NewFolder();
+        File.WriteAllText(Path.Combine(folder, ChallengeMgr.FileName), Fixture(previous, today));
+        string shot = Path.Combine(folder, "play.png");
+
+        using var x = XSession.Start("--size", "1280x800", "--data-dir", folder, "--screenshot", shot, "--frames", "480");
+        var layout = new HeadlessHost(x.Width, x.Height);
+        var mgr = ChallengeDialog.Build(layout.Scene);
+        layout.Step(2);
+        mgr.ShowChallenge();
+        layout.Step(2);
+        var play = Centre(mgr.NewChallenge!, "Play");
+
+        // The first deal comes a second after the start; a challenge deal asked for then is a second game.
+        Thread.Sleep(2500);
+        x.MoveTo(new Vector2(x.Width / 2f, x.Height / 2f));
+        x.Key("F4");
+        x.Click(play);
+        var (code, output) = x.WaitForExit();
+
+        Assert.True(code == 0, output);
+        var stats = (KoJSONObject)KoJSON.Deserialize(KoXXTea.DecryptToString(File.ReadAllBytes(Path.Combine(folder, StatisticsMgr.FileName)), StatisticsMgr.DefaultKey))!;
+        Assert.Equal(2, stats["GamePlayed0"]!.i);
+    }
+
     private static string Fixture(DateTime previous, DateTime today)
     {
         var json = KoJSONObject.CreateDict();

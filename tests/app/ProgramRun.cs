@@ -7,6 +7,21 @@ internal static class ProgramRun
 {
     public static (int ExitCode, string Output, string Errors) Run(params string[] args)
     {
+        using var p = Start(args);
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("The program did not finish.");
+        }
+
+        return (p.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Starts the program with its output redirected; the caller reads it and waits.</summary>
+    public static Process Start(params string[] args)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -19,15 +34,6 @@ internal static class ProgramRun
             start.ArgumentList.Add(a);
         }
 
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The program did not finish.");
-        }
-
-        return (p.ExitCode, output.Result, errors.Result);
+        return Process.Start(start)!;
     }
 }

@@ -96,6 +96,24 @@ internal sealed class XSession : IDisposable
         Thread.Sleep(Hold * 2);
     }
 
+    /// <summary>Presses at <paramref name="from"/>, moves the held pointer there in steps to <paramref name="to"/> and releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 6)
+    {
+        MoveTo(from);
+        Tool("mousedown", "1");
+        Thread.Sleep(Hold);
+        for (int i = 1; i <= steps; i++)
+        {
+            MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+        }
+
+        Tool("mouseup", "1");
+        Thread.Sleep(Hold * 2);
+    }
+
+    /// <summary>The program's process id, for signals.</summary>
+    public int ProcessId => _process.Id;
+
     public void MoveTo(Vector2 screen)
     {
         string x = ((int)MathF.Round(screen.X)).ToString(CultureInfo.InvariantCulture);

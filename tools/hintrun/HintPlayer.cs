@@ -116,6 +116,8 @@ public sealed class HintPlayer
         _host.RunFor(MathF.Max(0f, Level.lastResetGame + LevelMgr.ResetSpacing - _host.Scene.Clock.Now) + 0.05f);
         if (Level.GetLevelState() != LevelMgr.LevelState.Playing)
         {
+            // Back to Playing without the flow's own new game: the deal below is the one played.
+            Level._currentPlayState = LevelMgr.StartState.Load;
             Level.ToPlayState();
         }
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Klondike.Solver;
 using Klondike.Tools.HintRun;
 
 // Plays the shipped deals by the hints alone and checks every "No Moves." against the solver.

@@ -29,10 +29,8 @@ public static class ChallengeDialog
         var holder = new SceneObject(scene, "ChallengeMgr", active: false);
         var mgr = holder.AddComponent<ChallengeMgr>();
 
-        var canvas = DialogFit.Canvas(scene, "ChallengeCanvas", sortOrder: 40);
-        var screen = DialogStyle.Shade(canvas.Transform, "Challenge").SceneObject;
+        var (canvas, screen, panel) = DialogStyle.Dialog(scene, "ChallengeCanvas", "Challenge", new Vector2(1840f, 1000f));
         mgr.challenge = screen;
-        var panel = DialogStyle.Panel(screen.Transform, "Panel", new Vector2(1840f, 1000f)).Transform;
 
         DialogStyle.Label(panel, "Title", "Daily Challenges", new Vector2(-40f, 446f), new Vector2(700f, 80f), 52f, DialogStyle.Accent, bold: true);
         DialogStyle.TextButton(panel, "Help", "Help", new Vector2(600f, 446f), new Vector2(180f, 76f), mgr.ShowChallengeHelp, DialogStyle.ButtonQuiet, 34f);

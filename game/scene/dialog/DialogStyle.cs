@@ -19,6 +19,21 @@ public static class DialogStyle
     public static readonly Color Text = new(0.96f, 0.96f, 0.93f, 1f);
     public static readonly Color TextDim = new(0.72f, 0.78f, 0.74f, 1f);
 
+    /// <summary>
+    /// A dialog on its own fitted canvas (built inactive, for the caller to activate): a shade over the
+    /// window, hidden until shown, holding a centred panel of the given size.
+    /// </summary>
+    public static (Canvas Canvas, SceneObject Window, Transform Panel) Dialog(Scene scene, string canvasName, string windowName, Vector2 panelSize)
+    {
+        var canvas = DialogFit.Canvas(scene, canvasName, DialogSortOrder);
+        var window = Shade(canvas.Transform, windowName).SceneObject;
+        var panel = Panel(window.Transform, "Panel", panelSize).Transform;
+        return (canvas, window, panel);
+    }
+
+    /// <summary>Dialogs draw over the table and its labels.</summary>
+    public const int DialogSortOrder = 40;
+
     /// <summary>A full-window shade that takes every click behind a dialog.</summary>
     public static UiImage Shade(Transform parent, string name)
     {

@@ -14,9 +14,7 @@ public static class StatisticsDialog
         var holder = new SceneObject(scene, "StatisticsMgr", active: false);
         var mgr = holder.AddComponent<StatisticsMgr>();
 
-        var canvas = DialogFit.Canvas(scene, "StatisticsCanvas", sortOrder: 40);
-        var window = DialogStyle.Shade(canvas.Transform, "Window").SceneObject;
-        var panel = DialogStyle.Panel(window.Transform, "Panel", new Vector2(900f, 860f)).Transform;
+        var (canvas, window, panel) = DialogStyle.Dialog(scene, "StatisticsCanvas", "Window", new Vector2(900f, 860f));
         DialogStyle.Label(panel, "Title", "Statistics", new Vector2(0f, 360f), new Vector2(800f, 80f), 56f, DialogStyle.Accent, bold: true);
         mgr.ColumnText = DialogStyle.Label(panel, "Column", string.Empty, new Vector2(0f, 290f), new Vector2(800f, 50f), 34f, DialogStyle.TextDim);
 

@@ -1,4 +1,3 @@
-using static Game.Tests.TableWorld;
 
 namespace Game.Tests.Table;
 

@@ -1,4 +1,3 @@
-using Klondike;
 using KoKit.Utils;
 
 namespace Game.Tests.Player.Challenge;
@@ -52,6 +51,8 @@ public sealed class ChallengeFileTests
     [InlineData("{\"StartDay\":\"the day I started\"}")]
     [InlineData("{\"StartDay\":\"2024-05-01T00:00:00\",\"LastMonth\":17}")]
     [InlineData("{\"StartDay\":\"2024-05-01T00:00:00\",\"LifeTimeEarned\":\"many\"}")]
+    [InlineData("{\"StartDay\":\"2024-05-01T00:00:00\",\"LifeTimeEarned\":99999999999}")]
+    [InlineData("{\"StartDay\":\"2024-05-01T00:00:00\",\"2024_5\":{\"Days\":{},\"MonthProcess\":1.5}}")]
     [InlineData("{\"StartDay\":\"2024-05-01T00:00:00\",\"2024_5\":{\"Days\":[1,2]}}")]
     [InlineData("{\"StartDay\":\"2024-05-01T00:00:00\",\"2024_5\":{\"Days\":{\"2024_5_1\":{\"DayState\":\"won\"}}}}")]
     [InlineData("{\"StartDay\":\"2024-05-01T00:00:00\",\"2024_5\":{\"Days\":{}")]

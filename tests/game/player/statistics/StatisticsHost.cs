@@ -43,8 +43,10 @@ internal sealed class StatisticsHost
     public void Click(SceneObject root, string name) => DialogDriver.Click(Host, root, name);
 
     /// <summary>The file's JSON, deciphered with the given key (the default one when none).</summary>
-    public KoJSONObject ReadFile(string key = StatisticsMgr.DefaultKey) =>
-        (KoJSONObject)KoJSON.Deserialize(KoXXTea.DecryptToString(File.ReadAllBytes(FilePath), key))!;
+    public KoJSONObject ReadFile(string key = StatisticsMgr.DefaultKey) => Decipher(FilePath, key);
+
+    public static KoJSONObject Decipher(string path, string key = StatisticsMgr.DefaultKey) =>
+        (KoJSONObject)KoJSON.Deserialize(KoXXTea.DecryptToString(File.ReadAllBytes(path), key))!;
 
     /// <summary>A data folder holding a statistics file of these bytes.</summary>
     public static string WriteFixture(byte[] bytes)

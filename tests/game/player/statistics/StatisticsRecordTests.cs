@@ -17,6 +17,26 @@ public sealed class StatisticsRecordTests
     }
 
     [Theory]
+    [InlineData(1, 0)]
+    [InlineData(3, 1)]
+    public void Each_deal_on_the_table_counts_once_in_the_column_of_the_draw_setting(int draw, int column)
+    {
+        var world = new TableWorld(draw: draw).Dealt();
+        var stats = StatisticsMgr.current!;
+        var file = Path.Combine(world.Host.DataFolderPath, StatisticsMgr.FileName);
+
+        Assert.Equal(1, stats.GamePlayed[column]);
+        Assert.Equal(0, stats.GamePlayed[1 - column]);
+        Assert.Equal(1, StatisticsHost.Decipher(file)["GamePlayed" + column]!.i);
+
+        // A deal asked for inside the table's two-second guard is refused and not counted.
+        world.Level.LoadTestLv();
+        world.Level.LoadTestLv();
+        world.Settle(3.5f);
+        Assert.Equal(2, stats.GamePlayed[column]);
+    }
+
+    [Theory]
     // time, moves, score of each win in turn → the records after them
     [InlineData(new[] { 120, 90, 300 }, 120, 90, 300)]
     [InlineData(new[] { 120, 90, 300, 150, 80, 200 }, 120, 80, 300)]
