@@ -29,7 +29,7 @@ public static class Program
 
         try
         {
-            using var host = new DesktopHost();
+            using var host = new DesktopHost { Multisampling = options.Msaa };
             using var signals = QuitSignals.Install(host.RequestClose);
             bool game = false;
             if (options.Gallery)
