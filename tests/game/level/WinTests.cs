@@ -214,6 +214,33 @@ public sealed class WinTests
         Assert.True(w.Level.Toolbar.ActiveSelf);
         w.Host.RunFor(1f);
         Assert.Equal(wonBefore + 1, stats.GameWons[(int)DrawEnum.Draw1]);
+
+        // A new game can start from here: back to Playing and a fresh deal.
+        int deals = w.Level.resetCount;
+        w.Key(Key.N);
+        Assert.True(w.Host.RunUntil(() => w.Level.resetCount > deals, 3f));
+        Assert.Equal(LevelMgr.LevelState.Playing, w.Level.GetLevelState());
+        Assert.Equal(0, Home(w));
+    }
+
+    [Fact]
+    public void New_Game_on_the_win_window_deals_again_with_the_window_gone()
+    {
+        var w = Ladder1(StockInOrder);
+        ClickTableauHome(w);
+        var button = w.Level.AutoCollectBtn!;
+        w.Host.RunFor(0.6f);
+        DialogDriver.Click(w.Host, button.GetComponent<RectTransform>()!);
+        Assert.True(w.Host.RunUntil(() => w.Level.WinCanvas!.SceneObject.ActiveSelf, 12f));
+        int deals = w.Level.resetCount;
+        w.Host.RunFor(0.6f);
+        DialogDriver.Click(w.Host, w.Level.WinCanvas!.SceneObject, "NewGameBtn");
+        Assert.True(w.Host.RunUntil(() => w.Level.resetCount > deals, 3f));
+        Assert.False(w.Level.WinCanvas.SceneObject.ActiveSelf);
+        Assert.True(w.Level.Toolbar!.ActiveSelf);
+        Assert.Equal(LevelMgr.LevelState.Playing, w.Level.GetLevelState());
+        w.Host.RunFor(4f);
+        Assert.False(w.Level.WinCanvas.SceneObject.ActiveSelf);
     }
 
     [Theory]
