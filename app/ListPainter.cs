@@ -104,7 +104,7 @@ internal sealed class ListPainter
     {
         if (_clipDepth > 0)
         {
-            rect = Intersect(_clips[_clipDepth - 1], rect);
+            rect = ClipRect.Intersect(_clips[_clipDepth - 1], rect);
         }
 
         if (_clipDepth < _clips.Length)
@@ -142,12 +142,6 @@ internal sealed class ListPainter
         Raylib.BeginScissorMode(x, top, Math.Max(0, (int)MathF.Ceiling(r.Z)), Math.Max(0, (int)MathF.Ceiling(r.W)));
     }
 
-    private static Vector4 Intersect(Vector4 a, Vector4 b)
-    {
-        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
-        float x1 = MathF.Min(a.X + a.Z, b.X + b.Z), y1 = MathF.Min(a.Y + a.W, b.Y + b.W);
-        return new Vector4(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
-    }
 
     public static RColor ToRaylib(EColor c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
 

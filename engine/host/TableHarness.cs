@@ -60,7 +60,7 @@ public sealed class TableHarness
                     break;
                 case DrawKind.Text when c.Source is not null && c.Text is not null && InsideClips(screen):
                     var size = metrics.Measure(c.Text, c.FontSize, c.Bold);
-                    if (screen.X >= c.P0.X && screen.X <= c.P0.X + size.X && screen.Y >= c.P0.Y && screen.Y <= c.P0.Y + size.Y)
+                    if (ClipRect.Contains(new Vector4(c.P0, size.X, size.Y), screen))
                     {
                         top = c.Source;
                     }
@@ -187,7 +187,7 @@ public sealed class TableHarness
     {
         foreach (var r in _clips)
         {
-            if (p.X < r.X || p.Y < r.Y || p.X > r.X + r.Z || p.Y > r.Y + r.W)
+            if (!ClipRect.Contains(r, p))
             {
                 return false;
             }

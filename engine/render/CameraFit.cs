@@ -29,12 +29,21 @@ public sealed class CameraFit : Component
 
     public SpriteLayer? Background;
 
+    /// <summary>The part of the screen the content is fitted into, as fractions (x, y of the bottom-left corner, width, height).</summary>
+    public Vector4 Viewport = new(0f, 0f, 1f, 1f);
+
+    /// <summary>
+    /// The world point the content is centred on: when set, the camera moves so that it lands in the middle of
+    /// <see cref="Viewport"/>; when null the camera stays where it is.
+    /// </summary>
+    public Vector2? ContentCenter;
+
     private ScreenInfo? _screen;
 
     /// <summary>Raised after each fit, with the fit itself.</summary>
     public event Action<CameraFit>? Refitted;
 
-    /// <summary>Visible world width and height after the last fit.</summary>
+    /// <summary>Visible world width and height (the whole screen) after the last fit.</summary>
     public Vector2 VisibleSize { get; private set; }
 
     /// <summary>True when the last fit matched the content's width (the height then follows the screen).</summary>
@@ -45,7 +54,8 @@ public sealed class CameraFit : Component
     {
         var camera = GetComponent<Camera>() ?? Scene.MainCamera;
         float w = ContentWidth, h = ContentHeight;
-        float screenW = Scene.Screen.Width, screenH = Scene.Screen.Height;
+        var view = Viewport.Z > 0f && Viewport.W > 0f ? Viewport : new Vector4(0f, 0f, 1f, 1f);
+        float screenW = Scene.Screen.Width * view.Z, screenH = Scene.Screen.Height * view.W;
         if (camera is null || w <= 0f || h <= 0f || screenW <= 0f || screenH <= 0f)
         {
             return;
@@ -59,8 +69,17 @@ public sealed class CameraFit : Component
         // The screen relatively wider than the content: cover matches the width, contain the height.
         bool relativelyWider = screenW / w >= screenH / h;
         MatchesWidth = relativelyWider == (Mode == CameraFitMode.Cover);
-        VisibleSize = MatchesWidth ? new Vector2(w, w * screenH / screenW) : new Vector2(h * screenW / screenH, h);
+        var inViewport = MatchesWidth ? new Vector2(w, w * screenH / screenW) : new Vector2(h * screenW / screenH, h);
+        VisibleSize = new Vector2(inViewport.X / view.Z, inViewport.Y / view.W);
         camera.OrthographicSize = VisibleSize.Y * 0.5f;
+        if (ContentCenter is { } centre)
+        {
+            // The viewport's middle is this far from the screen's, in world units.
+            var shift = new Vector2((view.X + view.Z * 0.5f - 0.5f) * VisibleSize.X, (view.Y + view.W * 0.5f - 0.5f) * VisibleSize.Y);
+            var at = camera.Transform.Position;
+            camera.Transform.Position = new Vector3(centre - shift, at.Z);
+        }
+
         if (Background is not null)
         {
             Background.DrawSize = VisibleSize;

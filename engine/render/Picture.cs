@@ -18,6 +18,11 @@ public sealed class Picture
         Id = Interlocked.Increment(ref _nextId);
     }
 
+    private static Picture? _white;
+
+    /// <summary>One white pixel: what plain images and particles without a sprite are drawn with, tinted.</summary>
+    public static Picture White => _white ??= Solid("white", 1, 1, Color.White);
+
     public int Id { get; }
     public string Name { get; }
     public int Width { get; }

@@ -12,7 +12,6 @@ namespace Engine;
 public sealed class WorldRenderer : IDrawSource
 {
     private static readonly Comparison<SortKey> BackToFront = CompareKeys;
-    private static Picture? _white;
 
     private Entry[] _entries = new Entry[256];
     private SortKey[] _keys = new SortKey[256];
@@ -34,7 +33,7 @@ public sealed class WorldRenderer : IDrawSource
     public int DrawOrder => 0;
 
     /// <summary>A plain white picture for things drawn without one (particles with no sprite).</summary>
-    public static Picture White => _white ??= Picture.Solid("white", 1, 1, Color.White);
+    public static Picture White => Picture.White;
 
     /// <summary>The scene's world renderer, made and registered as a draw source on first use.</summary>
     public static WorldRenderer Ensure(Scene scene)
@@ -153,9 +152,8 @@ public sealed class WorldRenderer : IDrawSource
         float x1 = x0 + size.X, y1 = y0 + size.Y;
 
         var picture = sprite.Picture;
-        var region = sprite.Region;
-        var uvMin = new Vector2((float)region.X / picture.Width, (float)region.Y / picture.Height);
-        var uvMax = new Vector2((float)(region.X + region.Width) / picture.Width, (float)(region.Y + region.Height) / picture.Height);
+        var uvMin = sprite.UvMin;
+        var uvMax = sprite.UvMax;
         if (layer.FlipX)
         {
             (uvMin.X, uvMax.X) = (uvMax.X, uvMin.X);

@@ -30,7 +30,7 @@ internal static class CanvasDrawer
             }
             else if (comps[i] is RectMask mask && mask.Enabled && obj.GetComponent<RectTransform>() is { } mrt)
             {
-                clip = Intersect(clip, mrt.ScreenRect);
+                clip = ClipRect.Intersect(clip, mrt.ScreenRect);
                 masked = true;
             }
         }
@@ -82,12 +82,5 @@ internal static class CanvasDrawer
         {
             list.Add(DrawKind.PopClip);
         }
-    }
-
-    private static Vector4 Intersect(Vector4 a, Vector4 b)
-    {
-        float x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
-        float x1 = Math.Min(a.X + a.Z, b.X + b.Z), y1 = Math.Min(a.Y + a.W, b.Y + b.W);
-        return new Vector4(x0, y0, Math.Max(0f, x1 - x0), Math.Max(0f, y1 - y0));
     }
 }

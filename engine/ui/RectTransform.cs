@@ -66,8 +66,7 @@ public sealed class RectTransform : Component
     /// <summary>True when the screen point lies inside the element's rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screen)
     {
-        var s = ScreenRect;
-        if (screen.X < s.X || screen.Y < s.Y || screen.X > s.X + s.Z || screen.Y > s.Y + s.W)
+        if (!ClipRect.Contains(ScreenRect, screen))
         {
             return false;
         }

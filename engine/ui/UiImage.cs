@@ -12,10 +12,24 @@ public enum ImageFill
     Vertical,
 }
 
+public enum ImageType
+{
+    /// <summary>The sprite stretched over the rectangle (see <see cref="UiImage.Fill"/>).</summary>
+    Simple,
+
+    /// <summary>Nine-slice: the sprite's border edges keep their size, the corners stay whole, the middle stretches.</summary>
+    Sliced,
+}
+
 /// <summary>A UI image: a sprite (or plain colour when none) filling its rectangle.</summary>
 public sealed class UiImage : UiGraphic
 {
     public Sprite? Sprite;
+    public ImageType Type = ImageType.Simple;
+
+    /// <summary>Canvas units per border pixel of a sliced sprite.</summary>
+    public float BorderScale = 1f;
+
     public ImageFill Fill = ImageFill.Simple;
     public float FillAmount = 1f;
     public bool PreserveAspect;

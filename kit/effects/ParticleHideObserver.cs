@@ -1,9 +1,10 @@
-using System.Diagnostics.CodeAnalysis;
 using Engine;
 using KoKit.Effects;
 
-/// <summary>Replays its effect on demand and hides it again when it has finished, telling its listeners.</summary>
-[SuppressMessage("Design", "CA1050:Declare types in namespaces", Justification = "The effect templates know it by its global name.")]
+/// <summary>
+/// Replays its effect on demand and hides it again when it has finished, telling its listeners. In the global
+/// namespace: the effect templates know it by its global name.
+/// </summary>
 public sealed class ParticleHideObserver : ParticleCompletionCheck
 {
     public delegate void EndEffect(SceneObject partialObject);

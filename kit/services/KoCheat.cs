@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
-using KoKit.Utils;
 
 namespace KoKit;
 

@@ -69,6 +69,13 @@ public sealed class TouchSimulator : Component
                 _lastMousePosition = point;
                 Dispatch(next, point);
             }
+
+            // A press and release within one frame (a quick click) ends the touch it began.
+            if (next == TouchPhase.Began && Scene.Pointer.Released && !Scene.Pointer.Held)
+            {
+                _phase = TouchPhase.Ended;
+                Dispatch(TouchPhase.Ended, point);
+            }
         }
 
         if (_phase == TouchPhase.Stationary && _beginLongPressed)

@@ -1,5 +1,3 @@
-using Klondike.Showcase;
-
 namespace App.Tests;
 
 public sealed class WindowTests
@@ -28,15 +26,7 @@ public sealed class WindowTests
 
             Assert.True(colours.Count >= 16, $"only {colours.Count} colours");
 
-            // The card lies where the camera puts it (10 units over the window's height, y up): its red
-            // centre pip at the card's centre and paper beside it.
-            float unit = png.Height / 10f;
-            int cx = (int)(png.Width / 2f + ShowcaseScene.CardStart.X * unit);
-            int cy = (int)(png.Height / 2f - ShowcaseScene.CardStart.Y * unit);
-            var pip = png[cx, cy];
-            var paper = png[cx - (int)(0.9f * unit), cy];
-            Assert.True(pip.R > 150 && pip.G < 80, $"card centre is {pip}");
-            Assert.True(paper.R > 200 && paper.G > 200 && paper.B > 200, $"card paper is {paper}");
+            ShowcaseGeometry.AssertCardFaceUp(png);
         }
         finally
         {

@@ -20,6 +20,9 @@ public class ActionSchedulerBenchmarks
     private HeadlessHost _host = null!;
     private int _calls;
 
+    /// <summary>Callbacks run so far; keeps the callback's work observable.</summary>
+    public int Calls => _calls;
+
     [GlobalSetup(Target = nameof(FrameInsideChildren))]
     public void SetUpLong() => SetUp(loop: false, moveTime: 1e6f, turnTime: 1e6f);
 

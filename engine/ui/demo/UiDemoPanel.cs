@@ -5,8 +5,9 @@ namespace Engine.Demo;
 /// <summary>
 /// A panel that shows the UI at work: a title, a button counting its clicks, a toggle, a status line that reports
 /// both (and the last row picked), and a scroll view of twelve rows that can be picked. It has its own canvas,
-/// laid out for 1080 × 1920 and matched to the screen's height, the panel standing at the right edge (on
-/// a 1280 × 800 window it covers about the rightmost 290 pixels).
+/// laid out for 1080 × 1920 and fitted by <see cref="PanelFit"/>: the screen's height where the panel then
+/// takes at most 30 % of the width, the panel standing at the right edge (on a 1280 × 800 window it covers
+/// about the rightmost 300 pixels).
 /// </summary>
 public static class UiDemoPanel
 {
@@ -24,6 +25,7 @@ public static class UiDemoPanel
         ArgumentNullException.ThrowIfNull(scene);
         var canvas = UiFactory.Canvas(scene, "UiDemoCanvas", new Vector2(1080f, 1920f), 1f, sortOrder: 10);
         var root = canvas.SceneObject;
+        root.AddComponent<PanelFit>();
 
         var panel = UiFactory.Image(root.Transform, "Panel", new Vector2(-20f, 0f), new Vector2(680f, 1500f), PanelColor);
         var prt = panel.RectTransform!;

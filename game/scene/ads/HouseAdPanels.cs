@@ -10,7 +10,7 @@ public sealed class HouseAdPanels
     public const int SortOrder = 90;
     public const string Mark = "SAMPLE AD";
     public const string BannerText = "Klondike Solitaire \u00b7 a house sample in place of a banner; no advertising network runs";
-    public const string InterstitialText = "This panel stands in for a full-screen advertisement between deals.\nThe desktop game shows no real advertising.";
+    public const string InterstitialText = "This panel stands in for a full-screen advertisement.\nThe desktop game shows no real advertising.";
     public const string CloseLabel = "Close";
 
     private Action? _onBannerClosed;

@@ -32,6 +32,9 @@ public static partial class ShowcaseScene
         var fit = camera.AddComponent<CameraFit>();
         fit.ContentWidth = ContentWidth;
         fit.ContentHeight = ContentHeight;
+        // The UI panel keeps the right part of the window.
+        fit.Viewport = new Vector4(0f, 0f, 1f - Engine.Demo.PanelFit.DefaultShare, 1f);
+        fit.ContentCenter = Vector2.Zero;
 
         BuildZone(scene);
         BuildCard(scene);

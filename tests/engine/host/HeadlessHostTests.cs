@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests.Host;
 
 public sealed class HeadlessHostTests
@@ -54,16 +52,10 @@ public sealed class HeadlessHostTests
         var host = new HeadlessHost();
         var a = new SceneObject("a").AddComponent<AppHooks>();
         var b = new SceneObject("b").AddComponent<AppHooks>();
-        var output = Log.Output;
-        Log.Output = null;
-        try
+        using (new LogCapture())
         {
             host.Pause(true);
             Assert.Throws<IOException>(() => host.Pause(false));
-        }
-        finally
-        {
-            Log.Output = output;
         }
 
         host.Quit();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 
 namespace Engine.Tests.Input;
 
@@ -107,15 +106,9 @@ public sealed class PointerRoutingTests
         host.RethrowExceptions = false;
         host.Scene.Ui = new FailingUi();
         var box = Box("box", Vector3.Zero);
-        var output = Log.Output;
-        Log.Output = null;
-        try
+        using (new LogCapture())
         {
             host.Tap(Vector3.Zero);
-        }
-        finally
-        {
-            Log.Output = output;
         }
 
         Assert.Equal(new[] { "down", "up" }, box.Events);

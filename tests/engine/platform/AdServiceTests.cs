@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests.Services;
 
 /// <summary>The desktop's simulated advertising: loads after a game-time delay, an interstitial shows once and closes.</summary>

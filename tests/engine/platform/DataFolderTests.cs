@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests.Services;
 
 /// <summary>Where the data folder lies: the argument, then the environment variable, then the user's data directory.</summary>

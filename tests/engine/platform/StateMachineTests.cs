@@ -1,5 +1,5 @@
 using System.Collections;
-using Engine;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Engine.Tests.Services;
 
@@ -21,6 +21,7 @@ public sealed class StateMachineTests
         public StateMachine<Phase> Fsm = null!;
 
         // Declared private on the base type: still found.
+        [SuppressMessage("CodeQuality", "IDE0051", Justification = "Entered by the state's name.")]
         private IEnumerator Win_Enter()
         {
             Log.Add($"win {Fsm.State}");

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
 
 namespace Engine.Tests.Scene;
 
@@ -298,28 +297,18 @@ public sealed class LifecycleTests
         new SceneObject("bad").AddComponent<Thrower>();
         var after = Make("after");
         var doomed = Make("doomed");
-        var logged = new List<LogType>();
-        void OnLog(string m, string s, LogType t) => logged.Add(t);
-        Log.MessageLogged += OnLog;
-        var output = Log.Output;
-        Log.Output = null;
-        try
+        using (var log = new LogCapture())
         {
             SceneObject.Destroy(doomed.SceneObject);
             var e = Assert.Throws<InvalidOperationException>(() => host.Step());
             Assert.Equal("boom", e.Message);
             Assert.Contains("after.LateUpdate", Recorder.Calls);
             Assert.True(doomed.SceneObject.IsDestroyed);
-            Assert.Contains(LogType.Exception, logged);
+            Assert.Contains(LogType.Exception, log.Lines.Select(l => l.Type));
 
             host.RethrowExceptions = false;
             host.Step(2);
             Assert.Equal(2, host.CaughtExceptions.Count);
-        }
-        finally
-        {
-            Log.MessageLogged -= OnLog;
-            Log.Output = output;
         }
 
         // The pointer's edges still end with the frame, so a press is not seen twice.

@@ -1,5 +1,5 @@
 using System.Collections;
-using Engine;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Engine.Tests.Time;
 
@@ -62,6 +62,7 @@ public sealed class RoutineTests
         public int Ticks;
 
         // Private and declared on a base type: still found by name.
+        [SuppressMessage("CodeQuality", "IDE0051", Justification = "Invoked by name only.")]
         private void Tick()
         {
             Ticks++;
@@ -199,10 +200,9 @@ public sealed class RoutineTests
 
         // Nor can one start on an inactive object.
         r.SceneObject.SetActive(false);
-        var output = Log.Output;
-        Log.Output = null;
+        using var log = new LogCapture();
         Assert.True(r.StartRoutine(r.Forever("y")).IsDone);
-        Log.Output = output;
+        Assert.Single(log.Lines, l => l.Type == LogType.Warning);
     }
 
     [Fact]
@@ -236,15 +236,9 @@ public sealed class RoutineTests
         }
 
         var routine = r.StartRoutine(Faulty());
-        var output = Log.Output;
-        Log.Output = null;
-        try
+        using (new LogCapture())
         {
             Assert.Throws<FormatException>(() => host.Step());
-        }
-        finally
-        {
-            Log.Output = output;
         }
 
         Assert.True(routine.IsDone);

@@ -211,7 +211,7 @@ public sealed class AppearanceActionTests
         Assert.Equal(new Vector2(15, 20), rect.AnchoredPosition);
         Assert.Equal(new Vector2(150, 50), rect.SizeDelta);
 
-        using var log = new LogLines();
+        using var log = new LogCapture();
         Assert.Null(new KoUISizeChangeTo(1f, Vector2.One).Reverse());
         Assert.Null(new KoUIAnchorPositionChangeTo(1f, Vector2.One).Reverse());
         Assert.Equal(new[] { ("not support", LogType.Error), ("not support", LogType.Error) }, log.Lines);

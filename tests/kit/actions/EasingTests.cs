@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using KoKit.Actions;
 
 namespace Kit.Tests.Actions;

@@ -18,7 +18,7 @@ public sealed class SingletonTests
     {
         Log.Output = null;
         var host = new HeadlessHost();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         var lines = log.Lines;
 
         var first = Service.Instance;
@@ -45,7 +45,7 @@ public sealed class SingletonTests
         Log.Output = null;
         _ = new HeadlessHost();
         var placed = new SceneObject("placed").AddComponent<Service>();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         var lines = log.Lines;
 
         Assert.Same(placed, Service.Instance);
@@ -59,7 +59,7 @@ public sealed class SingletonTests
         _ = new HeadlessHost();
         var one = new SceneObject("one").AddComponent<Service>();
         new SceneObject("two").AddComponent<Service>();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         var lines = log.Lines;
 
         Assert.Same(one, Service.Instance);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Kit.Tests.Actions;
 using KoKit;
 
 namespace Kit.Tests.Scene;
@@ -111,7 +110,7 @@ public sealed class CameraAdapterTests
     [InlineData(720f, 1280f, false, "CameraFitScreenResolution:: This gameObject isn't a Camera, disable script.")]
     public void AnAdapterThatCannotWorkSaysSoAndSwitchesItselfOff(float designW, float designH, bool withCamera, string line)
     {
-        using var log = new LogLines();
+        using var log = new LogCapture();
         var (_, adapter, _, scaler) = Make(1080, 1920, designW, designH, withCamera);
         Assert.False(adapter.Enabled);
         Assert.Contains(line, log.Lines.Select(l => l.Message));

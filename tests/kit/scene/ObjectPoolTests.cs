@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Kit.Tests.Actions;
 using KoKit.Utils;
 
 namespace Kit.Tests.Scene;
@@ -8,7 +7,7 @@ namespace Kit.Tests.Scene;
 public sealed class ObjectPoolTests : IDisposable
 {
     private readonly HeadlessHost _host;
-    private readonly LogLines _log = new();
+    private readonly LogCapture _log = new();
     private readonly string _path = "pool/spark-" + Guid.NewGuid().ToString("N");
     private int _built;
 

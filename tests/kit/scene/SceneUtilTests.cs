@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using KoKit.Actions;
 using KoKit.Utils;
 
 namespace Kit.Tests.Scene;

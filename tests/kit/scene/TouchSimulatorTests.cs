@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Kit.Tests.Actions;
 using KoKit;
 
 namespace Kit.Tests.Scene;
@@ -11,7 +10,7 @@ public sealed class TouchSimulatorTests : IDisposable
     private const string ForceEnd = "TouchSimulator::OnMouseExit: Force end touching.";
 
     private readonly HeadlessHost _host;
-    private readonly LogLines _log = new();
+    private readonly LogCapture _log = new();
     private readonly List<string> _journal = new();
     private readonly TouchSimulator _touch;
 
@@ -34,7 +33,8 @@ public sealed class TouchSimulatorTests : IDisposable
 
     public void Dispose() => _log.Dispose();
 
-    // Script: "P x y" press, "H x y" held at, "R x y" release at, "W s" hold still for s seconds (world points).
+    // Script: "P x y" press, "H x y" held at, "R x y" release at, "C x y" press and release within one frame,
+    // "W s" hold still for s seconds (world points).
     [Theory]
     [InlineData("P 1.5 1.5; R 1.5 1.5", "began 0.5,0.5|ended 0.5,0.5", TouchPhase.Ended)]
     [InlineData("P 1 1; H 1.5 1; H 1.5 1.5; R 1.5 1.5", "began 0,0|moved 0.5,0|moved 0.5,0.5|ended 0.5,0.5", TouchPhase.Ended)]
@@ -43,6 +43,7 @@ public sealed class TouchSimulatorTests : IDisposable
     [InlineData("P 1 1; H 1 1; W 0.4; H 1.2 1; H 1.2 1; W 0.4", "began 0,0|moved 0.2,0", TouchPhase.Stationary)]
     [InlineData("P 1 1; H 1.5 1; H 3 3; H 1 1; R 1 1", "began 0,0|moved 0.5,0|ended 0.5,0", TouchPhase.Canceled)]
     [InlineData("P 3 3; H 1 1; R 1 1", "", TouchPhase.Canceled)]
+    [InlineData("C 1.5 1.5; W 0.5; C 1 1", "began 0.5,0.5|ended 0.5,0.5|began 0,0|ended 0,0", TouchPhase.Ended)]
     public void PointerInputBecomesTouchPhases(string script, string expected, TouchPhase phase)
     {
         foreach (var step in script.Split("; "))
@@ -59,6 +60,9 @@ public sealed class TouchSimulatorTests : IDisposable
                     break;
                 case "R":
                     _host.Release(new Vector3(F(1), F(2), 0f));
+                    break;
+                case "C":
+                    _host.Click(new Vector3(F(1), F(2), 0f));
                     break;
                 default:
                     _host.RunFor(F(1));

@@ -106,4 +106,24 @@ public class AdTests
         Assert.Equal(AdEvents.FailedToLoad + ": " + NoAdService.NoAdReady, failure);
         Assert.Equal(0, h.Mgr.PlayNoAdNum);
     }
+
+    [Fact]
+    public void The_developer_panel_shows_its_numbers_and_the_banner_each_time_it_is_enabled()
+    {
+        var (h, ads) = Demo();
+        h.Host.RunFor(ads.LoadDelay + 0.1f);
+        var obj = new SceneObject(h.Host.Scene, "SettingInst", active: false);
+        var inst = obj.AddComponent<SettingInst>();
+        inst.t = new SceneObject("Text", obj.Transform).AddComponent<UiText>();
+        obj.SetActive(true);
+        Assert.Equal("x:55 y:0 w:300 h:80", inst.t.Text);
+        Assert.True(AdMgr.bannerView!.IsVisible);
+
+        inst.addW();
+        inst.minY();
+        Assert.Equal("x:55 y:0 w:300 h:80", inst.t.Text);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        Assert.Equal("x:55 y:-10 w:310 h:80", inst.t.Text);
+    }
 }
