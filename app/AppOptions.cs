@@ -16,9 +16,9 @@ public sealed class AppOptions
           --gallery           show every card, table and interface picture instead of the table
           --actions           show the animation demo: a card dealt and turned, a panel popping in
           --showcase          show the engine showcase: a card to turn and drag, a drop zone, a widget panel
-          --no-exception-log  do not write errors to exceptionLog.txt in the data folder
           --settings          open the settings page at start (F2 or Ctrl+, opens it, Escape closes it)
           --ads MODE          advertising: none (the default) or demo, sample panels in place of advertisements
+          --no-exception-log  do not write errors to exceptionLog.txt in the data folder
 
         Keys:
           Ctrl+Z              undo the last move, draw or recycle
@@ -39,9 +39,9 @@ public sealed class AppOptions
     /// <summary>The window's size from --size, or null for the remembered or a suitable one.</summary>
     public (int Width, int Height)? Size { get; private set; }
 
-    public bool ExceptionLog { get; private set; } = true;
     public bool Settings { get; private set; }
     public Klondike.AdMode Ads { get; private set; }
+    public bool ExceptionLog { get; private set; } = true;
 
     /// <summary>Reads the arguments; a bad one is an <see cref="ArgumentException"/> whose message says what is wrong.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -84,9 +84,6 @@ public sealed class AppOptions
                 case "--size":
                     o.Size = ParseSize(Value(args, ref i, a));
                     break;
-                case "--no-exception-log":
-                    o.ExceptionLog = false;
-                    break;
                 case "--settings":
                     o.Settings = true;
                     break;
@@ -98,6 +95,9 @@ public sealed class AppOptions
                         "demo" => Klondike.AdMode.Demo,
                         _ => throw new ArgumentException($"--ads is none or demo, not '{mode}'."),
                     };
+                    break;
+                case "--no-exception-log":
+                    o.ExceptionLog = false;
                     break;
                 case "--data-dir":
                     o.DataDir = Value(args, ref i, a);

@@ -52,22 +52,14 @@ public static class Program
                 game = true;
                 var remembered = options.Size is null ? WindowSize.Remembered() : null;
                 var (w, h) = options.Size ?? remembered ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
-                host.Open(
-                    scene =>
+                host.Open(scene =>
+                {
+                    var player = Klondike.TableScene.Build(scene, options.Ads);
+                    if (options.Settings)
                     {
-                        if (options.Ads == Klondike.AdMode.Demo)
-                        {
-                            scene.SetService<IAdService>(new Klondike.Ads.HouseAdService(scene));
-                        }
-
-                        Klondike.TableScene.Build(scene);
-                        if (options.Settings)
-                        {
-                            scene.FindFirst<Klondike.Settings.SettingsPage>()?.Open();
-                        }
-                    },
-                    w,
-                    h);
+                        player.Page.Open();
+                    }
+                }, w, h);
                 if (options.Size is null && remembered is null)
                 {
                     WindowSize.SuitScreen();

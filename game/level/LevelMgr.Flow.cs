@@ -57,7 +57,7 @@ public sealed partial class LevelMgr
     public void ToWinState() => fsm?.ChangeState(LevelState.Win);
 
     /// <summary>Lays the saved game on the table, then plays on; a file that does not read back gives a new deal.</summary>
-    private IEnumerator Load_Enter()
+    public IEnumerator Load_Enter()
     {
         if (!LoadArchive())
         {
@@ -71,7 +71,7 @@ public sealed partial class LevelMgr
         ToPlayState();
     }
 
-    private IEnumerator Playing_Enter()
+    public IEnumerator Playing_Enter()
     {
         MenuCanvas?.SetActive(true);
         if (_currentPlayState != StartState.Load)

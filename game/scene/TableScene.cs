@@ -20,10 +20,11 @@ public static class TableScene
     public static readonly Color LabelColor = new(1f, 1f, 1f, 0.92f);
     public static readonly Color ToolbarColor = new(0f, 0f, 0f, 0.35f);
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the scene with the player's managers (settings, sound, advertising); returns those.</summary>
+    public static PlayerScene.Parts Build(Scene scene, AdMode ads = AdMode.None)
     {
         var sprites = CardSprites.Load();
-        var player = PlayerScene.Build(scene);
+        var player = PlayerScene.Build(scene, ads: ads);
         StatisticsDialog.Build(scene);
         ChallengeDialog.Build(scene);
 
@@ -113,6 +114,7 @@ public static class TableScene
         Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
         table.SetActive(true);
         Toolbar.TableControls.AfterTable(scene, player, background, sprites);
+        return player;
     }
 
     private static SceneObject Place(SceneObject table, string name, Vector3 at, string picture)

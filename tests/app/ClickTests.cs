@@ -11,7 +11,7 @@ public sealed class ClickTests
         string shot = Path.Combine(Path.GetTempPath(), $"klondike-click-{Guid.NewGuid():N}.png");
         try
         {
-            using (var run = WindowRun.Start("--screenshot", shot, "--frames", "240"))
+            using (var run = WindowRun.Start("--showcase", "--screenshot", shot, "--frames", "240"))
             {
                 var (x, y, _) = ShowcaseGeometry.Pixel(1280, 800, ShowcaseScene.CardStart);
                 run.Click(x, y);

@@ -53,7 +53,7 @@ public sealed class ResizeTests
         string shot = Path.Combine(Path.GetTempPath(), $"klondike-resize-{Guid.NewGuid():N}.png");
         try
         {
-            using (var run = WindowRun.Start("--screenshot", shot, "--frames", "180"))
+            using (var run = WindowRun.Start("--showcase", "--screenshot", shot, "--frames", "180"))
             {
                 run.Resize(1000, 800);
                 var (code, output, errors) = run.WaitForExit();

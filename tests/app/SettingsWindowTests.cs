@@ -20,7 +20,7 @@ public sealed class SettingsWindowTests
         string shot = Path.Combine(data, "shot.png");
         try
         {
-            using (var program = Start("--data-dir", data))
+            using (var program = Start("--data-dir", data, "--size", "1280x800"))
             {
                 var window = XPointer.Find(Klondike.App.DesktopHost.Title);
                 Thread.Sleep(1500);
@@ -35,7 +35,7 @@ public sealed class SettingsWindowTests
             string json = KoXXTea.DecryptToString(File.ReadAllBytes(Path.Combine(data, "setting.dt")), "4f0c2a9d83be71f6d05ac");
             Assert.Contains("\"Draw3\":1,", json);
 
-            var (code, output, errors) = ProgramRun.Run("--data-dir", data, "--settings", "--screenshot", shot, "--frames", "20");
+            var (code, output, errors) = ProgramRun.Run("--data-dir", data, "--size", "1280x800", "--settings", "--screenshot", shot, "--frames", "20");
             Assert.True(code == 0, $"exit {code}: {output}{errors}");
             var on = PngImage.Read(shot)[(int)DrawThreeSwitch.X - 20, (int)DrawThreeSwitch.Y];
             Assert.True(on.G > 120 && on.R < 100, $"the draw-three switch shows {on}, not on");

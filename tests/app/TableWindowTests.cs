@@ -116,8 +116,6 @@ public sealed class TableWindowTests
     private static bool IsPaper((byte R, byte G, byte B) c) => c.R > 200 && c.G > 200 && c.B > 190;
 
     /// <summary>The length of the run of paper pixels through (x, y) along the row.</summary>
-    private static int PaperRun(PngImage png, (int X, int Y) at) => PaperRun(png, at.X, at.Y);
-
     private static int PaperRun(PngImage png, int x, int y)
     {
         if (!IsPaper(png[x, y]))

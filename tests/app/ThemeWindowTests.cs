@@ -71,7 +71,7 @@ public sealed class ThemeWindowTests(ITestOutputHelper output)
         Directory.CreateDirectory(folder);
         DataFolder.Path = NewFolder();
         using var host = new DesktopHost();
-        host.Open(TableScene.Build, Width, Height);
+        host.Open(scene => TableScene.Build(scene), Width, Height);
         RunFrames(host, 300);
 
         var level = LevelMgr.current!;
@@ -110,7 +110,7 @@ public sealed class ThemeWindowTests(ITestOutputHelper output)
     {
         DataFolder.Path = NewFolder();
         using var host = new DesktopHost();
-        host.Open(TableScene.Build, 960, 600);
+        host.Open(scene => TableScene.Build(scene), 960, 600);
         RunFrames(host, 60);
         var theme = ThemeMgr.current!;
 

@@ -62,6 +62,7 @@ public static class ChallengeDialog
     {
         var board = UiFactory.Element(panel, "InnerBoard", new Vector2(-20f, -20f), new Vector2(1100f, 900f));
         mgr.InnerBoard = board.Transform;
+        board.SceneObject.AddComponent<ChallengeBoardWheel>().Mgr = mgr;
         var b = board.Transform;
 
         DialogStyle.TextButton(b, "PreMonth", "<", new Vector2(-470f, 380f), new Vector2(100f, 80f), mgr.PreMonth, DialogStyle.ButtonQuiet, 48f);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Klondike;
 
 namespace Game.Tests.Player.Statistics;
 
