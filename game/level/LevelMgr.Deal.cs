@@ -188,6 +188,7 @@ public sealed partial class LevelMgr
         StatisticsMgr.current?.AddGamePlayed(SettingMgr.current?.Draw3 == 1);
 
         resetCount++;
+        ClearTableForDeal();
         isAutoCollecting = false;
         lastResetGame = Now;
 

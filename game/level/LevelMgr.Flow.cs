@@ -74,6 +74,7 @@ public sealed partial class LevelMgr
     public IEnumerator Playing_Enter()
     {
         MenuCanvas?.SetActive(true);
+        WinCanvas?.SceneObject.SetActive(false);
         if (_currentPlayState != StartState.Load)
         {
             BlockBtn(EnterPlayingBlock);

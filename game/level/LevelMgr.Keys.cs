@@ -3,7 +3,7 @@ using Engine;
 namespace Klondike;
 
 /// <summary>
-/// The desktop keys, through the same gates as the buttons: Ctrl+Z undo, Space or D draw, N new game, R replay,
+/// The desktop keys, through the same gates as the buttons: Ctrl+Z undo, H hint, Space or D draw, N new game, R replay,
 /// Escape cancels a drag and closes the network notice.
 /// </summary>
 public sealed partial class LevelMgr
@@ -33,6 +33,13 @@ public sealed partial class LevelMgr
         {
             ReverseAction();
         }
+
+        if (keys.WasPressed(Key.H) && !keys.Control)
+        {
+            ShowHint();
+        }
+
+        UpdateAutoHint();
 
         if ((keys.WasPressed(Key.Space) || (keys.WasPressed(Key.D) && !keys.Control)) && !IsBlockUIBtn() && !isCardPressing())
         {
