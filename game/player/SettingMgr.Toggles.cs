@@ -79,6 +79,7 @@ public sealed partial class SettingMgr
     {
         PlaySwitch();
         RightHandMgr.current?.ResetPos();
+        HintMgr.current?.StopAllHint();
         RightHanded = b ? 0 : 1;
     }
 

@@ -154,10 +154,7 @@ public sealed class ThemeMgr : Component
     public void UpdateCardSelectGlow(int index)
     {
         _selectCardIndex = index;
-        foreach (var entry in _cardBgList)
-        {
-            entry.ShowGlow(entry._index == index);
-        }
+        LightOnly(_cardBgList, index);
     }
 
     public void HideCardSelectMenu() => CardSelectMenu?.SetActive(false);
@@ -179,10 +176,7 @@ public sealed class ThemeMgr : Component
     public void UpdateThemeSelectGlow(int index)
     {
         _selectThemeIndex = index;
-        foreach (var entry in _themeList)
-        {
-            entry.ShowGlow(entry._index == index);
-        }
+        LightOnly(_themeList, index);
     }
 
     public void HideThemeSelectMenu() => ThemeSelectMenu?.SetActive(false);
@@ -228,6 +222,14 @@ public sealed class ThemeMgr : Component
         foreach (var card in level.CardList)
         {
             card.UpdateBack(back);
+        }
+    }
+
+    private static void LightOnly(IEnumerable<CardBgSelector> entries, int index)
+    {
+        foreach (var entry in entries)
+        {
+            entry.ShowGlow(entry._index == index);
         }
     }
 

@@ -136,6 +136,9 @@ public sealed partial class ToolbarMgr : Component
     /// <summary>Takes back the last move; the table refuses it while its buttons are blocked.</summary>
     public void Undo() => LevelMgr.current?.ReverseAction();
 
+    /// <summary>Shows a hint; the table refuses it while its buttons are blocked.</summary>
+    public void Hint() => LevelMgr.current?.ShowHint();
+
     /// <summary>Four buttons evenly spaced from settings to undo: play at one third, hint at two thirds.</summary>
     public void HideChallengeBtn()
     {

@@ -7,6 +7,8 @@ using Klondike.App;
 using KoXxtea;
 using Xunit.Abstractions;
 
+using static App.Tests.ScenePoints;
+
 namespace App.Tests;
 
 /// <summary>Backgrounds, card backs and the left-handed table in the real window.</summary>
@@ -31,7 +33,7 @@ public sealed class ThemeWindowTests(ITestOutputHelper output)
         var theme = ThemeMgr.current!;
         var preview = Centre(settings.BgTheme!);
         var entry = Centre(theme._themeList.Single(e => e._index == 3));
-        var done = Centre(theme.ThemeSelectMenu!.GetComponentsInChildren<RectTransform>(includeInactive: true).First(r => r.SceneObject.Name == "DoneButton"));
+        var done = Centre(theme.ThemeSelectMenu!, "DoneButton");
         var leftHanded = Centre(settings.lefthanded!);
         var stock = layout.WorldToScreen(TableLayout.Stock);
         var mirroredStock = layout.WorldToScreen(new Vector3(-TableLayout.Stock.X, TableLayout.Stock.Y, 0f));
@@ -171,18 +173,5 @@ public sealed class ThemeWindowTests(ITestOutputHelper output)
         }
 
         set.Add(pixel);
-    }
-
-    private static Vector2 Centre(Component c)
-    {
-        var r = c.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
-        return new Vector2(r.X + r.Z * 0.5f, r.Y + r.W * 0.5f);
-    }
-
-    private static string NewFolder()
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "klondike-theme-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        return folder;
     }
 }

@@ -23,7 +23,13 @@ public static class TableControls
         mgr.Platforms = level.PlatformPlace.Select(p => p.GetComponent<CardAbstract>()!).ToArray();
         mgr.PileReadyRoot = waste;
         mgr.Places = places;
-        mgr.CanvasBtns = ToolbarBuilder.Buttons(toolbar);
+        var buttons = ToolbarBuilder.Buttons(toolbar).ToList();
+        if (level.AutoCollectBtn?.GetComponent<RectTransform>() is { } autoCollect)
+        {
+            buttons.Add(autoCollect);
+        }
+
+        mgr.CanvasBtns = buttons.ToArray();
         hand.SetActive(true);
         return toolbar;
     }

@@ -64,7 +64,7 @@ public static class ToolbarBuilder
         mgr.SettingBtn = ToolButton(layout, "SettingBtn", "artRes/ui/icon_settings", "Settings", s, SettingTip, mgr.ShowSettingMenu);
         mgr.ChallengeBtn = ToolButton(layout, "ChallengeBtn", "artRes/ui/icon_daily", "Daily", s + ButtonStep, DailyTip, mgr.ShowDailyMenu);
         mgr.PlayBtn = ToolButton(layout, "PlayBtn", "artRes/ui/icon_play", "Play", s + 2f * ButtonStep, PlayTip, mgr.ShowPlayMenu);
-        mgr.HintBtn = ToolButton(layout, "HintBtn", "artRes/ui/icon_hint", "Hint", s + 3f * ButtonStep, HintTip, null);
+        mgr.HintBtn = ToolButton(layout, "HintBtn", "artRes/ui/icon_hint", "Hint", s + 3f * ButtonStep, HintTip, mgr.Hint);
         mgr.UndoBtn = ToolButton(layout, "UndoBtn", "artRes/ui/icon_undo", "Undo", s + 4f * ButtonStep, UndoTip, mgr.Undo);
 
         foreach (var button in layout.GetComponentsInChildren<ButtonTooltip>(includeInactive: true))
@@ -90,7 +90,7 @@ public static class ToolbarBuilder
     public static RectTransform[] Buttons(ToolbarMgr mgr) =>
         new[] { mgr.SettingBtn, mgr.ChallengeBtn, mgr.PlayBtn, mgr.HintBtn, mgr.UndoBtn }.OfType<RectTransform>().ToArray();
 
-    private static RectTransform ToolButton(RectTransform row, string name, string icon, string label, float x, string tooltip, Action? onClick)
+    private static RectTransform ToolButton(RectTransform row, string name, string icon, string label, float x, string tooltip, Action onClick)
     {
         var back = UiFactory.Image(row.Transform, name, new Vector2(x, 0f), ButtonSize, new Color(1f, 1f, 1f, 0.06f));
         var obj = back.SceneObject;
@@ -103,20 +103,11 @@ public static class ToolbarBuilder
             Pressed = new Color(1f, 1f, 1f, 0.32f),
             Disabled = new Color(1f, 1f, 1f, 0.02f),
         };
-        if (onClick is null)
-        {
-            // A button whose command the table does not offer yet stays greyed.
-            button.Interactable = false;
-        }
-        else
-        {
-            button.OnClick.AddListener(onClick);
-        }
+        button.OnClick.AddListener(onClick);
 
-        var ink = onClick is null ? new Color(1f, 1f, 1f, 0.35f) : Color.White;
-        var image = UiFactory.Image(obj.Transform, "Icon", new Vector2(0f, 13f), new Vector2(46f, 46f), ink, Resources.LoadSprite(icon));
+        var image = UiFactory.Image(obj.Transform, "Icon", new Vector2(0f, 13f), new Vector2(46f, 46f), Color.White, Resources.LoadSprite(icon));
         image.RaycastTarget = false;
-        var text = UiFactory.Text(obj.Transform, "Label", label, new Vector2(0f, -28f), new Vector2(ButtonSize.X, 28f), 22f, DialogStyle.Text * ink);
+        var text = UiFactory.Text(obj.Transform, "Label", label, new Vector2(0f, -28f), new Vector2(ButtonSize.X, 28f), 22f, DialogStyle.Text);
         text.Bold = true;
         obj.AddComponent<ButtonTooltip>().Text = tooltip;
         return back.RectTransform!;

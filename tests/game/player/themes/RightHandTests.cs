@@ -52,7 +52,9 @@ public sealed class RightHandTests
         var before = Places(w);
         var waste = w.Level.PileReadyTrans[0].Transform.Parent!.Position;
         var stock = w.Level.Pile.Transform.Position;
-        var buttons = ToolbarMgr.current!.toolLayout!.GetComponentsInChildren<Button>().ToDictionary(b => b, b => b.GetComponent<RectTransform>()!.AnchoredPosition);
+        var buttons = ToolbarMgr.current!.toolLayout!.GetComponentsInChildren<Button>()
+            .Append(w.Level.AutoCollectBtn!.GetComponent<Button>()!)
+            .ToDictionary(b => b, b => b.GetComponent<RectTransform>()!.AnchoredPosition);
 
         ToggleLeftHanded(w);
         Assert.Equal(0, w.Settings.RightHanded);

@@ -76,6 +76,19 @@ public sealed class ToolbarTests
     }
 
     [Fact]
+    public void The_hint_button_shows_a_hint_and_the_left_hand_switch_ends_it()
+    {
+        var w = new TableWorld().Dealt();
+        w.Settle(4f);
+        DialogDriver.Click(w.Host, Bar.HintBtn!);
+        Assert.True(HintMgr.current!.IsShowing);
+
+        w.Host.PressKey(Key.F2);
+        DialogDriver.Click(w.Host, w.Settings.lefthanded!);
+        Assert.False(HintMgr.current.IsShowing);
+    }
+
+    [Fact]
     public void The_play_menu_opens_on_click_and_closes_by_cancel_or_escape_and_stays_shut_while_the_buttons_are_blocked()
     {
         var w = new TableWorld().Dealt();
