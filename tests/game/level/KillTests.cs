@@ -69,11 +69,12 @@ public sealed class KillTests
 
         // Only lines the journal finished count; a kill may cut the last one short.
         string journal = File.ReadAllText(Journal(folder));
-        journal = journal[..(journal.LastIndexOf('\n') + 1)];
-        File.WriteAllText(Journal(folder), journal);
-        var lines = journal.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var lines = journal[..(journal.LastIndexOf('\n') + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains(saved, lines.TakeLast(2));
         SavedGame.Parse(saved);
+
+        // The next child starts from the game on disk: that is the journal's last line from now on.
+        File.WriteAllText(Journal(folder), saved + "\n");
 
         var world = TableWorld.Relaunch(folder);
         world.Host.RunFor(1.2f);
