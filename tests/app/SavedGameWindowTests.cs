@@ -92,6 +92,30 @@ public sealed class SavedGameWindowTests
     [DisplayFact]
     public void Alt_f4_saves_the_game_played_with_the_pointer() => PlayThenEnd(x => x.Key("alt+F4"));
 
+    [DisplayFact]
+    public void A_frame_that_throws_still_saves_the_restored_game()
+    {
+        // A game saved headless on the folder, dated in the past.
+        var host = new HeadlessHost(Width, Height);
+        TableScene.Build(host.Scene);
+        host.RunFor(4.2f);
+        host.TapScreen(host.WorldToScreen(LevelMgr.current!.Pile.Transform.Position));
+        host.RunFor(1.1f);
+        host.Pause(true);
+        string folder = host.DataFolderPath;
+        string archive = Path.Combine(folder, LevelMgr.ArchiveName);
+        string saved = File.ReadAllText(archive);
+        var past = DateTime.UtcNow.AddHours(-1);
+        File.SetLastWriteTimeUtc(archive, past);
+
+        // The screenshot cannot be written (its folder would lie inside a file), so the last frame throws.
+        var (code, _, errors) = ProgramRun.Run("--data-dir", folder, "--size", $"{Width}x{Height}", "--screenshot", "/dev/null/shot.png", "--frames", "20");
+
+        Assert.NotEqual(0, code);
+        Assert.True(File.GetLastWriteTimeUtc(archive) > past, errors);
+        Assert.Equal(saved, File.ReadAllText(archive));
+    }
+
     private static void PlayThenEnd(Action<XSession> end)
     {
         var plan = PlanOnFirstDeal();
