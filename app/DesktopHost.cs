@@ -6,7 +6,8 @@ namespace Klondike.App;
 /// <summary>
 /// The desktop window. One frame: read the window's size, focus, mouse and keys into the scene; step it by
 /// the frame time; build its draw list; paint it; let raylib pace the frame to the clock's target rate.
-/// Losing the focus pauses the scene and regaining it resumes; closing the window quits it.
+/// Losing the focus or being minimised pauses the scene and coming back resumes it; the close button, Alt+F4 and
+/// <see cref="RequestClose"/> (the program's SIGTERM and SIGINT) end the loop, and the scene's quit hooks run.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -19,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     private RaylibAudioOutput? _audio;
     private int _pacedRate = int.MinValue;
     private bool _focused = true;
+    private volatile bool _closeRequested;
     private bool _releaseTextures;
 
     public Scene Scene { get; private set; } = null!;
@@ -123,7 +125,7 @@ public sealed class DesktopHost : IDisposable
     {
         try
         {
-            while (!Raylib.WindowShouldClose())
+            while (!_closeRequested && !Raylib.WindowShouldClose())
             {
                 Frame(stopAfter is int n && Frames + 1 >= n ? beforePresent : null);
                 if (stopAfter is int limit && Frames >= limit)
@@ -138,12 +140,20 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>Ends the loop after the frame that runs now; safe from any thread.</summary>
+    public void RequestClose() => _closeRequested = true;
+
     /// <summary>One frame; <paramref name="beforePresent"/> runs after painting and before the picture is shown.</summary>
     public void Frame(Action? beforePresent = null)
     {
         FitScreen();
         Pace();
         FollowFocus();
+        if ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.F4))
+        {
+            RequestClose();
+        }
+
         InputReader.Read(Scene);
         Scene.Step(Frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
         _audio?.Update();
@@ -216,7 +226,7 @@ public sealed class DesktopHost : IDisposable
 
     private void FollowFocus()
     {
-        bool focused = Raylib.IsWindowFocused();
+        bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (focused != _focused)
         {
             _focused = focused;

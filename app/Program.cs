@@ -30,6 +30,7 @@ public static class Program
         try
         {
             using var host = new DesktopHost { Multisampling = options.Msaa, LastRenderer = WindowSize.RememberedRenderer() };
+            using var signals = QuitSignals.Install(host.RequestClose);
             bool game = false;
             if (options.Gallery)
             {

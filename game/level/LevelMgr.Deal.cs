@@ -192,6 +192,7 @@ public sealed partial class LevelMgr
 
         AdMgr.TableReset();
         resetCount++;
+        ClearTableForDeal();
         isAutoCollecting = false;
         lastResetGame = Now;
 

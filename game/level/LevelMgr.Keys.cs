@@ -3,7 +3,8 @@ using Engine;
 namespace Klondike;
 
 /// <summary>
-/// The desktop keys, through the same gates as the buttons: Ctrl+Z undo, Space or D draw, Escape cancels a drag.
+/// The desktop keys, through the same gates as the buttons: Ctrl+Z undo, H hint, Space or D draw, N new game,
+/// R replay, Escape cancels a drag and closes the network notice.
 /// While a dialog covers the table its keys are the dialog's: the table's wait.
 /// </summary>
 public sealed partial class LevelMgr
@@ -14,6 +15,7 @@ public sealed partial class LevelMgr
         if (keys.WasPressed(Key.Escape))
         {
             CleanPressingCard();
+            CloseWinDealGame();
         }
 
         if (IsTableCovered())
@@ -21,10 +23,29 @@ public sealed partial class LevelMgr
             return;
         }
 
+        if (!keys.Control && !IsBlockUIBtn() && !isCardPressing())
+        {
+            if (keys.WasPressed(Key.N))
+            {
+                CallNewGame();
+            }
+            else if (keys.WasPressed(Key.R))
+            {
+                CallReplayState();
+            }
+        }
+
         if (keys.Control && keys.WasPressed(Key.Z))
         {
             ReverseAction();
         }
+
+        if (keys.WasPressed(Key.H) && !keys.Control)
+        {
+            ShowHint();
+        }
+
+        UpdateAutoHint();
 
         if ((keys.WasPressed(Key.Space) || (keys.WasPressed(Key.D) && !keys.Control)) && !IsBlockUIBtn() && !isCardPressing())
         {

@@ -70,10 +70,10 @@ public sealed partial class LevelMgr
 
     public void SetUnableRefreshIconVis(bool b) => UnableRefreshIcon?.SetActive(b);
 
-    /// <summary>Starts the one-second game clock unless it runs.</summary>
+    /// <summary>Starts the one-second game clock unless it runs or the deal is still being laid out.</summary>
     public void DoStartTimeTick()
     {
-        if (!isStartTick)
+        if (!isStartTick && isPileFilled)
         {
             _timeTick = StartRoutine(TimeTick());
             isStartTick = true;

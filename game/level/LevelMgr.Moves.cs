@@ -26,6 +26,7 @@ public sealed partial class LevelMgr
     /// <summary>The stock's tap: draws, or recycles the waste when the stock is empty and a recycle is left.</summary>
     public void RefreshPile()
     {
+        HintMgr.current?.StopAllHint();
         DoStartTimeTick();
         if (_pileList.Count > 0)
         {
@@ -162,6 +163,7 @@ public sealed partial class LevelMgr
         var action = _CardActions[^1];
         _CardActions.RemoveAt(_CardActions.Count - 1);
         action.ReverseAction();
+        HintMgr.current?.StopAllHint();
         if (_gameState is not null)
         {
             _gameState.UndoTimes++;

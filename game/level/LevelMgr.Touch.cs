@@ -83,12 +83,14 @@ public sealed partial class LevelMgr
         return _pileList.Contains(card) && isPileFilled ? GetPileCardPos() : card.Transform.Position;
     }
 
-    /// <summary>Losing the window's focus ends every press: the held run flies back.</summary>
+    /// <summary>Losing the window's focus ends every press: the held run flies back; then the level flow saves.</summary>
     protected override void OnApplicationPause(bool paused)
     {
         if (paused)
         {
             CleanPressingCard();
         }
+
+        PauseFlow(paused);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using KoKit.Actions;
@@ -66,24 +65,7 @@ public sealed partial class LevelMgr : Component
         GenCard();
         CleanCard();
         InitCardPlatform();
-        StartFirstGame();
-    }
-
-    /// <summary>
-    /// The first deal at launch, one second after start: the settings' next deal number. Until the level flow's
-    /// state machine runs the start commands, the table deals it itself.
-    /// </summary>
-    private void StartFirstGame() => StartRoutine(FirstGame());
-
-    private IEnumerator FirstGame()
-    {
-        yield return Wait.Seconds(1f);
-        if (SettingMgr.current is { } settings)
-        {
-            playingLv = settings.GetPlayingLv();
-        }
-
-        LoadLvFromFile(playingLv, DealPath);
+        InitFlow();
     }
 
     protected override void OnDestroy()

@@ -39,7 +39,7 @@ public static class TableScene
         var fit = camera.AddComponent<CameraFit>();
         fit.ContentWidth = TableLayout.ContentWidth;
         fit.ContentHeight = TableLayout.ContentHeight;
-        fit.Background = bgLayer;
+        background.AddComponent<BGResize>();
 
         var res = new SceneObject(scene, "ResMgr", active: false);
         res.AddComponent<ResMgr>().Sprites = sprites;
@@ -110,7 +110,12 @@ public static class TableScene
         tableFit.ToolbarFrame = level.Toolbar;
         tableFit.Background = background;
         new SceneObject("SeedMgr", table.Transform).AddComponent<SeedMgr>();
+        HintScene.Build(table, level.CardPrefab);
+        WinDialog.Build(scene, level);
+        WindealNotice.Build(scene, level);
+        Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
         table.SetActive(true);
+        Toolbar.TableControls.AfterTable(scene, player, background, sprites);
         return player;
     }
 

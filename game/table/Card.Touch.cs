@@ -26,7 +26,8 @@ public partial class Card
         }
 
         level.AddCardPress(this);
-        if (Now < _disableTime || level.isAutoCollecting)
+        HintMgr.current?.StopAllHint();
+        if (Now < _disableTime || level.isAutoCollecting || !level.IsPlaying)
         {
             return;
         }

@@ -146,10 +146,18 @@ public partial class Card : CardAbstract
         }
     }
 
+    /// <summary>Turns the card up; at the end of the turn the table is checked for a win.</summary>
     public override void FlipCard()
     {
         BlockTouch(0.3f);
-        TurnTo(up: true, 0.3f);
+        ExpectFace(up: true);
+        this.RunActions(
+            new KoRotateTo(0.3f, FaceUpEuler),
+            new KoCallFunc(() =>
+            {
+                SetFace(up: true);
+                LevelMgr.current?.TryCheckWin();
+            }));
     }
 
     /// <summary>Runs a turn to the given face, ending exactly on it; rules see the end face from the start.</summary>

@@ -87,6 +87,7 @@ public class CardActionImp : CardAction
             }
 
             level.UpdateMoves();
+            level.TryCheckWin();
         }
     }
 
@@ -145,6 +146,7 @@ public class CardActionImp : CardAction
             mode.Moves--;
         }
 
+        level?.RefreshAutoCollectBtn();
         level?.UpdateUI();
     }
 

@@ -32,19 +32,7 @@ internal sealed class XSession : IDisposable
 
     public static XSession Start(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "klondike.dll"));
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        var session = new XSession(Process.Start(start)!);
+        var session = new XSession(ProgramRun.Start(args));
         session.FindWindow();
         return session;
     }
@@ -95,6 +83,24 @@ internal sealed class XSession : IDisposable
         Tool("mouseup", "1");
         Thread.Sleep(Hold * 2);
     }
+
+    /// <summary>Presses at <paramref name="from"/>, moves the held pointer there in steps to <paramref name="to"/> and releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 6)
+    {
+        MoveTo(from);
+        Tool("mousedown", "1");
+        Thread.Sleep(Hold);
+        for (int i = 1; i <= steps; i++)
+        {
+            MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+        }
+
+        Tool("mouseup", "1");
+        Thread.Sleep(Hold * 2);
+    }
+
+    /// <summary>The program's process id, for signals.</summary>
+    public int ProcessId => _process.Id;
 
     public void MoveTo(Vector2 screen)
     {

@@ -13,12 +13,8 @@ namespace Game.Tests;
 internal sealed class TableWorld
 {
     public TableWorld(int width = 1280, int height = 800, int firstDeal = 1, int draw = 1, PlayState mode = PlayState.Normal)
+        : this(width, height, dataFolder: null)
     {
-        Host = new HeadlessHost(width, height);
-        Harness = new TableHarness(Host);
-        TableScene.Build(Host.Scene);
-        Level = LevelMgr.current!;
-        Settings = SettingMgr.current!;
         Settings.Draw3 = draw == 3 ? 1 : 0;
         Settings._state = mode;
 
@@ -26,6 +22,18 @@ internal sealed class TableWorld
         Settings._tLv = firstDeal;
         Settings.MaxTutorLv = firstDeal + 1;
     }
+
+    private TableWorld(int width, int height, string? dataFolder)
+    {
+        Host = new HeadlessHost(width, height, dataFolder: dataFolder);
+        Harness = new TableHarness(Host);
+        TableScene.Build(Host.Scene);
+        Level = LevelMgr.current!;
+        Settings = SettingMgr.current!;
+    }
+
+    /// <summary>The program started again on the data folder of an earlier world, its settings as the files give them.</summary>
+    public static TableWorld Relaunch(string dataFolder, int width = 1280, int height = 800) => new(width, height, dataFolder);
 
     public HeadlessHost Host { get; }
     public TableHarness Harness { get; }

@@ -1,0 +1,67 @@
+using System.Globalization;
+using Engine;
+
+namespace Klondike;
+
+/// <summary>The win window: the score, moves and time of the won deal, and New Game or, after a daily challenge, Continue.</summary>
+public class WinWindow : Component
+{
+    public UiText? scoreText;
+    public UiText? timeText;
+    public UiText? moveText;
+    public SceneObject? NewGameBtn;
+    public SceneObject? ContinueBtn;
+
+    public void ShowScores()
+    {
+        if (LevelMgr.current?._gameState is not { } mode)
+        {
+            return;
+        }
+
+        SetText(scoreText, mode.GetScore().ToString(CultureInfo.InvariantCulture));
+        SetText(moveText, mode.Moves.ToString(CultureInfo.InvariantCulture));
+        SetText(timeText, mode.GetTime());
+    }
+
+    /// <summary>Continue after a daily challenge, New Game otherwise.</summary>
+    public void SetChallangeWin(bool b)
+    {
+        ContinueBtn?.SetActive(b);
+        NewGameBtn?.SetActive(!b);
+    }
+
+    /// <summary>Closes the window; after a daily challenge the calendar opens. The toolbar and the menu come back.</summary>
+    public void Close()
+    {
+        if (ChallengeMgr.current is { ChallengeActive: true } challenge)
+        {
+            challenge.ShowChallenge();
+        }
+
+        SceneObject.SetActive(false);
+        LevelMgr.current?.ShowTableControls();
+    }
+
+    /// <summary>The New Game button: closes the window and deals the next game.</summary>
+    public void NewGame()
+    {
+        SceneObject.SetActive(false);
+        LevelMgr.current?.CallNewGame();
+    }
+
+    /// <summary>The Continue button: the cards are put away and the window closes.</summary>
+    public void Continue()
+    {
+        LevelMgr.current?.WinContinuePress();
+        Close();
+    }
+
+    private static void SetText(UiText? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+}

@@ -1,0 +1,224 @@
+using System.Text;
+using Klondike.Solver;
+
+namespace Klondike;
+
+/// <summary>
+/// The hint's last resort: when the searches find nothing, the solver looks for a winning line from the table
+/// and the hints follow it, one move per request, for as long as the player takes the moves shown. Only a
+/// table the solver cannot win within its budget gets "No Moves.".
+/// </summary>
+public sealed class HintPlan
+{
+    /// <summary>Distinct positions the solver may search per request; the answer never depends on the machine.</summary>
+    public const long SolverNodes = 250_000;
+
+    private KlondikeSolver? _solver;
+    private IReadOnlyList<SolverMove> _line = [];
+    private int _next;
+    private int _shownAt = -1;
+    private CardAbstract? _shownCard;
+    private CardAbstract? _shownTarget;
+    private int _deal = -1;
+
+    /// <summary>A line is being followed.</summary>
+    public bool IsActive => _next < _line.Count;
+
+    /// <summary>Where the hints stand on the line being followed (0 when none): with the table, what decides the next hint.</summary>
+    public int Progress => IsActive ? _line.Count * 1000 + _next + 1 : 0;
+
+    public void Clear()
+    {
+        _line = [];
+        _next = 0;
+        _shownAt = -1;
+        _shownCard = null;
+        _shownTarget = null;
+    }
+
+    /// <summary>The line's next move on this table, or false when there is no line or the player left it.</summary>
+    public bool TryContinue(LevelMgr level, out CardAbstract? moveCard, out CardAbstract? target)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        moveCard = null;
+        target = null;
+        if (!IsActive || _deal != level.resetCount)
+        {
+            Clear();
+            return false;
+        }
+
+        int count = level._CardActions.Count;
+        if (_shownAt >= 0 && count != _shownAt)
+        {
+            // The shown move was taken when exactly one action followed and it is that move.
+            if (count == _shownAt + 1 && IsShownMove(level._CardActions[^1]))
+            {
+                _next++;
+            }
+            else
+            {
+                Clear();
+                return false;
+            }
+        }
+
+        return Show(level, out moveCard, out target);
+    }
+
+    /// <summary>Solves the table and starts following the winning line; false when the solver finds none.</summary>
+    public bool TryStart(LevelMgr level, out CardAbstract? moveCard, out CardAbstract? target)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        Clear();
+        moveCard = null;
+        target = null;
+        var layout = ToLayout(level);
+        _solver ??= new KlondikeSolver(SolverNodes);
+        var result = _solver.Solve(layout, level.flipNum);
+        if (result.Outcome != SolveOutcome.Won || result.Moves.Count == 0)
+        {
+            return false;
+        }
+
+        _line = result.Moves;
+        _deal = level.resetCount;
+        return Show(level, out moveCard, out target);
+    }
+
+    private bool Show(LevelMgr level, out CardAbstract? moveCard, out CardAbstract? target)
+    {
+        if (!IsActive || !TryMap(level, _line[_next], out moveCard, out target))
+        {
+            Clear();
+            moveCard = null;
+            target = null;
+            return false;
+        }
+
+        _shownAt = level._CardActions.Count;
+        _shownCard = moveCard;
+        _shownTarget = target;
+        return true;
+    }
+
+    private bool IsShownMove(CardAction action) => _shownTarget is null
+        ? action is FlipCardAction or RefreshPileAction
+        : action is CardActionImp move && move._otherCard == _shownCard && move._mainCard == _shownTarget;
+
+    /// <summary>
+    /// The game's cards for a solver move: the card to move and the top or root it goes onto; for a tap of the
+    /// stock the stock's top (the waste's when the stock is empty) and no target.
+    /// </summary>
+    public static bool TryMap(LevelMgr level, SolverMove move, out CardAbstract? moveCard, out CardAbstract? target)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        moveCard = null;
+        target = null;
+        var waste = level._pileReadyList;
+        switch (move.Kind)
+        {
+            case MoveKind.Stock:
+                moveCard = level._pileList.Count > 0 ? level._pileList[^1] : waste.Count > 0 ? waste[^1] : null;
+                return moveCard is not null;
+            case MoveKind.WasteToFoundation:
+            case MoveKind.WasteToTableau:
+                if (waste.Count == 0)
+                {
+                    return false;
+                }
+
+                moveCard = waste[^1];
+                break;
+            case MoveKind.TableauToFoundation:
+            case MoveKind.TableauToTableau:
+                var pile = Chain(level._platformList[move.From]);
+                int n = move.Kind == MoveKind.TableauToTableau ? move.Count : 1;
+                if (n < 1 || n > pile.Count)
+                {
+                    return false;
+                }
+
+                moveCard = pile[^n];
+                break;
+            case MoveKind.FoundationToTableau:
+                moveCard = level._targetList.Select(r => r.GetTopCard()).FirstOrDefault(t => t.preCard is not null && (int)t.cardColor == move.From);
+                break;
+        }
+
+        if (moveCard is null)
+        {
+            return false;
+        }
+
+        var card = moveCard;
+        target = move.Kind is MoveKind.WasteToFoundation or MoveKind.TableauToFoundation
+            ? level._targetList.Select(r => r.GetTopCard()).FirstOrDefault(t => t.isCardPutable(card))
+            : level._platformList[move.To].GetTopCard();
+        return target is not null && target.isCardPutable(card);
+    }
+
+    private static List<CardAbstract> Chain(CardAbstract root)
+    {
+        var list = new List<CardAbstract>();
+        for (var c = root.nextCard; c is not null; c = c.nextCard)
+        {
+            list.Add(c);
+        }
+
+        return list;
+    }
+
+    /// <summary>The table as a solver position: tableau piles bottom first with their face-down counts, stock, waste, cards home by suit.</summary>
+    public static Layout ToLayout(LevelMgr level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var tableau = new List<List<int>>();
+        var faceDown = new List<int>();
+        foreach (var root in level._platformList)
+        {
+            var pile = Chain(root);
+            tableau.Add(pile.Select(c => c.CardIndex).ToList());
+            faceDown.Add(pile.Count(c => !c.isUp()));
+        }
+
+        var home = new int[4];
+        foreach (var root in level._targetList)
+        {
+            for (var c = root.nextCard; c is not null; c = c.nextCard)
+            {
+                home[(int)c.cardColor]++;
+            }
+        }
+
+        return new Layout(tableau, faceDown, level._pileList.Select(c => c.CardIndex), level._pileReadyList.Select(c => c.CardIndex), home);
+    }
+
+    /// <summary>The table as text: stock, waste, foundations, and each tableau pile with the face of each card.</summary>
+    public static string TableKey(LevelMgr level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var sb = new StringBuilder(256);
+        foreach (var c in level._pileList)
+        {
+            sb.Append(c.CardIndex).Append(',');
+        }
+
+        sb.Append('|');
+        foreach (var c in level._pileReadyList)
+        {
+            sb.Append(c.CardIndex).Append(',');
+        }
+
+        foreach (var root in level._targetList.Concat(level._platformList))
+        {
+            sb.Append('|');
+            for (var c = root.nextCard; c is not null; c = c.nextCard)
+            {
+                sb.Append(c.CardIndex).Append(c.isUp() ? '+' : '-');
+            }
+        }
+
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,29 @@
+using System.Collections;
+using Engine;
+
+namespace Klondike;
+
+/// <summary>The short message of the hint button: shown for one second a request, then hidden.</summary>
+public class HintText : Component
+{
+    public const float ShowTime = 1f;
+
+    public TextLabel _text = null!;
+
+    private TimedRoutine? _hide;
+
+    public void ShowText(string str)
+    {
+        _text.SceneObject.SetActive(true);
+        _text.Text = str;
+        StopRoutine(_hide);
+        _hide = StartRoutine(HideLater());
+    }
+
+    private IEnumerator HideLater()
+    {
+        yield return Wait.Seconds(ShowTime);
+        _text.SceneObject.SetActive(false);
+        _hide = null;
+    }
+}
