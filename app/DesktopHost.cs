@@ -35,9 +35,13 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Multisampling asked for before <see cref="Open"/>. Four samples cost a software driver about twice a frame
-    /// and do little for cards that lie straight, so Auto keeps it for hardware drivers only.
+    /// and do little for cards that lie straight, so Auto keeps it for hardware drivers only (see
+    /// <see cref="GraphicsDriver.Choose"/>); it must be settled before the window opens.
     /// </summary>
     public Multisampling Multisampling { get; set; } = Multisampling.Auto;
+
+    /// <summary>The renderer the last run reported, which settles Auto; null when unknown.</summary>
+    public string? LastRenderer { get; set; }
 
     /// <summary>Whether the open window draws with multisampling.</summary>
     public bool Multisampled { get; private set; }
@@ -49,14 +53,8 @@ public sealed class DesktopHost : IDisposable
     public void Open(Action<Scene> build, int width = 1280, int height = 800)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        OpenWindow(width, height, Multisampling != Multisampling.Off);
+        OpenWindow(width, height, GraphicsDriver.Choose(Multisampling, LastRenderer) == Multisampling.On);
         Renderer = GraphicsDriver.Renderer();
-        if (Multisampling == Multisampling.Auto && GraphicsDriver.IsSoftware(Renderer))
-        {
-            // The window cannot be opened a second time in one run: the samples stay, but are not rasterised.
-            GraphicsDriver.SetMultisample(false);
-            Multisampled = false;
-        }
 
         Log.Info($"OpenGL renderer: {Renderer ?? "unknown"}; multisampling {(Multisampled ? "on" : "off")}.");
 

@@ -17,13 +17,8 @@ public static class GraphicsDriver
 
     private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swrast", "software", "lavapipe", "svga3d"];
 
-    private const uint GlMultisample = 0x809D;
-
     [UnmanagedFunctionPointer(CallingConvention.Winapi)]
     private delegate IntPtr GlGetString(uint name);
-
-    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
-    private delegate void GlCapability(uint cap);
 
     /// <summary>The renderer's name for the current context, or null when it cannot be read.</summary>
     public static string? Renderer()
@@ -38,14 +33,36 @@ public static class GraphicsDriver
         return text == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(text);
     }
 
-    /// <summary>Turns multisampled rasterisation on or off for the current context.</summary>
-    public static void SetMultisample(bool on)
+    /// <summary>
+    /// Settles Auto before the window opens (a window opens once per run): the renderer of the last run when it
+    /// is known, else what the machine shows of its graphics device.
+    /// </summary>
+    public static Multisampling Choose(Multisampling asked, string? lastRenderer)
     {
-        var fn = Function(on ? "glEnable" : "glDisable");
-        if (fn != IntPtr.Zero)
+        if (asked != Multisampling.Auto)
         {
-            Marshal.GetDelegateForFunctionPointer<GlCapability>(fn)(GlMultisample);
+            return asked;
         }
+
+        bool software = lastRenderer is not null ? IsSoftware(lastRenderer) : LooksSoftware(Environment.GetEnvironmentVariable, Directory.Exists, File.Exists);
+        return software ? Multisampling.Off : Multisampling.On;
+    }
+
+    /// <summary>
+    /// Mesa told to draw in software, or a Linux machine without a graphics device node (a virtual machine or a
+    /// display server without a graphics card, where OpenGL falls back to a software driver).
+    /// </summary>
+    public static bool LooksSoftware(Func<string, string?> environment, Func<string, bool> directoryExists, Func<string, bool> fileExists)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        ArgumentNullException.ThrowIfNull(directoryExists);
+        ArgumentNullException.ThrowIfNull(fileExists);
+        if (environment("LIBGL_ALWAYS_SOFTWARE") is "1" or "true" || environment("GALLIUM_DRIVER") is "llvmpipe" or "softpipe")
+        {
+            return true;
+        }
+
+        return OperatingSystem.IsLinux() && !directoryExists("/dev/dri") && !fileExists("/dev/nvidia0");
     }
 
     private static IntPtr Function(string export)

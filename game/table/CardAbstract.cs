@@ -45,11 +45,6 @@ public class CardAbstract : Component
 
     protected float Now => Scene.Clock.Now;
 
-    protected override void Awake()
-    {
-        // The hand-layout manager registers cards and roots here once it exists.
-    }
-
     /// <summary>Whether <paramref name="card"/>, with everything on it, may be put on this object.</summary>
     public virtual bool isCardPutable(CardAbstract card) => true;
 

@@ -33,4 +33,35 @@ public sealed class WindowSizeTests
         WindowSize.Remember(50, 50);
         Assert.Equal((1500, 950), WindowSize.Remembered());
     }
+
+    [Fact]
+    public void The_renderer_is_kept_beside_the_size()
+    {
+        DataFolder.UseTemporary();
+        Assert.Null(WindowSize.RememberedRenderer());
+        WindowSize.Remember(1500, 950, "llvmpipe (LLVM 15.0.6, 256 bits)");
+        Assert.Equal("llvmpipe (LLVM 15.0.6, 256 bits)", WindowSize.RememberedRenderer());
+        Assert.Equal((1500, 950), WindowSize.Remembered());
+    }
+
+    [Theory]
+    [InlineData(Multisampling.On, "llvmpipe", Multisampling.On)]
+    [InlineData(Multisampling.Off, "NVIDIA GeForce RTX 3060", Multisampling.Off)]
+    [InlineData(Multisampling.Auto, "llvmpipe (LLVM 15.0.6, 256 bits)", Multisampling.Off)]
+    [InlineData(Multisampling.Auto, "Mesa Intel(R) UHD Graphics 620", Multisampling.On)]
+    [InlineData(Multisampling.Auto, "SVGA3D; build: RELEASE", Multisampling.Off)]
+    public void Multisampling_follows_the_ask_or_the_last_runs_renderer(Multisampling asked, string renderer, Multisampling expected)
+        => Assert.Equal(expected, GraphicsDriver.Choose(asked, renderer));
+
+    [Theory]
+    [InlineData("LIBGL_ALWAYS_SOFTWARE=1", true, true)]
+    [InlineData("GALLIUM_DRIVER=llvmpipe", true, true)]
+    [InlineData("", true, false)]
+    [InlineData("", false, true)]
+    public void Without_a_known_renderer_a_software_driver_shows_in_the_environment_or_a_missing_device(string env, bool device, bool software)
+    {
+        var vars = env.Length == 0 ? new Dictionary<string, string>() : new Dictionary<string, string> { [env.Split('=')[0]] = env.Split('=')[1] };
+        bool looks = GraphicsDriver.LooksSoftware(k => vars.GetValueOrDefault(k), d => device && d == "/dev/dri", _ => false);
+        Assert.Equal(software && (env.Length > 0 || OperatingSystem.IsLinux()), looks);
+    }
 }
