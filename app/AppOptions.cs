@@ -21,10 +21,14 @@ public sealed class AppOptions
           --ads MODE          advertising: none (the default) or demo, sample panels in place of advertisements
           --no-exception-log  do not write errors to exceptionLog.txt in the data folder
 
-        Keys:
+        Keys (the toolbar's buttons name theirs when the pointer rests on them):
+          N                   new game
+          R                   replay this game
+          H                   hint
           Ctrl+Z              undo the last move, draw or recycle
           Space, D            draw from the stock (or turn the waste over)
-          Escape              cancel a drag: the cards fly back
+          F2, Ctrl+,          settings, with the card back and background menus beside them
+          Escape              cancel a drag: the cards fly back; close the open menu or dialog
           F3                  statistics (Escape closes them)
           F4                  daily challenges: the month calendar (Escape closes it)
         """;

@@ -1,4 +1,3 @@
-
 namespace Klondike;
 
 /// <summary>Challenge play: the day's deal, the flag of a challenge game on the table and the crowns of a win.</summary>
@@ -6,12 +5,30 @@ public sealed partial class ChallengeMgr
 {
     private DateTime? _dealtDate;
 
-    /// <summary>A challenge game is on the table (or the next deals are challenge deals).</summary>
+    // A challenge deal asked of the table, until the table deals (the start may wait for the table).
+    private DateTime? _requestedDate;
+    private int _requestedAtReset;
+
+    /// <summary>A challenge game is on the table (or the next deals are challenge deals); the toolbar hides its challenge button meanwhile.</summary>
     public bool ChallengeActive
     {
         get => _challengeActive;
-        set => _challengeActive = value;
+        set
+        {
+            _challengeActive = value;
+            if (value)
+            {
+                Toolbar?.HideChallengeBtn();
+            }
+            else
+            {
+                Toolbar?.ShowChallengeBtn();
+            }
+        }
     }
+
+    /// <summary>The toolbar of this scene, if it has one.</summary>
+    private ToolbarMgr? Toolbar => ToolbarMgr.current is { } toolbar && toolbar.Scene == Scene ? toolbar : null;
 
     /// <summary>The day whose deal is on the table; a restored game sets it from the saved game.</summary>
     public DateTime? DealtDate
@@ -21,9 +38,9 @@ public sealed partial class ChallengeMgr
     }
 
     /// <summary>
-    /// Hides the calendar, enters challenge mode and deals the selected day's deal in challenge scoring.
-    /// The day counts as dealt only when the table took the deal (a deal asked for too soon after the
-    /// last one is refused by the table), so a win is never credited to a day whose deal was not played.
+    /// Hides the calendar, enters challenge mode and asks the table for the selected day's deal. The day
+    /// counts as dealt once the table has dealt it in challenge scoring (a start asked for too soon after
+    /// the last one is refused), so a win is never credited to a day whose deal was not played.
     /// </summary>
     public void PlayCurrentChallenge()
     {
@@ -35,13 +52,26 @@ public sealed partial class ChallengeMgr
             return;
         }
 
-        int before = level.resetCount;
-        level._currentPlayState = LevelMgr.StartState.Challenge;
-        level.LoadLvFromFile(DealOf(_selectedDate), LevelMgr.DealPath);
-        if (level.resetCount != before)
+        _requestedDate = _selectedDate;
+        _requestedAtReset = level.resetCount;
+        level.CallChallengeLv(DealOf(_selectedDate));
+        ConfirmDeal();
+    }
+
+    /// <summary>Takes the requested day as dealt when the table's next deal is that day's, scored as a challenge.</summary>
+    private void ConfirmDeal()
+    {
+        if (_requestedDate is not { } requested || Level is not { } level || level.resetCount == _requestedAtReset)
         {
-            _dealtDate = _selectedDate;
+            return;
         }
+
+        if (level._gameState is ChallengeState && Math.Abs(level.lvid) == DealOf(requested))
+        {
+            _dealtDate = requested;
+        }
+
+        _requestedDate = null;
     }
 
     /// <summary>The level manager of this scene, if the scene has a table.</summary>

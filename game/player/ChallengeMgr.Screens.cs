@@ -27,13 +27,19 @@ public sealed partial class ChallengeMgr
 
     public void HideChallenge() => challenge?.SetActive(false);
 
-    /// <summary>Hides the calendar.</summary>
+    /// <summary>Hides the calendar; closing it during challenge play leaves challenge mode for a new standard or Vegas game.</summary>
     public void CloseChallenge()
     {
         HideChallenge();
         HideNewChallenge();
         HideChallengeHelp();
         HideWrongDate();
+        if (_challengeActive)
+        {
+            ChallengeActive = false;
+            _requestedDate = null;
+            Level?.CallNewGame();
+        }
     }
 
     public void ShowNewChallenge() => NewChallenge?.SetActive(true);
@@ -44,7 +50,12 @@ public sealed partial class ChallengeMgr
 
     public void HideChallengeHelp() => ChallengeHelp?.SetActive(false);
 
-    public void ShowExitChaConfirm() => ExitChaConfirm?.SetActive(true);
+    /// <summary>Closes the play menu and asks whether to leave challenge play.</summary>
+    public void ShowExitChaConfirm()
+    {
+        Toolbar?.HidePlayMenu();
+        ExitChaConfirm?.SetActive(true);
+    }
 
     public void HideExitChaConfirm() => ExitChaConfirm?.SetActive(false);
 
@@ -67,16 +78,26 @@ public sealed partial class ChallengeMgr
 
     public void HideWrongDate() => WrongCanvas?.SetActive(false);
 
-    /// <summary>The key that opens the calendar.</summary>
+    /// <summary>The key that opens the calendar (or, during challenge play, the question whether to leave it).</summary>
     public Key OpenKey = Key.F4;
 
     /// <summary>Escape closes the topmost open window of the calendar, then the calendar itself.</summary>
     protected override void Update()
     {
+        ConfirmDeal();
         var keyboard = Scene.Keyboard;
         if (!IsShown && ExitChaConfirm is not { ActiveSelf: true } && keyboard.WasPressed(OpenKey))
         {
-            ShowChallenge();
+            // During challenge play the way to the calendar asks first, since closing it ends the challenge.
+            if (_challengeActive)
+            {
+                ShowExitChaConfirm();
+            }
+            else
+            {
+                ShowChallenge();
+            }
+
             return;
         }
 

@@ -36,7 +36,8 @@ public sealed partial class ChallengeMgr : Component
     private bool _challengeActive;
     private readonly List<DayBtn> _btnList = new();
 
-    public static string GetPath() => Path.Combine(DataFolder.Path, FileName);
+    /// <summary>The calendar file's full path.</summary>
+    public static string FilePath => SoFileMgr.PathOf(FileName);
 
     public DateTime Today => DateSource.Of(Scene).Today;
 
@@ -98,12 +99,11 @@ public sealed partial class ChallengeMgr : Component
     public void LoadChallengeData()
     {
         _selectedDate = Today;
-        string path = GetPath();
-        if (!File.Exists(path))
+        if (!SoFileMgr.Exists(FileName))
         {
             NewFile();
         }
-        else if (TryLoad(path) is { } loaded)
+        else if (TryLoad() is { } loaded)
         {
             _loadJson = loaded;
             if (ChallengeDates.TryParse(loaded.GetString(nameof(CSaveEnum.LastMonth), ""), out var last))
@@ -123,7 +123,7 @@ public sealed partial class ChallengeMgr : Component
         }
         else
         {
-            DamagedFile.SetAside(path);
+            DamagedFile.SetAside(FilePath);
             NewFile();
         }
 
@@ -131,7 +131,7 @@ public sealed partial class ChallengeMgr : Component
         SaveToFile();
     }
 
-    public void SaveToFile() => FileUtil.WriteAllText(GetPath(), KoJSON.Serialize(_loadJson));
+    public void SaveToFile() => SoFileMgr.Save(FileName, KoJSON.Serialize(_loadJson));
 
     private void NewFile()
     {
@@ -144,11 +144,11 @@ public sealed partial class ChallengeMgr : Component
     }
 
     /// <summary>The file's object when it has the calendar's shape; null when it cannot be used.</summary>
-    private static KoJSONObject? TryLoad(string path)
+    private static KoJSONObject? TryLoad()
     {
         try
         {
-            if (KoJSON.Deserialize(FileUtil.ReadAllText(path)) is not KoJSONObject { isDict: true } json
+            if (KoJSON.Deserialize(SoFileMgr.Load(FileName)) is not KoJSONObject { isDict: true } json
                 || !ChallengeDates.TryParse(json.GetString(nameof(CSaveEnum.StartDay), ""), out _))
             {
                 return null;

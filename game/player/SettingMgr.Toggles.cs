@@ -78,6 +78,8 @@ public sealed partial class SettingMgr
     public void OnLefthandedToggle(bool b)
     {
         PlaySwitch();
+        RightHandMgr.current?.ResetPos();
+        HintMgr.current?.StopAllHint();
         RightHanded = b ? 0 : 1;
     }
 

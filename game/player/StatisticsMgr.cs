@@ -35,7 +35,10 @@ public sealed partial class StatisticsMgr : Component
     public int[] FewestMoves = new int[2];
     public int[] HighScore = new int[2];
 
-    public static string GetPath() => Path.Combine(DataFolder.Path, FileName);
+    /// <summary>The data folder, where the file lies.</summary>
+    public static string GetPath() => DataFolder.Path;
+
+    public static string FilePath => Path.Combine(GetPath(), FileName);
 
     protected override void Awake()
     {
@@ -55,7 +58,7 @@ public sealed partial class StatisticsMgr : Component
 
     public void LoadFile()
     {
-        if (File.Exists(GetPath()))
+        if (File.Exists(FilePath))
         {
             LoadData();
         }
@@ -68,7 +71,7 @@ public sealed partial class StatisticsMgr : Component
     /// <summary>Reads the file; one that cannot be read is kept as ".bad" and zeros are written in its place.</summary>
     public void LoadData()
     {
-        string path = GetPath();
+        string path = FilePath;
         if (TryRead(path))
         {
             return;
@@ -151,7 +154,7 @@ public sealed partial class StatisticsMgr : Component
             }
         }
 
-        FileUtil.WriteAllBytes(GetPath(), KoXXTea.Encrypt(KoJSON.Serialize(json), SKEY));
+        FileUtil.WriteAllBytes(FilePath, KoXXTea.Encrypt(KoJSON.Serialize(json), SKEY));
     }
 
     private static string StatKey(StatEnum stat, int column) => stat + column.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -39,7 +39,7 @@ public static class TableScene
         var fit = camera.AddComponent<CameraFit>();
         fit.ContentWidth = TableLayout.ContentWidth;
         fit.ContentHeight = TableLayout.ContentHeight;
-        fit.Background = bgLayer;
+        background.AddComponent<BGResize>();
 
         var res = new SceneObject(scene, "ResMgr", active: false);
         res.AddComponent<ResMgr>().Sprites = sprites;
@@ -113,7 +113,9 @@ public static class TableScene
         HintScene.Build(table, level.CardPrefab);
         WinDialog.Build(scene, level);
         WindealNotice.Build(scene, level);
+        Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
         table.SetActive(true);
+        Toolbar.TableControls.AfterTable(scene, player, background, sprites);
         return player;
     }
 

@@ -45,6 +45,9 @@ public class CardAbstract : Component
 
     protected float Now => Scene.Clock.Now;
 
+    /// <summary>Registers the object for the left-handed mirror.</summary>
+    protected override void Awake() => RightHandMgr.current?.AddCard(this);
+
     /// <summary>Whether <paramref name="card"/>, with everything on it, may be put on this object.</summary>
     public virtual bool isCardPutable(CardAbstract card) => true;
 

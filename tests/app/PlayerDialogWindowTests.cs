@@ -5,6 +5,8 @@ using Klondike;
 using KoKit.Utils;
 using KoXxtea;
 
+using static App.Tests.ScenePoints;
+
 namespace App.Tests;
 
 /// <summary>The statistics window and the calendar in the real program, driven with the X pointer and keys.</summary>
@@ -151,21 +153,5 @@ public sealed class PlayerDialogWindowTests
         }
 
         return KoJSON.Serialize(json);
-    }
-
-    private static Vector2 Centre(SceneObject root, string name) =>
-        Centre(root.GetComponentsInChildren<RectTransform>(includeInactive: true).First(r => r.SceneObject.Name == name));
-
-    private static Vector2 Centre(Component c)
-    {
-        var r = c.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
-        return new Vector2(r.X + r.Z * 0.5f, r.Y + r.W * 0.5f);
-    }
-
-    private static string NewFolder()
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "klondike-window-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        return folder;
     }
 }

@@ -53,6 +53,12 @@ public sealed class SettingsPage : Component
     private void CloseTop()
     {
         var s = Settings;
+        if (ThemeMgr.current?.HideOpenMenu() == true)
+        {
+            // A theme menu over the page closes first.
+            return;
+        }
+
         if (s is null)
         {
             Close();

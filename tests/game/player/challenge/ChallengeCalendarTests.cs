@@ -136,6 +136,28 @@ public sealed class ChallengeCalendarTests
     }
 
     [Fact]
+    public void The_wheel_over_the_days_turns_the_months_and_stops_quietly_at_both_ends()
+    {
+        string folder = ChallengeHost.WriteFixture(ChallengeFileTests.Fixture("2024-03-05T00:00:00", "2024-05-01T00:00:00", "2024_3", lifetime: 1, solvedDay: 2));
+        var c = new ChallengeHost(May17, folder);
+        c.Open();
+        var over = DialogDriver.Centre(c.Day(15));
+
+        DialogDriver.Wheel(c.Host, over, 1f);
+        Assert.Equal("May 2024", c.Mgr.DateText!.Text);
+        for (int i = 0; i < 3; i++)
+        {
+            DialogDriver.Wheel(c.Host, over, -1f);
+        }
+
+        Assert.Equal("March 2024", c.Mgr.DateText.Text);
+        Assert.False(c.Mgr.WrongCanvas!.ActiveSelf);
+        DialogDriver.Wheel(c.Host, over, 1f);
+        Assert.Equal("April 2024", c.Mgr.DateText.Text);
+        Assert.Equal(new DateTime(2024, 4, 1), c.Mgr.SelectedDate);
+    }
+
+    [Fact]
     public void Escape_closes_the_topmost_window_then_the_calendar()
     {
         var c = new ChallengeHost(May17);

@@ -46,10 +46,39 @@ public sealed class ChallengePlayTests
         Assert.Equal(2, stats.GamePlayed[0]);
         Assert.True(world.Level.isPileFilled);
 
-        // With a challenge on the table the calendar opens without the prompt.
+        // During challenge play the key asks before the calendar, which then opens without the prompt.
         world.Host.PressKey(Key.F4);
+        Assert.True(mgr.ExitChaConfirm!.ActiveSelf);
+        Assert.False(mgr.IsShown);
+        Click(world, mgr.ExitChaConfirm, "Leave");
         Assert.True(mgr.IsShown);
         Assert.False(mgr.NewChallenge.ActiveSelf);
+        Assert.True(mgr.ChallengeActive);
+    }
+
+    [Fact]
+    public void Closing_the_calendar_after_challenge_play_leaves_challenge_mode_for_a_standard_game()
+    {
+        var (world, mgr) = Table();
+        world.Host.PressKey(Key.F4);
+        Click(world, mgr.NewChallenge!, "Play");
+        world.Host.RunFor(3.2f);
+        Assert.IsType<ChallengeState>(world.Level._gameState);
+        Assert.Equal(ChallengeMgr.DealOf(May17), world.Level.lvid);
+
+        world.Host.PressKey(Key.F4);
+        Click(world, mgr.ExitChaConfirm!, "Stay");
+        Assert.False(mgr.ExitChaConfirm!.ActiveSelf);
+        Assert.True(mgr.ChallengeActive);
+
+        world.Host.PressKey(Key.F4);
+        Click(world, mgr.ExitChaConfirm, "Leave");
+        Click(world, mgr.challenge!, "Close");
+        world.Host.RunFor(3.2f);
+
+        Assert.False(mgr.ChallengeActive);
+        Assert.IsType<NormalState>(world.Level._gameState);
+        Assert.Equal(3, StatisticsMgr.current!.GamePlayed[0]);
     }
 
     [Fact]
@@ -62,6 +91,7 @@ public sealed class ChallengePlayTests
         Click(world, mgr.challenge!, "PlayBtn");
 
         world.Host.PressKey(Key.F4);
+        Click(world, mgr.ExitChaConfirm!, "Leave");
         ClickDay(world, mgr, 4);
         Click(world, mgr.challenge!, "PlayBtn");
         world.Host.RunFor(3.2f);

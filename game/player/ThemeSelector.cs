@@ -1,0 +1,7 @@
+namespace Klondike;
+
+/// <summary>One entry of the background menu.</summary>
+public sealed class ThemeSelector : CardBgSelector
+{
+    public override void Select() => ThemeMgr.current?.UpdateThemeSelectGlow(_index);
+}
