@@ -170,6 +170,22 @@ public sealed class FlowTests
     }
 
     [Fact]
+    public void The_developer_win_leaves_one_card_to_send_home()
+    {
+        var w = new TableWorld().Dealt();
+        w.Level.DebugWin();
+        w.Settle();
+        Assert.Equal(51, w.Level._targetList.Sum(f => w.Chain(f).Count));
+        var king = w.CardOf(TableWorld.N(CardColor.Dimaond, 13));
+        Assert.Same(king, w.Level._pileReadyList.Single());
+
+        w.Click(king);
+        w.Settle();
+        Assert.Equal(LevelMgr.LevelState.Win, w.Level.GetLevelState());
+        Assert.Same(king, w.Foundation(3).GetTopCard());
+    }
+
+    [Fact]
     public void New_game_on_the_win_window_plays_again_and_deals_a_second_later()
     {
         var w = WinTests.Ladder1([.. WinTests.StockInOrder.Skip(1), WinTests.StockInOrder[0]]);
