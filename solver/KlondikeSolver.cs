@@ -1,837 +1,219 @@
 using System.Diagnostics;
-using System.Numerics;
 
 namespace Klondike.Solver;
 
 /// <summary>
-/// Depth-first search over positions for thoughtful Klondike (every card seen), draw one or three,
-/// unlimited passes, cards allowed back from the foundations. Positions already searched are kept in
-/// a transposition table under a key that ignores the order of the tableau piles; cards that can
-/// never be needed again go home on their own; every card reachable by drawing is one move; moves
-/// that turn a card or free a pile are tried first. Exhausting the positions proves a loss.
-/// One instance is reused across searches and allocates nothing in its search loop; it is not
-/// thread-safe (one per thread). The same layout, draw and node budget always give the same answer.
+/// Decides Klondike positions, draw one or three, on a node budget and an optional time budget.
+/// The search in the asked draw mode runs first. Once it has searched a while, helpers join in,
+/// each with a small share of its nodes: for a draw-one question a draw-three search, because a
+/// draw-three win is a draw-one win (each tap drawing three is up to three taps drawing one), and a
+/// quick hunt for a win that takes positions differing only in their face-up cards as one. Helpers
+/// only ever answer Won, with a line that replays; Lost comes from the main search alone. One instance is reused across searches and holds memory in step with the positions
+/// searched; it is not thread-safe (one per thread), but a search can be cancelled from any thread.
+/// The same layout, draw and node budget always give the same answer.
 /// </summary>
 public sealed class KlondikeSolver
 {
-    private const int S = Position.PileSlots;
+    /// <summary>How often a search reports its progress, in nodes.</summary>
+    public const int ProgressInterval = 1 << 16;
 
-    // Internal move: kind | a << 3 | b << 8 | n << 13, and the ordering score above bit 18.
-    private const int TalonFound = 0, TalonTab = 1, TabFound = 2, TabTab = 3, FoundTab = 4;
-    private const int MoveMask = (1 << 18) - 1;
-    private const int MaxMovesPerPosition = 256;
+    // Nodes between looks at the clock and the cancel token, and before the helpers join in.
+    private const int Slice = 1 << 10;
+    private const long HelpersAfter = 1 << 14;
 
     private readonly long _maxNodes;
-    private readonly Pruning _pruning;
-    private readonly VisitedSet _visited;
-    private readonly byte[] _talonIndex = new byte[Cards.Count];
-    private Position[] _states = new Position[512];
-    private int[] _frameEnd = new int[512];
-    private int[] _frameNext = new int[512];
-    private int[] _moves = new int[512 * 32];
-    private int _draw;
+    private readonly Search _main;
+    private readonly Helper[] _helpers;
 
-    /// <param name="maxNodes">Node budget of every search: distinct positions expanded before the answer is Undecided.</param>
+    /// <summary>A search beside the main one: in draw three for a draw-one question, or the hunt in the asked mode.</summary>
+    private sealed class Helper(Search search, bool otherMode)
+    {
+        public Search Search { get; } = search;
+        public bool OtherMode { get; } = otherMode;
+        public bool Begun { get; set; }
+        public bool On { get; set; }
+        public long Nodes => Begun ? Search.Nodes : 0;
+    }
+
+    /// <param name="maxNodes">Node budget of every solve: distinct positions the main search expands before the answer
+    /// is Undecided (<see cref="long.MaxValue"/> to solve by time alone). The helpers search on top of it, so at a
+    /// node budget they only ever add answers.</param>
     /// <param name="pruning">The rules for leaving moves out; fewer only for checking that the rules lose no win.</param>
-    public KlondikeSolver(long maxNodes, Pruning pruning = Pruning.All)
+    /// <param name="otherMode">Let a draw-three search help with draw-one questions (off only to measure what it adds).</param>
+    /// <param name="coarseHunt">Let the quick hunt for a win help (off only to measure what it adds).</param>
+    public KlondikeSolver(long maxNodes, Pruning pruning = Pruning.All, bool otherMode = true, bool coarseHunt = true)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxNodes, 1);
         _maxNodes = maxNodes;
-        _pruning = pruning;
-        _visited = new VisitedSet(maxNodes + 2, maxNodes);
+        _main = new Search(pruning);
+        var helpers = new List<Helper>();
+        if (otherMode)
+        {
+            helpers.Add(new Helper(new Search(pruning), true));
+        }
+        if (coarseHunt)
+        {
+            helpers.Add(new Helper(new Search(pruning), false));
+        }
+        _helpers = [.. helpers];
     }
 
     public long MaxNodes => _maxNodes;
 
-    public SolveResult Solve(IReadOnlyList<int> deal, int draw, TimeSpan? maxTime = null) =>
-        Solve(Layout.FromDeal(deal), draw, maxTime);
+    public SolveResult Solve(IReadOnlyList<int> deal, int draw, TimeSpan? maxTime = null,
+        CancellationToken cancel = default, IProgress<SolveProgress>? progress = null) =>
+        Solve(Layout.FromDeal(deal), draw, maxTime, cancel, progress);
 
     /// <param name="draw">Cards drawn per stock tap: 1 or 3.</param>
     /// <param name="maxTime">Optional wall-clock budget on top of the node budget (answers then depend on the machine).</param>
-    public SolveResult Solve(Layout layout, int draw, TimeSpan? maxTime = null)
+    /// <param name="cancel">Stops the search soon after it is cancelled; the answer is then Undecided.</param>
+    /// <param name="progress">Told the nodes and time so far every <see cref="ProgressInterval"/> nodes, on the searching thread.</param>
+    public SolveResult Solve(Layout layout, int draw, TimeSpan? maxTime = null,
+        CancellationToken cancel = default, IProgress<SolveProgress>? progress = null)
     {
         ArgumentNullException.ThrowIfNull(layout);
         if (draw is not (1 or 3))
         {
             throw new ArgumentOutOfRangeException(nameof(draw), draw, "draw one or three");
         }
-        _draw = draw;
         var clock = Stopwatch.StartNew();
-        long timeLimit = maxTime is { } t ? (long)(t.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
-        _visited.Clear();
+        long deadline = maxTime is { } t ? (long)(t.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
+        _main.Begin(layout, draw);
+        foreach (var h in _helpers)
+        {
+            h.Begun = false;
+            h.On = !h.OtherMode || draw == 1;
+        }
+        bool cancelled = false;
+        long nextReport = ProgressInterval;
 
-        _states[0] = Start(layout);
-        ref Position root = ref _states[0];
-        while (TryAuto(ref root, out int auto))
+        while (_main.Outcome == SolveOutcome.Undecided)
         {
-            Apply(ref root, auto);
-        }
-        if (root.Home == Cards.Count)
-        {
-            return Finish(SolveOutcome.Won, layout, 0, 0, clock);
-        }
-        if (Prunes(Pruning.BlockedDeals) && Blocked(ref root))
-        {
-            return Finish(SolveOutcome.Lost, layout, 0, 1, clock);
-        }
-        _visited.TryAdd(Key(ref root));
-        long nodes = 1;
-        int ply = 0;
-        _frameNext[0] = 0;
-        _frameEnd[0] = Generate(ref root, 0);
-
-        while (ply >= 0)
-        {
-            if (_frameNext[ply] == _frameEnd[ply])
+            long used = Used();
+            if (_main.Nodes >= _maxNodes || clock.ElapsedTicks > deadline)
             {
-                ply--;
-                continue;
-            }
-            int move = _moves[_frameNext[ply]++] & MoveMask;
-            if (ply + 2 > _states.Length)
-            {
-                Grow();
-            }
-            ref Position child = ref _states[ply + 1];
-            child = _states[ply];
-            Apply(ref child, move);
-            while (TryAuto(ref child, out int auto))
-            {
-                Apply(ref child, auto);
-            }
-            if (child.Home == Cards.Count)
-            {
-                return Finish(SolveOutcome.Won, layout, ply + 1, nodes, clock);
-            }
-            if (!_visited.TryAdd(Key(ref child)))
-            {
-                continue;
-            }
-            // Off the cycle, the waste reaches every card the cycle reaches and more, so each move from
-            // this position on the cycle is a move from here too: that position need not be searched.
-            if (Prunes(Pruning.CycleCovered) && Cycle(ref child) != 0)
-            {
-                _visited.Mark(Key(ref child, 0));
-            }
-            if (++nodes >= _maxNodes || ((nodes & 1023) == 0 && clock.ElapsedTicks > timeLimit))
-            {
-                return Finish(SolveOutcome.Undecided, layout, 0, nodes, clock);
-            }
-            ply++;
-            int start = _frameEnd[ply - 1];
-            if (start + MaxMovesPerPosition > _moves.Length)
-            {
-                Array.Resize(ref _moves, _moves.Length * 2);
-            }
-            _frameNext[ply] = start;
-            _frameEnd[ply] = Generate(ref child, start);
-        }
-        return Finish(SolveOutcome.Lost, layout, 0, nodes, clock);
-    }
-
-    private bool Prunes(Pruning rule) => (_pruning & rule) != 0;
-
-    private void Grow()
-    {
-        int n = _states.Length * 2;
-        Array.Resize(ref _states, n);
-        Array.Resize(ref _frameEnd, n);
-        Array.Resize(ref _frameNext, n);
-    }
-
-    private Position Start(Layout layout)
-    {
-        var p = default(Position);
-        for (int k = 0; k < Layout.Piles; k++)
-        {
-            var pile = layout.Tableau[k];
-            // The tallest the pile can grow: a run down from some card once it is the lowest face-up one.
-            int tallest = 13;
-            for (int i = 0; i <= layout.FaceDown[k] && i < pile.Count; i++)
-            {
-                tallest = Math.Max(tallest, i + Cards.Rank(pile[i]));
-            }
-            if (tallest > S)
-            {
-                throw new ArgumentException($"tableau pile {k} could grow to {tallest} cards, the solver takes at most {S}");
-            }
-            for (int i = 0; i < pile.Count; i++)
-            {
-                p.Cards[k * S + i] = (byte)pile[i];
-            }
-            p.Len[k] = (byte)pile.Count;
-            p.Down[k] = (byte)layout.FaceDown[k];
-        }
-        for (int s = 0; s < 4; s++)
-        {
-            p.Found[s] = (byte)layout.Foundations[s];
-            p.Home += layout.Foundations[s];
-        }
-        int n = layout.Waste.Count + layout.Stock.Count;
-        if (n > Position.TalonSlots)
-        {
-            throw new ArgumentException($"stock and waste hold {n} cards, the solver takes at most {Position.TalonSlots}");
-        }
-        int at = 0;
-        foreach (int c in layout.Waste)
-        {
-            p.Talon[at++] = (byte)c;
-        }
-        for (int i = layout.Stock.Count - 1; i >= 0; i--)
-        {
-            p.Talon[at++] = (byte)layout.Stock[i];
-        }
-        p.TalonLen = n;
-        p.Waste = layout.Waste.Count;
-        p.TalonMask = n == 32 ? uint.MaxValue : (1u << n) - 1;
-        for (int i = 0; i < n; i++)
-        {
-            _talonIndex[p.Talon[i]] = (byte)i;
-        }
-        for (int k = 0; k < Layout.Piles; k++)
-        {
-            Rehash(ref p, k);
-        }
-        return p;
-    }
-
-    /// <summary>
-    /// A set of cards that can never leave their piles proves a loss. A face-down card, or the lowest
-    /// face-up card of a pile, leaves only for its foundation or onto one of its two possible parents
-    /// (kings, which may take an empty pile, are left out). Each way out needs a card to be uncovered:
-    /// a lower card of its suit, or the parent. When every way out of every card of a set needs a card
-    /// that lies under the card itself or under another card of the set, none of them can ever be the
-    /// first to leave. The largest such set is found by starting from all of them and dropping each
-    /// card with a free way out until none is left to drop. Only the piles' order decides it, and moves
-    /// never bury a card under one of these cards, so it is checked once at the start.
-    /// </summary>
-    private static bool Blocked(ref Position p)
-    {
-        Span<sbyte> pile = stackalloc sbyte[Cards.Count];
-        Span<sbyte> depth = stackalloc sbyte[Cards.Count];
-        Span<bool> inSet = stackalloc bool[Cards.Count];
-        Span<sbyte> highest = stackalloc sbyte[Layout.Piles]; // deepest-from-bottom member of the set per pile
-        pile.Fill(-1);
-        int members = 0;
-        for (int k = 0; k < Layout.Piles; k++)
-        {
-            int baseAt = Math.Min(p.Down[k], p.Len[k] - 1);
-            for (int i = 0; i < p.Len[k]; i++)
-            {
-                int c = p.Cards[k * S + i];
-                pile[c] = (sbyte)k;
-                depth[c] = (sbyte)i;
-                if (i <= baseAt && Cards.Rank(c) != 13)
-                {
-                    inSet[c] = true;
-                    members++;
-                }
-            }
-        }
-        bool changed = true;
-        while (changed && members > 0)
-        {
-            changed = false;
-            highest.Fill(-1);
-            for (int c = 0; c < Cards.Count; c++)
-            {
-                if (inSet[c] && depth[c] > highest[pile[c]])
-                {
-                    highest[pile[c]] = depth[c];
-                }
-            }
-            for (int y = 0; y < Cards.Count; y++)
-            {
-                if (!inSet[y])
-                {
-                    continue;
-                }
-                int r = Cards.Rank(y), suit = Cards.Suit(y);
-                // Home is a way out only once every lower card of the suit can get there.
-                bool homeFree = true;
-                for (int lr = p.Found[suit] + 1; lr < r && homeFree; lr++)
-                {
-                    int w = Cards.Make(suit, lr);
-                    homeFree = !inSet[w] && !Covered(pile, depth, highest, w);
-                }
-                int opp = (suit & 1) ^ 1;
-                bool free = homeFree || !Covered(pile, depth, highest, Cards.Make(opp, r + 1))
-                    || !Covered(pile, depth, highest, Cards.Make(opp + 2, r + 1));
-                if (free)
-                {
-                    inSet[y] = false;
-                    members--;
-                    changed = true;
-                }
-            }
-        }
-        return members > 0;
-    }
-
-    // Under a card of the set in its pile, so it cannot be reached before that card leaves.
-    private static bool Covered(Span<sbyte> pile, Span<sbyte> depth, Span<sbyte> highest, int c)
-    {
-        int k = pile[c];
-        return k >= 0 && depth[c] < highest[k];
-    }
-
-    private static int Encode(int kind, int a, int b, int n) => kind | a << 3 | b << 8 | n << 13;
-
-    // A card that can never be needed off its foundation again: every card that could be laid on it
-    // (and every card that could be laid on those) is home already.
-    private static bool IsSafe(ref Position p, int card)
-    {
-        int r = Cards.Rank(card);
-        if (r <= 2)
-        {
-            return true;
-        }
-        int s = Cards.Suit(card);
-        int opp = (s & 1) ^ 1;
-        return p.Found[opp] >= r - 1 && p.Found[opp + 2] >= r - 1 && p.Found[s ^ 2] >= r - 2;
-    }
-
-    private static bool Playable(ref Position p, int card) => p.Found[Cards.Suit(card)] == Cards.Rank(card) - 1;
-
-    private bool TryAuto(ref Position p, out int move)
-    {
-        for (int i = 0; i < Layout.Piles; i++)
-        {
-            if (p.Len[i] > 0)
-            {
-                int c = p.Top(i);
-                if (Playable(ref p, c) && IsSafe(ref p, c))
-                {
-                    move = Encode(TabFound, i, 0, 0);
-                    return true;
-                }
-            }
-        }
-        // In draw one every talon card stays reachable whatever leaves the talon, so a safe one goes home too.
-        if (_draw == 1)
-        {
-            for (int q = 1; q <= p.TalonLen; q++)
-            {
-                int c = p.Talon[q - 1];
-                if (Playable(ref p, c) && IsSafe(ref p, c))
-                {
-                    move = Encode(TalonFound, q, 0, 0);
-                    return true;
-                }
-            }
-        }
-        move = 0;
-        return false;
-    }
-
-    private static void FixPile(ref Position p, int pile)
-    {
-        int len = p.Len[pile];
-        if (p.Down[pile] >= len)
-        {
-            p.Down[pile] = (byte)(len > 0 ? len - 1 : 0);
-        }
-    }
-
-    private int TakeTalon(ref Position p, int q)
-    {
-        int card = p.Talon[q - 1];
-        for (int i = q; i < p.TalonLen; i++)
-        {
-            p.Talon[i - 1] = p.Talon[i];
-        }
-        p.TalonLen--;
-        p.Waste = q - 1;
-        p.TalonMask &= ~(1u << _talonIndex[card]);
-        return card;
-    }
-
-    private void Apply(ref Position p, int move)
-    {
-        int kind = move & 7, a = (move >> 3) & 31, b = (move >> 8) & 31, n = (move >> 13) & 31;
-        switch (kind)
-        {
-            case TalonFound:
-                {
-                    int c = TakeTalon(ref p, a);
-                    p.Found[Cards.Suit(c)]++;
-                    p.Home++;
-                    break;
-                }
-            case TalonTab:
-                {
-                    int c = TakeTalon(ref p, a);
-                    p.Cards[b * S + p.Len[b]++] = (byte)c;
-                    Rehash(ref p, b);
-                    break;
-                }
-            case TabFound:
-                {
-                    int c = p.Top(a);
-                    p.Len[a]--;
-                    FixPile(ref p, a);
-                    Rehash(ref p, a);
-                    p.Found[Cards.Suit(c)]++;
-                    p.Home++;
-                    break;
-                }
-            case TabTab:
-                {
-                    int from = a * S + p.Len[a] - n, to = b * S + p.Len[b];
-                    for (int i = 0; i < n; i++)
-                    {
-                        p.Cards[to + i] = p.Cards[from + i];
-                    }
-                    p.Len[a] -= (byte)n;
-                    p.Len[b] += (byte)n;
-                    FixPile(ref p, a);
-                    Rehash(ref p, a);
-                    Rehash(ref p, b);
-                    break;
-                }
-            default:
-                {
-                    int c = Cards.Make(a, p.Found[a]);
-                    p.Found[a]--;
-                    p.Home--;
-                    p.Cards[b * S + p.Len[b]++] = (byte)c;
-                    Rehash(ref p, b);
-                    break;
-                }
-        }
-    }
-
-    /// <summary>Talon positions q (1-based) whose card can be made the waste top by tapping alone.</summary>
-    private static uint Reachable(int waste, int n, int draw)
-    {
-        if (n == 0)
-        {
-            return 0;
-        }
-        uint m = waste > 0 ? 1u << waste : 0;
-        for (int q = waste; q < n;)
-        {
-            q = Math.Min(q + draw, n);
-            m |= 1u << q;
-        }
-        for (int q = 0; q < n;)
-        {
-            q = Math.Min(q + draw, n);
-            m |= 1u << q;
-        }
-        return m;
-    }
-
-    // The two cards that may lie on c.
-    private static ulong Receivers(int c)
-    {
-        int r = Cards.Rank(c);
-        if (r == 1)
-        {
-            return 0;
-        }
-        int opp = (Cards.Suit(c) & 1) ^ 1;
-        return 1UL << Cards.Make(opp, r - 1) | 1UL << Cards.Make(opp + 2, r - 1);
-    }
-
-    // The cards of the other colour below c's rank.
-    private static ulong LowerOfOtherColour(int c)
-    {
-        int below = Cards.Rank(c) - 1;
-        int opp = (Cards.Suit(c) & 1) ^ 1;
-        ulong ranks = (1UL << below) - 1;
-        return ranks << (opp * 13) | ranks << ((opp + 2) * 13);
-    }
-
-    // Stock taps from waste count w to waste count q (q reachable), a turn-over counting as ten, at most 60.
-    private static int Taps(int w, int q, int n, int draw)
-    {
-        int taps = 0;
-        if (q < w || (q > w && (q - w) % draw != 0 && q != n))
-        {
-            taps = (n - w + draw - 1) / draw + 10;
-            w = 0;
-        }
-        taps += (q - w + draw - 1) / draw;
-        return Math.Min(taps, 60);
-    }
-
-    private static ulong Mix(ulong x)
-    {
-        x ^= x >> 30;
-        x *= 0xBF58476D1CE4E5B9UL;
-        x ^= x >> 27;
-        x *= 0x94D049BB133111EBUL;
-        x ^= x >> 31;
-        return x;
-    }
-
-    private static void Rehash(ref Position p, int k)
-    {
-        ulong x = (ulong)(p.Down[k] + 1) * 0x9E3779B97F4A7C15UL;
-        int at = k * S, len = p.Len[k];
-        for (int i = 0; i < len; i++)
-        {
-            x = (x ^ p.Cards[at + i]) * 0x100000001B3UL;
-        }
-        p.Hash[k] = Mix(x);
-    }
-
-    // Piles are hashed one by one and summed, so their order does not matter. Waste positions on the
-    // cycle that tapping runs through from an empty waste are all one position.
-    private ulong Key(ref Position p) => Key(ref p, Cycle(ref p));
-
-    private static ulong Key(ref Position p, int cycle)
-    {
-        ulong h = 0;
-        for (int k = 0; k < Layout.Piles; k++)
-        {
-            h += p.Hash[k];
-        }
-        return h ^ Mix(p.TalonMask | (ulong)cycle << 32 | 1UL << 40);
-    }
-
-    private int Generate(ref Position p, int start)
-    {
-        int end = start;
-        int[] buf = _moves;
-        int firstEmpty = -1;
-        for (int j = 0; j < Layout.Piles; j++)
-        {
-            if (p.Len[j] == 0)
-            {
-                firstEmpty = j;
                 break;
             }
-        }
-
-        // Cards that could be laid somewhere right now: face-up tableau cards (with what lies on them),
-        // stock cards within reach, foundation tops; and whether a king could take an empty pile.
-        uint reach = Reachable(p.Waste, p.TalonLen, _draw);
-        ulong avail = 0;
-        bool kingFree = false;
-        for (int k = 0; k < Layout.Piles; k++)
-        {
-            for (int i = p.Down[k]; i < p.Len[k]; i++)
+            if (cancel.IsCancellationRequested)
             {
-                avail |= 1UL << p.Cards[k * S + i];
+                cancelled = true;
+                break;
             }
-            kingFree |= p.Len[k] > 0 && p.Down[k] > 0 && Cards.Rank(p.Cards[k * S + p.Down[k]]) == 13;
-        }
-        for (uint m = reach; m != 0; m &= m - 1)
-        {
-            int c = p.Talon[BitOperations.TrailingZeroCount(m) - 1];
-            avail |= 1UL << c;
-            kingFree |= Cards.Rank(c) == 13;
-        }
-        for (int s = 0; s < 4; s++)
-        {
-            if (p.Found[s] > 0)
+            if (used >= nextReport)
             {
-                avail |= 1UL << Cards.Make(s, p.Found[s]);
-                kingFree |= p.Found[s] == 13;
+                nextReport = used + ProgressInterval;
+                progress?.Report(new SolveProgress(used, clock.Elapsed, TableBytes()));
             }
-        }
-
-        // fits[c]: the piles whose top card c may lie on.
-        Span<byte> fits = stackalloc byte[Cards.Count];
-        fits.Clear();
-        for (int j = 0; j < Layout.Piles; j++)
-        {
-            if (p.Len[j] > 0)
+            var helper = _main.Nodes < HelpersAfter ? null : NextHelper();
+            if (helper == null)
             {
-                int dest = p.Top(j);
-                int r = Cards.Rank(dest);
-                if (r > 1)
-                {
-                    int opp = (Cards.Suit(dest) & 1) ^ 1;
-                    fits[Cards.Make(opp, r - 1)] |= (byte)(1 << j);
-                    fits[Cards.Make(opp + 2, r - 1)] |= (byte)(1 << j);
-                }
-            }
-        }
-
-        for (int i = 0; i < Layout.Piles; i++)
-        {
-            int len = p.Len[i];
-            if (len == 0)
-            {
+                _main.Run(Math.Min(_main.Nodes + Slice, _maxNodes));
                 continue;
             }
-            int d = p.Down[i];
-            int top = p.Top(i);
-            if (Playable(ref p, top))
+            var search = helper.Search;
+            if (helper.Begun)
             {
-                int score = len - 1 == d && d > 0 ? 900 + d : len == 1 ? 700 : 500;
-                buf[end++] = score << 18 | Encode(TabFound, i, Cards.Suit(top), 0);
+                search.Run(search.Nodes + Slice);
             }
-            int baseCard = p.Cards[i * S + d];
-            int baseRank = Cards.Rank(baseCard), topRank = Cards.Rank(top);
-            for (int j = 0; j < Layout.Piles; j++)
+            else
             {
-                if (j == i)
-                {
-                    continue;
-                }
-                int lj = p.Len[j];
-                if (lj == 0)
-                {
-                    // A king's run to an empty pile is worth it only when it turns a card.
-                    if (baseRank == 13 && (j == firstEmpty && d > 0 || !Prunes(Pruning.KingOnlyWhenTurning) && d < len))
-                    {
-                        buf[end++] = (750 + d) << 18 | Encode(TabTab, i, j, len - d);
-                    }
-                    continue;
-                }
-                int dest = p.Top(j);
-                int need = Cards.Rank(dest) - 1;
-                if (need < topRank || need > baseRank)
-                {
-                    continue;
-                }
-                int t = d + (baseRank - need);
-                if (Cards.Colour(p.Cards[i * S + t]) == Cards.Colour(dest))
-                {
-                    continue;
-                }
-                if (t == d)
-                {
-                    // Emptying a pile serves only a king that could take it at once; that move can always wait till then.
-                    if (d > 0 || kingFree || !Prunes(Pruning.EmptyOnlyForKing))
-                    {
-                        buf[end++] = (d > 0 ? 800 + d : 300) << 18 | Encode(TabTab, i, j, len - t);
-                    }
-                }
-                else if (Playable(ref p, p.Cards[i * S + t - 1]) || !Prunes(Pruning.SplitOnlyForHome))
-                {
-                    // Splitting a run only pays when the card it uncovers can go home.
-                    buf[end++] = 550 << 18 | Encode(TabTab, i, j, len - t);
-                }
+                search.Begin(layout, helper.OtherMode ? 3 : draw, coarse: !helper.OtherMode);
+                helper.Begun = true;
             }
+            if (search.Outcome == SolveOutcome.Won)
+            {
+                return Result(search, layout, clock, cancelled: false);
+            }
+            helper.On = search.Outcome == SolveOutcome.Undecided;
         }
-
-        while (reach != 0)
-        {
-            int q = BitOperations.TrailingZeroCount(reach);
-            reach &= reach - 1;
-            int c = p.Talon[q - 1];
-            int r = Cards.Rank(c);
-            int taps = Taps(p.Waste, q, p.TalonLen, _draw);
-            if (Playable(ref p, c))
-            {
-                buf[end++] = (600 - taps) << 18 | Encode(TalonFound, q, 0, 0);
-            }
-            if (r == 13)
-            {
-                if (firstEmpty >= 0 && (_draw == 3 || (avail & Receivers(c)) != 0 || !Prunes(Pruning.DrawOneLayOutWaits)))
-                {
-                    buf[end++] = (350 - taps) << 18 | Encode(TalonTab, q, firstEmpty, 0);
-                }
-                continue;
-            }
-            // In draw one a stock card stays within reach, so laying it out can wait until a card is laid on it.
-            if (_draw == 1 && (avail & Receivers(c)) == 0 && Prunes(Pruning.DrawOneLayOutWaits))
-            {
-                continue;
-            }
-            for (uint m = fits[c]; m != 0; m &= m - 1)
-            {
-                buf[end++] = (400 - taps) << 18 | Encode(TalonTab, q, BitOperations.TrailingZeroCount(m), 0);
-            }
-        }
-
-        for (int s = 0; s < 4; s++)
-        {
-            int f = p.Found[s];
-            if (f == 0)
-            {
-                continue;
-            }
-            int c = Cards.Make(s, f);
-            if (IsSafe(ref p, c))
-            {
-                continue; // it would only come straight back
-            }
-            // A foundation card comes back only to carry a card of the other colour (perhaps on a card
-            // of its suit that leaves the foundation after it), and can wait until then.
-            if ((avail & LowerOfOtherColour(c)) == 0 && Prunes(Pruning.FoundationBackToCarry))
-            {
-                continue;
-            }
-            for (uint m = fits[c]; m != 0; m &= m - 1)
-            {
-                buf[end++] = 100 << 18 | Encode(FoundTab, s, BitOperations.TrailingZeroCount(m), 0);
-            }
-            if (f == 13 && firstEmpty >= 0)
-            {
-                buf[end++] = 90 << 18 | Encode(FoundTab, s, firstEmpty, 0);
-            }
-        }
-
-        // Best first; insertion sort is quick for these short lists.
-        for (int i = start + 1; i < end; i++)
-        {
-            int v = buf[i], k = i - 1;
-            while (k >= start && buf[k] < v)
-            {
-                buf[k + 1] = buf[k];
-                k--;
-            }
-            buf[k + 1] = v;
-        }
-        return end;
+        return Result(_main, layout, clock, cancelled);
     }
 
-    private SolveResult Finish(SolveOutcome outcome, Layout layout, int plies, long nodes, Stopwatch clock)
+    // The first helper still searching that is behind its share of the main search's nodes: a quarter
+    // for the draw-three search, an eighth for the hunt (measured best of a few shares on 1,000 deals).
+    private Helper? NextHelper()
     {
-        var line = new List<SolverMove>();
+        foreach (var h in _helpers)
+        {
+            if (h.On && h.Nodes * (h.OtherMode ? 4 : 8) < _main.Nodes)
+            {
+                return h;
+            }
+        }
+        return null;
+    }
+
+    private long Used()
+    {
+        long n = _main.Nodes;
+        foreach (var h in _helpers)
+        {
+            n += h.Nodes;
+        }
+        return n;
+    }
+
+    private long TableBytes()
+    {
+        long n = _main.TableBytes;
+        foreach (var h in _helpers)
+        {
+            n += h.Begun ? h.Search.TableBytes : 0;
+        }
+        return n;
+    }
+
+    private SolveResult Result(Search search, Layout layout, Stopwatch clock, bool cancelled)
+    {
+        IReadOnlyList<SolverMove> moves = [];
         int recycles = 0;
-        if (outcome == SolveOutcome.Won)
+        if (search.Outcome == SolveOutcome.Won)
         {
-            var p = Start(layout);
-            void Play(ref Position pos, int m)
-            {
-                recycles += Emit(ref pos, m, line);
-                Apply(ref pos, m);
-            }
-            while (TryAuto(ref p, out int auto))
-            {
-                Play(ref p, auto);
-            }
-            foreach (int m in Shorten(plies))
-            {
-                Play(ref p, m);
-                while (TryAuto(ref p, out int auto))
-                {
-                    Play(ref p, auto);
-                }
-            }
+            (var line, recycles) = search.Line();
+            moves = search.Draw == 3 && _main.Draw == 1 ? DrawingOneAtATime(line, layout) : line;
         }
+        long nodes = Used(), bytes = TableBytes();
         clock.Stop();
-        return new SolveResult(outcome, line, nodes, clock.Elapsed) { Recycles = recycles };
+        return new SolveResult(search.Outcome, moves, nodes, clock.Elapsed)
+        {
+            Recycles = recycles,
+            Cancelled = cancelled,
+            TableBytes = bytes,
+            ByOtherMode = search.Draw != _main.Draw,
+        };
     }
 
-    /// <summary>
-    /// The winning line found, with detours cut: from each position on it, the move that reaches the
-    /// latest later position of the line (the same piles in the same places) is taken instead.
-    /// </summary>
-    private List<int> Shorten(int plies)
+    /// <summary>A draw-three line played drawing one: each tap that draws becomes as many taps as it drew cards.</summary>
+    private static List<SolverMove> DrawingOneAtATime(List<SolverMove> line, Layout layout)
     {
-        var path = new int[plies];
-        for (int k = 0; k < plies; k++)
+        int stock = layout.Stock.Count, waste = layout.Waste.Count;
+        var result = new List<SolverMove>(line.Count * 2);
+        foreach (var m in line)
         {
-            path[k] = _moves[_frameNext[k] - 1] & MoveMask;
-        }
-        var latest = new Dictionary<ulong, int>();
-        for (int k = 0; k <= plies; k++)
-        {
-            latest[ExactKey(ref _states[k])] = k;
-        }
-        var result = new List<int>();
-        for (int i = 0; i < plies;)
-        {
-            int bestAt = i + 1, best = path[i];
-            int end = Generate(ref _states[i], 0);
-            for (int at = 0; at < end; at++)
+            switch (m.Kind)
             {
-                int m = _moves[at] & MoveMask;
-                var child = _states[i];
-                Apply(ref child, m);
-                while (TryAuto(ref child, out int auto))
-                {
-                    Apply(ref child, auto);
-                }
-                if (latest.TryGetValue(ExactKey(ref child), out int j) && j > bestAt && Same(ref child, ref _states[j]))
-                {
-                    bestAt = j;
-                    best = m;
-                }
+                case MoveKind.Stock when stock == 0:
+                    (stock, waste) = (waste, 0);
+                    result.Add(m);
+                    break;
+                case MoveKind.Stock:
+                    int n = Math.Min(3, stock);
+                    stock -= n;
+                    waste += n;
+                    for (int i = 0; i < n; i++)
+                    {
+                        result.Add(m);
+                    }
+                    break;
+                case MoveKind.WasteToFoundation or MoveKind.WasteToTableau:
+                    waste--;
+                    result.Add(m);
+                    break;
+                default:
+                    result.Add(m);
+                    break;
             }
-            result.Add(best);
-            i = bestAt;
         }
         return result;
-    }
-
-    // Like Key, but a pile's place counts too.
-    private ulong ExactKey(ref Position p)
-    {
-        if (p.Home == Cards.Count)
-        {
-            return 0;
-        }
-        ulong h = 0;
-        for (int k = 0; k < Layout.Piles; k++)
-        {
-            h += Mix(p.Hash[k] + (ulong)(k + 1) * 0x9E3779B97F4A7C15UL);
-        }
-        return h ^ Key(ref p);
-    }
-
-    private bool Same(ref Position a, ref Position b)
-    {
-        if (a.Home == Cards.Count || b.Home == Cards.Count)
-        {
-            return a.Home == b.Home;
-        }
-        if (a.TalonMask != b.TalonMask || Cycle(ref a) != Cycle(ref b))
-        {
-            return false;
-        }
-        for (int k = 0; k < Layout.Piles; k++)
-        {
-            if (a.Len[k] != b.Len[k] || a.Down[k] != b.Down[k])
-            {
-                return false;
-            }
-            for (int i = 0; i < a.Len[k]; i++)
-            {
-                if (a.Cards[k * S + i] != b.Cards[k * S + i])
-                {
-                    return false;
-                }
-            }
-        }
-        return true;
-    }
-
-    private int Cycle(ref Position p) => p.Waste % _draw == 0 || p.Waste == p.TalonLen ? 0 : p.Waste;
-
-    // Appends the taps that bring talon card q to the waste top and the move itself; returns the recycles.
-    private int Emit(ref Position p, int move, List<SolverMove> line)
-    {
-        int kind = move & 7, a = (move >> 3) & 31, b = (move >> 8) & 31, n = (move >> 13) & 31;
-        int recycles = 0;
-        if (kind is TalonFound or TalonTab)
-        {
-            int w = p.Waste, guard = 2 * (p.TalonLen / _draw + 2);
-            while (w != a)
-            {
-                if (w == p.TalonLen)
-                {
-                    w = 0;
-                    recycles++;
-                }
-                else
-                {
-                    w = Math.Min(w + _draw, p.TalonLen);
-                }
-                line.Add(SolverMove.Tap);
-                if (--guard < 0)
-                {
-                    throw new InvalidOperationException("talon card out of reach");
-                }
-            }
-            p.Waste = w;
-        }
-        line.Add(kind switch
-        {
-            TalonFound => new SolverMove(MoveKind.WasteToFoundation, 0, Cards.Suit(p.Talon[a - 1]), 1),
-            TalonTab => new SolverMove(MoveKind.WasteToTableau, 0, b, 1),
-            TabFound => new SolverMove(MoveKind.TableauToFoundation, a, Cards.Suit(p.Top(a)), 1),
-            TabTab => new SolverMove(MoveKind.TableauToTableau, a, b, n),
-            _ => new SolverMove(MoveKind.FoundationToTableau, a, b, 1),
-        });
-        return recycles;
     }
 }

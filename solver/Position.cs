@@ -21,9 +21,9 @@ internal struct SuitBytes
 }
 
 [InlineArray(7)]
-internal struct PileHashes
+internal struct PileRuns
 {
-    private ulong _e;
+    private uint _e;
 }
 
 [InlineArray(Position.TalonSlots)]
@@ -51,7 +51,7 @@ internal struct Position
     public int Waste;
     public uint TalonMask;       // which cards of the start's talon are still there, by start index
     public int Home;             // cards on the foundations
-    public PileHashes Hash;      // per pile, kept up to date by every change of the pile
+    public PileRuns Runs;        // per pile, its face-up run as PositionKey writes it, kept up to date by every change of the pile
 
     public readonly int Top(int pile) => Cards[pile * PileSlots + Len[pile] - 1];
 }

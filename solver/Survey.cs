@@ -16,18 +16,19 @@ public static class Survey
     public const double PublishedDrawThreeHalfWidth = 0.00096;
 
     public static SurveyReport Run(int count, int draw, ulong seed, long maxNodes, int threads,
-        TimeSpan? maxTime = null, Action<int>? progress = null, Pruning pruning = Pruning.All)
+        TimeSpan? maxTime = null, Action<int>? progress = null, Pruning pruning = Pruning.All, bool otherMode = true, bool coarseHunt = true)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(threads, 1);
         var outcomes = new SolveOutcome[count];
         var millis = new double[count];
         var nodes = new long[count];
+        var peak = new long[count];
         int next = -1, done = 0;
         var wall = Stopwatch.StartNew();
         var workers = Enumerable.Range(0, threads).Select(_ => new Thread(() =>
         {
-            var solver = new KlondikeSolver(maxNodes, pruning);
+            var solver = new KlondikeSolver(maxNodes, pruning, otherMode, coarseHunt);
             int i;
             while ((i = Interlocked.Increment(ref next)) < count)
             {
@@ -35,6 +36,7 @@ public static class Survey
                 outcomes[i] = r.Outcome;
                 millis[i] = r.Elapsed.TotalMilliseconds;
                 nodes[i] = r.Nodes;
+                peak[i] = r.TableBytes;
                 int d = Interlocked.Increment(ref done);
                 progress?.Invoke(d);
             }
@@ -42,7 +44,7 @@ public static class Survey
         workers.ForEach(t => t.Start());
         workers.ForEach(t => t.Join());
         wall.Stop();
-        return new SurveyReport(draw, seed, maxNodes, maxTime, threads, outcomes, millis, nodes, wall.Elapsed);
+        return new SurveyReport(draw, seed, maxNodes, maxTime, threads, outcomes, millis, nodes, wall.Elapsed) { PeakTableBytes = peak.Max() };
     }
 }
 
@@ -60,6 +62,8 @@ public sealed class SurveyReport
         MaxTime = maxTime;
         Threads = threads;
         Outcomes = outcomes.ToArray();
+        Millis = millis.ToArray();
+        Nodes = nodes.ToArray();
         Count = outcomes.Count;
         Won = outcomes.Count(o => o == SolveOutcome.Won);
         Lost = outcomes.Count(o => o == SolveOutcome.Lost);
@@ -83,6 +87,13 @@ public sealed class SurveyReport
 
     /// <summary>Each deal's answer, by deal index.</summary>
     public IReadOnlyList<SolveOutcome> Outcomes { get; }
+
+    /// <summary>Each deal's search time in milliseconds, by deal index.</summary>
+    public IReadOnlyList<double> Millis { get; }
+
+    /// <summary>Each deal's nodes, by deal index.</summary>
+    public IReadOnlyList<long> Nodes { get; }
+
     public int Won { get; }
     public int Lost { get; }
     public int Undecided { get; }
@@ -96,6 +107,9 @@ public sealed class SurveyReport
     public double NodesPerSecond { get; }
 
     public TimeSpan Wall { get; }
+
+    /// <summary>The most bytes the solver's tables held in one solve.</summary>
+    public long PeakTableBytes { get; init; }
 
     private static double Percentile(double[] sorted, double q) =>
         sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)];
@@ -130,7 +144,7 @@ public sealed class SurveyReport
             sb.AppendLine(inv, $"  published (Blake and Gent 2019, thoughtful, draw three): {100 * Survey.PublishedDrawThree:0.000} % ± {100 * Survey.PublishedDrawThreeHalfWidth:0.000} %");
         }
         sb.AppendLine(inv, $"  time per deal: mean {MeanMs:0.00} ms, median {MedianMs:0.00} ms, p99 {P99Ms:0.0} ms, max {MaxMs:0.0} ms");
-        sb.AppendLine(inv, $"  {NodesPerSecond:N0} nodes/s per thread, {TotalNodes:N0} nodes, wall {Wall.TotalSeconds:0.0} s");
+        sb.AppendLine(inv, $"  {NodesPerSecond:N0} nodes/s per thread, {TotalNodes:N0} nodes, wall {Wall.TotalSeconds:0.0} s, largest tables of one solve {PeakTableBytes / 1048576.0:0.0} MiB");
         return sb.ToString();
     }
 }

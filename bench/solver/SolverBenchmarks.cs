@@ -15,7 +15,7 @@ public abstract class SolverRunConfig : ManualConfig
 {
     protected SolverRunConfig(int warmups, int iterations, RunStrategy strategy)
     {
-        AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithStrategy(strategy)
+        AddJob(Job.Default.WithToolchain(new InProcessEmitToolchain(TimeSpan.FromHours(1), logOutput: true)).WithStrategy(strategy)
             .WithLaunchCount(1).WithWarmupCount(warmups).WithIterationCount(iterations));
     }
 }
@@ -38,8 +38,8 @@ public sealed class SurveyRunConfig : SolverRunConfig
 
 /// <summary>
 /// Typical solving speed: the same 100 seeded deals, one after the other on one thread, at a fixed
-/// node budget. BenchmarkDotNet's mean is the mean time per deal; its allocation column shows the
-/// search loop allocating nothing but each answer's move list.
+/// node budget. BenchmarkDotNet's mean is the mean time per deal; its allocation column shows what
+/// the tables of searched positions and the answers' move lists take.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(TypicalRunConfig))]

@@ -131,3 +131,49 @@ public class SolverTests
         Assert.True(won >= 20, $"{won} of 40 won");
     }
 }
+
+public class OtherModeTests
+{
+    // Seed 7: draw-one deals that the draw-three search wins soon after it joins in.
+    [Theory]
+    [InlineData(189)]
+    [InlineData(235)]
+    [InlineData(259)]
+    public void A_draw_three_win_is_played_as_a_draw_one_win(int index)
+    {
+        var deal = RandomDeals.Make(7, index);
+        var result = new KlondikeSolver(100_000).Solve(deal, 1);
+        Assert.Equal(SolveOutcome.Won, result.Outcome);
+        Assert.True(result.ByOtherMode);
+        var table = new RulesModel(Layout.FromDeal(deal), 1);
+        Assert.Null(table.PlayAll(result.Moves));
+        Assert.True(table.IsWon);
+        Assert.Equal(SolveOutcome.Undecided, new KlondikeSolver(100_000, otherMode: false, coarseHunt: false).Solve(deal, 1).Outcome);
+    }
+
+    [Theory]
+    [InlineData(1, true, false)]
+    [InlineData(1, false, true)]
+    [InlineData(3, false, true)]
+    public void A_helper_never_changes_a_decided_answer(int draw, bool otherMode, bool hunt)
+    {
+        var with = new KlondikeSolver(60_000, otherMode: otherMode, coarseHunt: hunt);
+        var without = new KlondikeSolver(60_000, otherMode: false, coarseHunt: false);
+        for (int i = 0; i < 40; i++)
+        {
+            var deal = RandomDeals.Make(23, i);
+            var a = with.Solve(deal, draw);
+            var b = without.Solve(deal, draw);
+            if (a.Outcome != SolveOutcome.Undecided && b.Outcome != SolveOutcome.Undecided)
+            {
+                Assert.True(a.Outcome == b.Outcome, $"deal {i}: {a.Outcome} with the helper, {b.Outcome} without");
+            }
+            if (a.Outcome == SolveOutcome.Won)
+            {
+                var table = new RulesModel(Layout.FromDeal(deal), draw);
+                Assert.Null(table.PlayAll(a.Moves));
+                Assert.True(table.IsWon);
+            }
+        }
+    }
+}

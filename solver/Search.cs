@@ -1,0 +1,793 @@
+using System.Numerics;
+
+namespace Klondike.Solver;
+
+/// <summary>
+/// One depth-first search over positions for thoughtful Klondike (every card seen), draw one or
+/// three, unlimited passes, cards allowed back from the foundations, that can be run a slice of
+/// nodes at a time. Positions already searched are kept in a table under a key that ignores the
+/// order of the piles without face-down cards; cards that can never be needed again go home on
+/// their own; every card reachable by drawing is one move; moves that turn a card or free a pile are
+/// tried first. Exhausting the positions proves a loss. One instance is reused across searches; its
+/// loop allocates only as the table of searched positions grows. Not thread-safe.
+/// </summary>
+internal sealed class Search
+{
+    private const int S = Position.PileSlots;
+
+    // Internal move: kind | a << 3 | b << 8 | n << 13, and the ordering score above bit 18.
+    private const int TalonFound = 0, TalonTab = 1, TabFound = 2, TabTab = 3, FoundTab = 4;
+    private const int MoveMask = (1 << 18) - 1;
+    private const int MaxMovesPerPosition = 256;
+
+    private readonly Pruning _pruning;
+    private readonly VisitedSet _visited = new();
+    private readonly byte[] _talonIndex = new byte[Cards.Count];
+    private Position[] _states = new Position[512];
+    private int[] _frameEnd = new int[512];
+    private int[] _frameNext = new int[512];
+    private int[] _moves = new int[512 * 32];
+    private int _draw;
+    private Layout _layout = null!;
+    private int _ply;
+    private int _winPlies;
+    private bool _coarse;
+
+    public Search(Pruning pruning)
+    {
+        _pruning = pruning;
+    }
+
+    public int Draw => _draw;
+
+    /// <summary>Distinct positions expanded so far.</summary>
+    public long Nodes { get; private set; }
+
+    /// <summary>Bytes the table of searched positions holds.</summary>
+    public long TableBytes => _visited.Bytes;
+
+    /// <summary>Won or Lost once decided, Undecided while positions remain.</summary>
+    public SolveOutcome Outcome { get; private set; }
+
+    /// <summary>Starts a search from the layout; it may be decided at once.</summary>
+    /// <param name="coarse">Take positions with the same face-down cards, foundations, stock and waste as one,
+    /// however their face-up cards lie: a quick hunt for a win whose Lost proves nothing.</param>
+    public void Begin(Layout layout, int draw, bool coarse = false)
+    {
+        _layout = layout;
+        _draw = draw;
+        _coarse = coarse;
+        _visited.Clear();
+        Nodes = 0;
+        Outcome = SolveOutcome.Undecided;
+        _states[0] = Start(layout);
+        ref Position root = ref _states[0];
+        while (TryAuto(ref root, out int auto))
+        {
+            Apply(ref root, auto);
+        }
+        if (root.Home == Cards.Count)
+        {
+            Decide(SolveOutcome.Won, 0);
+            return;
+        }
+        Nodes = 1;
+        if (Prunes(Pruning.BlockedDeals) && Blocked(ref root))
+        {
+            Decide(SolveOutcome.Lost, 0);
+            return;
+        }
+        _visited.TryAdd(Key(ref root));
+        _ply = 0;
+        _frameNext[0] = 0;
+        _frameEnd[0] = Generate(ref root, 0);
+    }
+
+    private void Decide(SolveOutcome outcome, int winPlies)
+    {
+        Outcome = outcome;
+        _winPlies = winPlies;
+    }
+
+    /// <summary>Searches until the search is decided or <see cref="Nodes"/> reaches <paramref name="until"/>.</summary>
+    public void Run(long until)
+    {
+        int ply = _ply;
+        long nodes = Nodes;
+        while (Outcome == SolveOutcome.Undecided && nodes < until)
+        {
+            if (ply < 0)
+            {
+                Decide(SolveOutcome.Lost, 0);
+                break;
+            }
+            if (_frameNext[ply] == _frameEnd[ply])
+            {
+                ply--;
+                continue;
+            }
+            int move = _moves[_frameNext[ply]++] & MoveMask;
+            if (ply + 2 > _states.Length)
+            {
+                Grow();
+            }
+            ref Position child = ref _states[ply + 1];
+            child = _states[ply];
+            Apply(ref child, move);
+            while (TryAuto(ref child, out int auto))
+            {
+                Apply(ref child, auto);
+            }
+            if (child.Home == Cards.Count)
+            {
+                Decide(SolveOutcome.Won, ply + 1);
+                break;
+            }
+            var key = Key(ref child);
+            if (!_visited.TryAdd(key))
+            {
+                continue;
+            }
+            // Off the cycle, the waste reaches every card the cycle reaches and more, so each move from
+            // this position on the cycle is a move from here too: that position need not be searched.
+            if (Prunes(Pruning.CycleCovered) && Cycle(ref child) != 0)
+            {
+                _visited.TryAdd(key.OnCycleStart());
+            }
+            nodes++;
+            ply++;
+            int start = _frameEnd[ply - 1];
+            if (start + MaxMovesPerPosition > _moves.Length)
+            {
+                Array.Resize(ref _moves, _moves.Length * 2);
+            }
+            _frameNext[ply] = start;
+            _frameEnd[ply] = Generate(ref child, start);
+        }
+        if (Outcome == SolveOutcome.Undecided && ply < 0)
+        {
+            Decide(SolveOutcome.Lost, 0);
+        }
+        _ply = ply;
+        Nodes = nodes;
+    }
+
+    private bool Prunes(Pruning rule) => (_pruning & rule) != 0;
+
+    private void Grow()
+    {
+        int n = _states.Length * 2;
+        Array.Resize(ref _states, n);
+        Array.Resize(ref _frameEnd, n);
+        Array.Resize(ref _frameNext, n);
+    }
+
+    private Position Start(Layout layout)
+    {
+        var p = default(Position);
+        for (int k = 0; k < Layout.Piles; k++)
+        {
+            var pile = layout.Tableau[k];
+            // The tallest the pile can grow: a run down from some card once it is the lowest face-up one.
+            int tallest = 13;
+            for (int i = 0; i <= layout.FaceDown[k] && i < pile.Count; i++)
+            {
+                tallest = Math.Max(tallest, i + Cards.Rank(pile[i]));
+            }
+            if (tallest > S)
+            {
+                throw new ArgumentException($"tableau pile {k} could grow to {tallest} cards, the solver takes at most {S}");
+            }
+            for (int i = 0; i < pile.Count; i++)
+            {
+                p.Cards[k * S + i] = (byte)pile[i];
+            }
+            p.Len[k] = (byte)pile.Count;
+            p.Down[k] = (byte)layout.FaceDown[k];
+        }
+        for (int s = 0; s < 4; s++)
+        {
+            p.Found[s] = (byte)layout.Foundations[s];
+            p.Home += layout.Foundations[s];
+        }
+        int n = layout.Waste.Count + layout.Stock.Count;
+        if (n > Position.TalonSlots)
+        {
+            throw new ArgumentException($"stock and waste hold {n} cards, the solver takes at most {Position.TalonSlots}");
+        }
+        int at = 0;
+        foreach (int c in layout.Waste)
+        {
+            p.Talon[at++] = (byte)c;
+        }
+        for (int i = layout.Stock.Count - 1; i >= 0; i--)
+        {
+            p.Talon[at++] = (byte)layout.Stock[i];
+        }
+        p.TalonLen = n;
+        p.Waste = layout.Waste.Count;
+        p.TalonMask = n == 32 ? uint.MaxValue : (1u << n) - 1;
+        for (int i = 0; i < n; i++)
+        {
+            _talonIndex[p.Talon[i]] = (byte)i;
+        }
+        for (int k = 0; k < Layout.Piles; k++)
+        {
+            Rehash(ref p, k);
+        }
+        return p;
+    }
+
+    /// <summary>
+    /// A set of cards that can never leave their piles proves a loss. A face-down card, or the lowest
+    /// face-up card of a pile, leaves only for its foundation or onto one of its two possible parents
+    /// (kings, which may take an empty pile, are left out). Each way out needs a card to be uncovered:
+    /// a lower card of its suit, or the parent. When every way out of every card of a set needs a card
+    /// that lies under the card itself or under another card of the set, none of them can ever be the
+    /// first to leave. The largest such set is found by starting from all of them and dropping each
+    /// card with a free way out until none is left to drop. Only the piles' order decides it, and moves
+    /// never bury a card under one of these cards, so it is checked once at the start.
+    /// </summary>
+    private static bool Blocked(ref Position p)
+    {
+        Span<sbyte> pile = stackalloc sbyte[Cards.Count];
+        Span<sbyte> depth = stackalloc sbyte[Cards.Count];
+        Span<bool> inSet = stackalloc bool[Cards.Count];
+        Span<sbyte> highest = stackalloc sbyte[Layout.Piles]; // deepest-from-bottom member of the set per pile
+        pile.Fill(-1);
+        int members = 0;
+        for (int k = 0; k < Layout.Piles; k++)
+        {
+            int baseAt = Math.Min(p.Down[k], p.Len[k] - 1);
+            for (int i = 0; i < p.Len[k]; i++)
+            {
+                int c = p.Cards[k * S + i];
+                pile[c] = (sbyte)k;
+                depth[c] = (sbyte)i;
+                if (i <= baseAt && Cards.Rank(c) != 13)
+                {
+                    inSet[c] = true;
+                    members++;
+                }
+            }
+        }
+        bool changed = true;
+        while (changed && members > 0)
+        {
+            changed = false;
+            highest.Fill(-1);
+            for (int c = 0; c < Cards.Count; c++)
+            {
+                if (inSet[c] && depth[c] > highest[pile[c]])
+                {
+                    highest[pile[c]] = depth[c];
+                }
+            }
+            for (int y = 0; y < Cards.Count; y++)
+            {
+                if (!inSet[y])
+                {
+                    continue;
+                }
+                int r = Cards.Rank(y), suit = Cards.Suit(y);
+                // Home is a way out only once every lower card of the suit can get there.
+                bool homeFree = true;
+                for (int lr = p.Found[suit] + 1; lr < r && homeFree; lr++)
+                {
+                    int w = Cards.Make(suit, lr);
+                    homeFree = !inSet[w] && !Covered(pile, depth, highest, w);
+                }
+                int opp = (suit & 1) ^ 1;
+                bool free = homeFree || !Covered(pile, depth, highest, Cards.Make(opp, r + 1))
+                    || !Covered(pile, depth, highest, Cards.Make(opp + 2, r + 1));
+                if (free)
+                {
+                    inSet[y] = false;
+                    members--;
+                    changed = true;
+                }
+            }
+        }
+        return members > 0;
+    }
+
+    // Under a card of the set in its pile, so it cannot be reached before that card leaves.
+    private static bool Covered(Span<sbyte> pile, Span<sbyte> depth, Span<sbyte> highest, int c)
+    {
+        int k = pile[c];
+        return k >= 0 && depth[c] < highest[k];
+    }
+
+    private static int Encode(int kind, int a, int b, int n) => kind | a << 3 | b << 8 | n << 13;
+
+    // A card that can never be needed off its foundation again: every card that could be laid on it
+    // (and every card that could be laid on those) is home already.
+    private static bool IsSafe(ref Position p, int card)
+    {
+        int r = Cards.Rank(card);
+        if (r <= 2)
+        {
+            return true;
+        }
+        int s = Cards.Suit(card);
+        int opp = (s & 1) ^ 1;
+        return p.Found[opp] >= r - 1 && p.Found[opp + 2] >= r - 1 && p.Found[s ^ 2] >= r - 2;
+    }
+
+    private static bool Playable(ref Position p, int card) => p.Found[Cards.Suit(card)] == Cards.Rank(card) - 1;
+
+    private bool TryAuto(ref Position p, out int move)
+    {
+        for (int i = 0; i < Layout.Piles; i++)
+        {
+            if (p.Len[i] > 0)
+            {
+                int c = p.Top(i);
+                if (Playable(ref p, c) && IsSafe(ref p, c))
+                {
+                    move = Encode(TabFound, i, 0, 0);
+                    return true;
+                }
+            }
+        }
+        // In draw one every talon card stays reachable whatever leaves the talon, so a safe one goes home too.
+        if (_draw == 1)
+        {
+            for (int q = 1; q <= p.TalonLen; q++)
+            {
+                int c = p.Talon[q - 1];
+                if (Playable(ref p, c) && IsSafe(ref p, c))
+                {
+                    move = Encode(TalonFound, q, 0, 0);
+                    return true;
+                }
+            }
+        }
+        move = 0;
+        return false;
+    }
+
+    private static void FixPile(ref Position p, int pile)
+    {
+        int len = p.Len[pile];
+        if (p.Down[pile] >= len)
+        {
+            p.Down[pile] = (byte)(len > 0 ? len - 1 : 0);
+        }
+    }
+
+    private int TakeTalon(ref Position p, int q)
+    {
+        int card = p.Talon[q - 1];
+        for (int i = q; i < p.TalonLen; i++)
+        {
+            p.Talon[i - 1] = p.Talon[i];
+        }
+        p.TalonLen--;
+        p.Waste = q - 1;
+        p.TalonMask &= ~(1u << _talonIndex[card]);
+        return card;
+    }
+
+    private void Apply(ref Position p, int move)
+    {
+        int kind = move & 7, a = (move >> 3) & 31, b = (move >> 8) & 31, n = (move >> 13) & 31;
+        switch (kind)
+        {
+            case TalonFound:
+                {
+                    int c = TakeTalon(ref p, a);
+                    p.Found[Cards.Suit(c)]++;
+                    p.Home++;
+                    break;
+                }
+            case TalonTab:
+                {
+                    int c = TakeTalon(ref p, a);
+                    p.Cards[b * S + p.Len[b]++] = (byte)c;
+                    Rehash(ref p, b);
+                    break;
+                }
+            case TabFound:
+                {
+                    int c = p.Top(a);
+                    p.Len[a]--;
+                    FixPile(ref p, a);
+                    Rehash(ref p, a);
+                    p.Found[Cards.Suit(c)]++;
+                    p.Home++;
+                    break;
+                }
+            case TabTab:
+                {
+                    int from = a * S + p.Len[a] - n, to = b * S + p.Len[b];
+                    for (int i = 0; i < n; i++)
+                    {
+                        p.Cards[to + i] = p.Cards[from + i];
+                    }
+                    p.Len[a] -= (byte)n;
+                    p.Len[b] += (byte)n;
+                    FixPile(ref p, a);
+                    Rehash(ref p, a);
+                    Rehash(ref p, b);
+                    break;
+                }
+            default:
+                {
+                    int c = Cards.Make(a, p.Found[a]);
+                    p.Found[a]--;
+                    p.Home--;
+                    p.Cards[b * S + p.Len[b]++] = (byte)c;
+                    Rehash(ref p, b);
+                    break;
+                }
+        }
+    }
+
+    /// <summary>Talon positions q (1-based) whose card can be made the waste top by tapping alone.</summary>
+    private static uint Reachable(int waste, int n, int draw)
+    {
+        if (n == 0)
+        {
+            return 0;
+        }
+        uint m = waste > 0 ? 1u << waste : 0;
+        for (int q = waste; q < n;)
+        {
+            q = Math.Min(q + draw, n);
+            m |= 1u << q;
+        }
+        for (int q = 0; q < n;)
+        {
+            q = Math.Min(q + draw, n);
+            m |= 1u << q;
+        }
+        return m;
+    }
+
+    // The two cards that may lie on c.
+    private static ulong Receivers(int c)
+    {
+        int r = Cards.Rank(c);
+        if (r == 1)
+        {
+            return 0;
+        }
+        int opp = (Cards.Suit(c) & 1) ^ 1;
+        return 1UL << Cards.Make(opp, r - 1) | 1UL << Cards.Make(opp + 2, r - 1);
+    }
+
+    // The cards of the other colour below c's rank.
+    private static ulong LowerOfOtherColour(int c)
+    {
+        int below = Cards.Rank(c) - 1;
+        int opp = (Cards.Suit(c) & 1) ^ 1;
+        ulong ranks = (1UL << below) - 1;
+        return ranks << (opp * 13) | ranks << ((opp + 2) * 13);
+    }
+
+    // Stock taps from waste count w to waste count q (q reachable), a turn-over counting as ten, at most 60.
+    private static int Taps(int w, int q, int n, int draw)
+    {
+        int taps = 0;
+        if (q < w || (q > w && (q - w) % draw != 0 && q != n))
+        {
+            taps = (n - w + draw - 1) / draw + 10;
+            w = 0;
+        }
+        taps += (q - w + draw - 1) / draw;
+        return Math.Min(taps, 60);
+    }
+
+    private static void Rehash(ref Position p, int k) => p.Runs[k] = PositionKey.Run(ref p, k);
+
+    // Piles with no face-down cards are interchangeable; waste positions on the cycle that tapping runs
+    // through from an empty waste are all one position.
+    private PositionKey Key(ref Position p) =>
+        _coarse ? PositionKey.Coarse(ref p, Cycle(ref p)) : PositionKey.Of(ref p, Cycle(ref p));
+
+    private int Generate(ref Position p, int start)
+    {
+        int end = start;
+        int[] buf = _moves;
+        int firstEmpty = -1;
+        for (int j = 0; j < Layout.Piles; j++)
+        {
+            if (p.Len[j] == 0)
+            {
+                firstEmpty = j;
+                break;
+            }
+        }
+
+        // Cards that could be laid somewhere right now: face-up tableau cards (with what lies on them),
+        // stock cards within reach, foundation tops; and whether a king could take an empty pile.
+        uint reach = Reachable(p.Waste, p.TalonLen, _draw);
+        ulong avail = 0;
+        bool kingFree = false;
+        for (int k = 0; k < Layout.Piles; k++)
+        {
+            for (int i = p.Down[k]; i < p.Len[k]; i++)
+            {
+                avail |= 1UL << p.Cards[k * S + i];
+            }
+            kingFree |= p.Len[k] > 0 && p.Down[k] > 0 && Cards.Rank(p.Cards[k * S + p.Down[k]]) == 13;
+        }
+        for (uint m = reach; m != 0; m &= m - 1)
+        {
+            int c = p.Talon[BitOperations.TrailingZeroCount(m) - 1];
+            avail |= 1UL << c;
+            kingFree |= Cards.Rank(c) == 13;
+        }
+        for (int s = 0; s < 4; s++)
+        {
+            if (p.Found[s] > 0)
+            {
+                avail |= 1UL << Cards.Make(s, p.Found[s]);
+                kingFree |= p.Found[s] == 13;
+            }
+        }
+
+        // fits[c]: the piles whose top card c may lie on.
+        Span<byte> fits = stackalloc byte[Cards.Count];
+        fits.Clear();
+        for (int j = 0; j < Layout.Piles; j++)
+        {
+            if (p.Len[j] > 0)
+            {
+                int dest = p.Top(j);
+                int r = Cards.Rank(dest);
+                if (r > 1)
+                {
+                    int opp = (Cards.Suit(dest) & 1) ^ 1;
+                    fits[Cards.Make(opp, r - 1)] |= (byte)(1 << j);
+                    fits[Cards.Make(opp + 2, r - 1)] |= (byte)(1 << j);
+                }
+            }
+        }
+
+        for (int i = 0; i < Layout.Piles; i++)
+        {
+            int len = p.Len[i];
+            if (len == 0)
+            {
+                continue;
+            }
+            int d = p.Down[i];
+            int top = p.Top(i);
+            if (Playable(ref p, top))
+            {
+                int score = len - 1 == d && d > 0 ? 900 + d : len == 1 ? 700 : 500;
+                buf[end++] = score << 18 | Encode(TabFound, i, Cards.Suit(top), 0);
+            }
+            int baseCard = p.Cards[i * S + d];
+            int baseRank = Cards.Rank(baseCard), topRank = Cards.Rank(top);
+            for (int j = 0; j < Layout.Piles; j++)
+            {
+                if (j == i)
+                {
+                    continue;
+                }
+                int lj = p.Len[j];
+                if (lj == 0)
+                {
+                    // A king's run to an empty pile is worth it only when it turns a card.
+                    if (baseRank == 13 && (j == firstEmpty && d > 0 || !Prunes(Pruning.KingOnlyWhenTurning) && d < len))
+                    {
+                        buf[end++] = (750 + d) << 18 | Encode(TabTab, i, j, len - d);
+                    }
+                    continue;
+                }
+                int dest = p.Top(j);
+                int need = Cards.Rank(dest) - 1;
+                if (need < topRank || need > baseRank)
+                {
+                    continue;
+                }
+                int t = d + (baseRank - need);
+                if (Cards.Colour(p.Cards[i * S + t]) == Cards.Colour(dest))
+                {
+                    continue;
+                }
+                if (t == d)
+                {
+                    // Emptying a pile serves only a king that could take it at once; that move can always wait till then.
+                    if (d > 0 || kingFree || !Prunes(Pruning.EmptyOnlyForKing))
+                    {
+                        buf[end++] = (d > 0 ? 800 + d : 300) << 18 | Encode(TabTab, i, j, len - t);
+                    }
+                }
+                else if (Playable(ref p, p.Cards[i * S + t - 1]) || !Prunes(Pruning.SplitOnlyForHome))
+                {
+                    // Splitting a run only pays when the card it uncovers can go home.
+                    buf[end++] = 550 << 18 | Encode(TabTab, i, j, len - t);
+                }
+            }
+        }
+
+        while (reach != 0)
+        {
+            int q = BitOperations.TrailingZeroCount(reach);
+            reach &= reach - 1;
+            int c = p.Talon[q - 1];
+            int r = Cards.Rank(c);
+            int taps = Taps(p.Waste, q, p.TalonLen, _draw);
+            if (Playable(ref p, c))
+            {
+                buf[end++] = (600 - taps) << 18 | Encode(TalonFound, q, 0, 0);
+            }
+            if (r == 13)
+            {
+                if (firstEmpty >= 0 && (_draw == 3 || (avail & Receivers(c)) != 0 || !Prunes(Pruning.DrawOneLayOutWaits)))
+                {
+                    buf[end++] = (350 - taps) << 18 | Encode(TalonTab, q, firstEmpty, 0);
+                }
+                continue;
+            }
+            // In draw one a stock card stays within reach, so laying it out can wait until a card is laid on it.
+            if (_draw == 1 && (avail & Receivers(c)) == 0 && Prunes(Pruning.DrawOneLayOutWaits))
+            {
+                continue;
+            }
+            for (uint m = fits[c]; m != 0; m &= m - 1)
+            {
+                buf[end++] = (400 - taps) << 18 | Encode(TalonTab, q, BitOperations.TrailingZeroCount(m), 0);
+            }
+        }
+
+        for (int s = 0; s < 4; s++)
+        {
+            int f = p.Found[s];
+            if (f == 0)
+            {
+                continue;
+            }
+            int c = Cards.Make(s, f);
+            if (IsSafe(ref p, c))
+            {
+                continue; // it would only come straight back
+            }
+            // A foundation card comes back only to carry a card of the other colour (perhaps on a card
+            // of its suit that leaves the foundation after it), and can wait until then.
+            if ((avail & LowerOfOtherColour(c)) == 0 && Prunes(Pruning.FoundationBackToCarry))
+            {
+                continue;
+            }
+            for (uint m = fits[c]; m != 0; m &= m - 1)
+            {
+                buf[end++] = 100 << 18 | Encode(FoundTab, s, BitOperations.TrailingZeroCount(m), 0);
+            }
+            if (f == 13 && firstEmpty >= 0)
+            {
+                buf[end++] = 90 << 18 | Encode(FoundTab, s, firstEmpty, 0);
+            }
+        }
+
+        // Best first; insertion sort is quick for these short lists.
+        for (int i = start + 1; i < end; i++)
+        {
+            int v = buf[i], k = i - 1;
+            while (k >= start && buf[k] < v)
+            {
+                buf[k + 1] = buf[k];
+                k--;
+            }
+            buf[k + 1] = v;
+        }
+        return end;
+    }
+
+    /// <summary>The winning line, stock taps included, and the times it turns the waste over.</summary>
+    public (List<SolverMove> Moves, int Recycles) Line()
+    {
+        if (Outcome != SolveOutcome.Won)
+        {
+            throw new InvalidOperationException("the search has not won");
+        }
+        var line = new List<SolverMove>();
+        int recycles = 0;
+        var p = Start(_layout);
+        void Play(ref Position pos, int m)
+        {
+            recycles += Emit(ref pos, m, line);
+            Apply(ref pos, m);
+        }
+        while (TryAuto(ref p, out int auto))
+        {
+            Play(ref p, auto);
+        }
+        foreach (int m in Shorten(_winPlies))
+        {
+            Play(ref p, m);
+            while (TryAuto(ref p, out int auto))
+            {
+                Play(ref p, auto);
+            }
+        }
+        return (line, recycles);
+    }
+
+    /// <summary>
+    /// The winning line found, with detours cut: from each position on it, the move that reaches the
+    /// latest later position of the line (the same piles in the same places) is taken instead.
+    /// </summary>
+    private List<int> Shorten(int plies)
+    {
+        var path = new int[plies];
+        for (int k = 0; k < plies; k++)
+        {
+            path[k] = _moves[_frameNext[k] - 1] & MoveMask;
+        }
+        var latest = new Dictionary<PositionKey, int>();
+        for (int k = 0; k <= plies; k++)
+        {
+            latest[PlacedKey(ref _states[k])] = k;
+        }
+        var result = new List<int>();
+        for (int i = 0; i < plies;)
+        {
+            int bestAt = i + 1, best = path[i];
+            int end = Generate(ref _states[i], 0);
+            for (int at = 0; at < end; at++)
+            {
+                int m = _moves[at] & MoveMask;
+                var child = _states[i];
+                Apply(ref child, m);
+                while (TryAuto(ref child, out int auto))
+                {
+                    Apply(ref child, auto);
+                }
+                if (latest.TryGetValue(PlacedKey(ref child), out int j) && j > bestAt)
+                {
+                    bestAt = j;
+                    best = m;
+                }
+            }
+            result.Add(best);
+            i = bestAt;
+        }
+        return result;
+    }
+
+    private PositionKey PlacedKey(ref Position p) => PositionKey.Of(ref p, Cycle(ref p), placed: true);
+
+    private int Cycle(ref Position p) => p.Waste % _draw == 0 || p.Waste == p.TalonLen ? 0 : p.Waste;
+
+    // Appends the taps that bring talon card q to the waste top and the move itself; returns the recycles.
+    private int Emit(ref Position p, int move, List<SolverMove> line)
+    {
+        int kind = move & 7, a = (move >> 3) & 31, b = (move >> 8) & 31, n = (move >> 13) & 31;
+        int recycles = 0;
+        if (kind is TalonFound or TalonTab)
+        {
+            int w = p.Waste, guard = 2 * (p.TalonLen / _draw + 2);
+            while (w != a)
+            {
+                if (w == p.TalonLen)
+                {
+                    w = 0;
+                    recycles++;
+                }
+                else
+                {
+                    w = Math.Min(w + _draw, p.TalonLen);
+                }
+                line.Add(SolverMove.Tap);
+                if (--guard < 0)
+                {
+                    throw new InvalidOperationException("talon card out of reach");
+                }
+            }
+            p.Waste = w;
+        }
+        line.Add(kind switch
+        {
+            TalonFound => new SolverMove(MoveKind.WasteToFoundation, 0, Cards.Suit(p.Talon[a - 1]), 1),
+            TalonTab => new SolverMove(MoveKind.WasteToTableau, 0, b, 1),
+            TabFound => new SolverMove(MoveKind.TableauToFoundation, a, Cards.Suit(p.Top(a)), 1),
+            TabTab => new SolverMove(MoveKind.TableauToTableau, a, b, n),
+            _ => new SolverMove(MoveKind.FoundationToTableau, a, b, 1),
+        });
+        return recycles;
+    }
+}
