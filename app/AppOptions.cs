@@ -13,6 +13,7 @@ public sealed class AppOptions
           --screenshot FILE   save a PNG picture of the window to FILE, then exit
           --frames N          frames to run before the screenshot (default 60)
           --size WxH          open the window at W × H pixels (for example 1920x1080)
+          --msaa MODE         multisampling: auto (the default: on with a hardware OpenGL driver only), on or off
           --gallery           show every card, table and interface picture instead of the table
           --actions           show the animation demo: a card dealt and turned, a panel popping in
           --showcase          show the engine showcase: a card to turn and drag, a drop zone, a widget panel
@@ -39,6 +40,7 @@ public sealed class AppOptions
     public bool Gallery { get; private set; }
     public bool Actions { get; private set; }
     public bool Showcase { get; private set; }
+    public Multisampling Msaa { get; private set; } = Multisampling.Auto;
 
     /// <summary>The window's size from --size, or null for the remembered or a suitable one.</summary>
     public (int Width, int Height)? Size { get; private set; }
@@ -87,6 +89,16 @@ public sealed class AppOptions
                     break;
                 case "--size":
                     o.Size = ParseSize(Value(args, ref i, a));
+                    break;
+                case "--msaa":
+                    string msaa = Value(args, ref i, a);
+                    o.Msaa = msaa switch
+                    {
+                        "auto" => Multisampling.Auto,
+                        "on" => Multisampling.On,
+                        "off" => Multisampling.Off,
+                        _ => throw new ArgumentException($"--msaa is auto, on or off, not '{msaa}'."),
+                    };
                     break;
                 case "--settings":
                     o.Settings = true;

@@ -33,21 +33,35 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
 
+    /// <summary>
+    /// Multisampling asked for before <see cref="Open"/>. Four samples cost a software driver about twice a frame
+    /// and do little for cards that lie straight, so Auto keeps it for hardware drivers only (see
+    /// <see cref="GraphicsDriver.Choose"/>); it must be settled before the window opens.
+    /// </summary>
+    public Multisampling Multisampling { get; set; } = Multisampling.Auto;
+
+    /// <summary>The renderer the last run reported, which settles Auto; null when unknown.</summary>
+    public string? LastRenderer { get; set; }
+
+    /// <summary>Whether the open window draws with multisampling.</summary>
+    public bool Multisampled { get; private set; }
+
+    /// <summary>The OpenGL renderer's name, when the driver tells it.</summary>
+    public string? Renderer { get; private set; }
+
     /// <summary>Opens the window and makes the scene with the host's services in place, then lets <paramref name="build"/> fill it.</summary>
     public void Open(Action<Scene> build, int width = 1280, int height = 800)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            throw new WindowUnavailableException("The window could not be opened: no display or no OpenGL driver.");
-        }
+        OpenWindow(width, height, GraphicsDriver.Choose(Multisampling, LastRenderer) == Multisampling.On);
+        Renderer = GraphicsDriver.Renderer();
+
+        Log.Info($"OpenGL renderer: {Renderer ?? "unknown"}; multisampling {(Multisampled ? "on" : "off")}.");
 
         Raylib.SetWindowMinSize(480, 320);
         ButtonEvents.Install();
         SetWindowIcon();
-        DeviceInfo.Graphics = new GraphicsInfo { DeviceName = "OpenGL", Api = $"OpenGL {Rlgl.GetVersion()}" };
+        DeviceInfo.Graphics = new GraphicsInfo { DeviceName = Renderer ?? "OpenGL", Api = $"OpenGL {Rlgl.GetVersion()}" };
         // Escape belongs to the game; the window closes through its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -71,6 +85,19 @@ public sealed class DesktopHost : IDisposable
         }
 
         build(Scene);
+    }
+
+    private void OpenWindow(int width, int height, bool multisample)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(multisample ? flags | ConfigFlags.Msaa4xHint : flags);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new WindowUnavailableException("The window could not be opened: no display or no OpenGL driver.");
+        }
+
+        Multisampled = multisample;
     }
 
     /// <summary>The window's icon from the shipped picture; a missing icon leaves the system's default.</summary>

@@ -29,7 +29,7 @@ public static class Program
 
         try
         {
-            using var host = new DesktopHost();
+            using var host = new DesktopHost { Multisampling = options.Msaa, LastRenderer = WindowSize.RememberedRenderer() };
             using var signals = QuitSignals.Install(host.RequestClose);
             bool game = false;
             if (options.Gallery)
@@ -78,7 +78,7 @@ public static class Program
                 host.Run();
                 if (game)
                 {
-                    WindowSize.Remember(host.Scene.Screen.Width, host.Scene.Screen.Height);
+                    WindowSize.Remember(host.Scene.Screen.Width, host.Scene.Screen.Height, host.Renderer);
                 }
             }
 

@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Klondike.App;
 
-/// <summary>The game window's size: the one asked for, else the one it had when it last closed, else one that suits the screen.</summary>
+/// <summary>
+/// The game window's size: the one asked for, else the one it had when it last closed, else one that suits the
+/// screen; kept with the OpenGL renderer the last run reported, which settles multisampling.
+/// </summary>
 public static class WindowSize
 {
     public const string FileName = "window.json";
@@ -21,13 +24,7 @@ public static class WindowSize
     {
         try
         {
-            if (!File.Exists(FilePath))
-            {
-                return null;
-            }
-
-            var js = KoJSON.Deserialize(File.ReadAllText(FilePath)) as KoJSONObject;
-            if (js is not { isDict: true })
+            if (Read() is not { } js)
             {
                 return null;
             }
@@ -35,14 +32,29 @@ public static class WindowSize
             int w = js.GetInt("width", 0), h = js.GetInt("height", 0);
             return w is >= AppOptions.MinSide and <= AppOptions.MaxSide && h is >= AppOptions.MinSide and <= AppOptions.MaxSide ? (w, h) : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or InvalidCastException or OverflowException)
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
         {
             return null;
         }
     }
 
-    /// <summary>Keeps the window's size for the next run; a failure to write only logs.</summary>
-    public static void Remember(int width, int height)
+    /// <summary>The OpenGL renderer the last run reported, or null.</summary>
+    public static string? RememberedRenderer() => Read()?.Get("renderer") is { } r && !r.isNull ? r.s : null;
+
+    private static KoJSONObject? Read()
+    {
+        try
+        {
+            return File.Exists(FilePath) && KoJSON.Deserialize(File.ReadAllText(FilePath)) is KoJSONObject { isDict: true } js ? js : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Keeps the window's size and the renderer for the next run; a failure to write only logs.</summary>
+    public static void Remember(int width, int height, string? renderer = null)
     {
         if (width < AppOptions.MinSide || height < AppOptions.MinSide)
         {
@@ -52,6 +64,11 @@ public static class WindowSize
         var js = KoJSONObject.CreateDict();
         js.Add("width", width);
         js.Add("height", height);
+        if (renderer is not null)
+        {
+            js.Add("renderer", renderer);
+        }
+
         try
         {
             SafeFile.WriteAllText(FilePath, KoJSON.Serialize(js));

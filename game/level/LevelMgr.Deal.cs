@@ -187,6 +187,7 @@ public sealed partial class LevelMgr
         _gameState.Init();
         StatisticsMgr.current?.AddGamePlayed(SettingMgr.current?.Draw3 == 1);
 
+        AdMgr.TableReset();
         resetCount++;
         ClearTableForDeal();
         isAutoCollecting = false;
@@ -303,6 +304,14 @@ public sealed partial class LevelMgr
     {
         DoPlayDeal();
         BlockBtn(3f);
+        StartRoutine(PreloadAD());
+    }
+
+    /// <summary>Two seconds after a deal an interstitial is asked for, to be ready at the next one.</summary>
+    public IEnumerator PreloadAD()
+    {
+        yield return Wait.Seconds(2f);
+        AdMgr.PreloadAdmobInterstitial();
     }
 
     /// <summary>Chains the columns at once; every card waits 1 s, then all travel together, the last of each column turning up.</summary>
@@ -310,6 +319,7 @@ public sealed partial class LevelMgr
     {
         SoundManager.Current?.Play_new_game(0.8f);
         BlockBtn(3f);
+        AdMgr.DealStarted();
         for (int i = 0; i < CardPlatform.Length; i++)
         {
             var root = _platformList[i];

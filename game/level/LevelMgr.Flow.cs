@@ -79,6 +79,11 @@ public sealed partial class LevelMgr
         {
             BlockBtn(EnterPlayingBlock);
         }
+        else
+        {
+            // A restored table with no face-down card offers auto-collect at once.
+            RefreshAutoCollectBtn();
+        }
 
         yield return Wait.Seconds(StartDelay);
         Toolbar?.SetActive(true);
@@ -227,10 +232,16 @@ public sealed partial class LevelMgr
 
     /// <summary>
     /// Writes the game in play once its clock has run a second; otherwise (no deal yet, a deal not yet a second
-    /// old, auto-collect running, the game won) deletes the saved game, so a stale one is never restored.
+    /// old, auto-collect running, the game won) deletes the saved game, so a stale one is never restored. While the
+    /// saved game is still being laid out it is the game in play, and the file stays as it is.
     /// </summary>
     public void SaveGame()
     {
+        if (GetLevelState() == LevelState.Load)
+        {
+            return;
+        }
+
         if (!isAutoCollecting && _gameState is { GameTime: >= 1f } && GetLevelState() == LevelState.Playing)
         {
             SaveArchive();

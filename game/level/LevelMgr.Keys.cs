@@ -3,8 +3,8 @@ using Engine;
 namespace Klondike;
 
 /// <summary>
-/// The desktop keys, through the same gates as the buttons: Ctrl+Z undo, H hint, Space or D draw, N new game, R replay,
-/// Escape cancels a drag and closes the network notice.
+/// The desktop keys, through the same gates as the buttons: Ctrl+Z undo, H hint, Space or D draw, N new game,
+/// R replay, Escape cancels a drag and closes the network notice.
 /// </summary>
 public sealed partial class LevelMgr
 {

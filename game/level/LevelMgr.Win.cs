@@ -180,27 +180,27 @@ public sealed partial class LevelMgr
             }
         }
 
-        for (int i = 0; i < _pileReadyList.Count; i++)
-        {
-            var card = _pileReadyList[i];
-            if (FoundationFor(card) is { } target)
-            {
-                _pileReadyList.RemoveAt(i);
-                card.Transform.LocalRotation = Quaternion.Identity;
-                TapStockWhileCollecting();
-                moveCard = card;
-                tarCard = target;
-                return true;
-            }
-        }
+        return TakeBuried(_pileReadyList, out moveCard, out tarCard) || TakeBuried(_pileList, out moveCard, out tarCard);
+    }
 
-        for (int i = 0; i < _pileList.Count; i++)
+    /// <summary>The first card of the waste or stock list, bottom first, that a foundation takes: out of the list, face up, and the stock tapped once.</summary>
+    private bool TakeBuried(List<CardAbstract> list, out CardAbstract? moveCard, out CardAbstract? tarCard)
+    {
+        for (int i = 0; i < list.Count; i++)
         {
-            var card = _pileList[i];
+            var card = list[i];
             if (FoundationFor(card) is { } target)
             {
-                _pileList.RemoveAt(i);
-                (card as Card)?.SetFace(up: true);
+                list.RemoveAt(i);
+                if (card is Card c)
+                {
+                    c.SetFace(up: true);
+                }
+                else
+                {
+                    card.Transform.LocalRotation = Quaternion.Identity;
+                }
+
                 TapStockWhileCollecting();
                 moveCard = card;
                 tarCard = target;

@@ -54,6 +54,7 @@ public sealed partial class LevelMgr : Component
 
     protected override void Awake()
     {
+        AdMgr.RegisterAllAd(this);
         current = this;
     }
 

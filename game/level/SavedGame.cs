@@ -62,10 +62,10 @@ public sealed class SavedGame
     /// <summary>Reads the text of a saved game; anything but a whole, consistent game is a <see cref="FormatException"/> that says what is wrong.</summary>
     public static SavedGame Parse(string text)
     {
-        KoJSONObject root;
+        object? parsed;
         try
         {
-            root = KoJSON.Deserialize(text) as KoJSONObject ?? throw Bad("the text is not JSON");
+            parsed = KoJSON.Deserialize(text);
         }
         catch (OverflowException)
         {
@@ -76,7 +76,7 @@ public sealed class SavedGame
             throw Bad("the text is not JSON");
         }
 
-        if (!root.isDict)
+        if (parsed is not KoJSONObject { isDict: true } root)
         {
             throw Bad("the text is not a JSON object");
         }

@@ -110,10 +110,10 @@ public static class TableScene
         tableFit.ToolbarFrame = level.Toolbar;
         tableFit.Background = background;
         new SceneObject("SeedMgr", table.Transform).AddComponent<SeedMgr>();
-        HintScene.Build(table, level.CardPrefab);
-        WinDialog.Build(scene, level);
         WindealNotice.Build(scene, level);
         Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
+        HintScene.Build(table, level.CardPrefab);
+        WinDialog.Build(scene, level);
         table.SetActive(true);
         Toolbar.TableControls.AfterTable(scene, player, background, sprites);
         return player;

@@ -96,7 +96,7 @@ public partial class Card
         }
     }
 
-    /// <summary>A tap: tap-to-move, or back to its place when tap-to-move is off.</summary>
+    /// <summary>A tap: tap-to-move, or back to its place when tap-to-move is off (here or on the settings page).</summary>
     public void Press()
     {
         if (!isUp())
@@ -104,7 +104,7 @@ public partial class Card
             return;
         }
 
-        if (LevelMgr.current is { isAutoFinish: true })
+        if (LevelMgr.current is { isAutoFinish: true } && SettingMgr.current is not { TapMove: 0 })
         {
             FindBestCard();
         }

@@ -21,6 +21,12 @@ public sealed class AppOptionsTests
     [InlineData("--fullscreen")]
     [InlineData("--ads")]
     [InlineData("--ads real")]
+    [InlineData("--size 1920")]
+    [InlineData("--size 1920x")]
+    [InlineData("--size 100x100")]
+    [InlineData("--size -1920x1080")]
+    [InlineData("--size 1920x1080x2")]
+    [InlineData("--msaa 4")]
     public void ABadArgumentIsAnErrorThatSaysWhy(string args)
     {
         var e = Assert.Throws<ArgumentException>(() => AppOptions.Parse(args.Split(' ')));
@@ -36,5 +42,17 @@ public sealed class AppOptionsTests
     {
         var o = AppOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal((ads, settings), (o.Ads, o.Settings));
+    }
+
+    [Theory]
+    [InlineData("", null, Multisampling.Auto)]
+    [InlineData("--size 1920x1080", "1920x1080", Multisampling.Auto)]
+    [InlineData("--size=800X1200 --msaa off", "800x1200", Multisampling.Off)]
+    [InlineData("--msaa on", null, Multisampling.On)]
+    public void The_window_size_and_multisampling_are_chosen_on_the_command_line(string args, string? size, Multisampling msaa)
+    {
+        var o = AppOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(size, o.Size is { } s ? $"{s.Width}x{s.Height}" : null);
+        Assert.Equal(msaa, o.Msaa);
     }
 }

@@ -86,6 +86,12 @@ public sealed class SavedGameWindowTests
     [DisplayFact]
     public void Sigterm_saves_the_game_played_with_the_pointer() => PlayThenEnd(x => Signal(x.ProcessId, "TERM"));
 
+    [DisplayFact]
+    public void Sigint_saves_the_game_played_with_the_pointer() => PlayThenEnd(x => Signal(x.ProcessId, "INT"));
+
+    [DisplayFact]
+    public void Alt_f4_saves_the_game_played_with_the_pointer() => PlayThenEnd(x => x.Key("alt+F4"));
+
     private static void PlayThenEnd(Action<XSession> end)
     {
         var plan = PlanOnFirstDeal();

@@ -32,19 +32,7 @@ internal sealed class XSession : IDisposable
 
     public static XSession Start(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "klondike.dll"));
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        var session = new XSession(Process.Start(start)!);
+        var session = new XSession(ProgramRun.Start(args));
         session.FindWindow();
         return session;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Engine;
 using Klondike.Solver;
@@ -19,9 +20,9 @@ public sealed class HintPlayer
     private readonly KlondikeSolver _solver;
     private readonly TimeSpan _solverTime;
 
-    public HintPlayer(long solverNodes = 3_000_000, double solverSeconds = 20)
+    public HintPlayer(long solverNodes = 3_000_000, double solverSeconds = 20, int width = 1280, int height = 800)
     {
-        _host = new HeadlessHost(1280, 800);
+        _host = new HeadlessHost(width, height);
         _harness = new TableHarness(_host);
         TableScene.Build(_host.Scene);
         _solver = new KlondikeSolver(solverNodes);
@@ -38,6 +39,12 @@ public sealed class HintPlayer
     /// <summary>Writes every hinted move to the error output.</summary>
     public bool Trace { get; set; }
 
+    /// <summary>Clicks the auto-collect button as soon as it shows, instead of following the hints to the end.</summary>
+    public bool CollectWhenOffered { get; set; }
+
+    /// <summary>The pointer's work of the last game, in screen points: a click (no end) or a drag from one point to another.</summary>
+    public List<(Vector2 From, Vector2? To)> Steps { get; } = new();
+
     /// <summary>Deals <paramref name="deal"/> in draw <paramref name="draw"/> (standard scoring) and plays it by the hints.</summary>
     public HintGame Play(int deal, int draw)
     {
@@ -45,6 +52,7 @@ public sealed class HintPlayer
         settings.Draw3 = draw == 3 ? 1 : 0;
         settings._state = PlayState.Normal;
         Deal(deal);
+        Steps.Clear();
 
         var seen = new HashSet<string>();
         int moves = 0;
@@ -56,6 +64,16 @@ public sealed class HintPlayer
             }
 
             // The same table with the hints at the same point of a solver's line would loop for ever.
+            if (CollectWhenOffered && Level.AutoCollectBtn is { ActiveSelf: true } button)
+            {
+                var r = button.GetComponent<RectTransform>()!.ScreenRect;
+                var centre = new Vector2(r.X + r.Z * 0.5f, r.Y + r.W * 0.5f);
+                Steps.Add((centre, null));
+                _host.TapScreen(centre);
+                _host.RunUntil(() => Level.GetLevelState() == LevelMgr.LevelState.Win, 20f);
+                continue;
+            }
+
             if (!seen.Add(TableKey() + "#" + Level.HintPlan.Progress))
             {
                 return new HintGame(deal, draw, HintOutcome.Repeated, moves);
@@ -91,12 +109,17 @@ public sealed class HintPlayer
 
             if (target is null)
             {
-                _host.TapScreen(_host.WorldToScreen(Level.Pile.Transform.Position));
+                var stock = _host.WorldToScreen(Level.Pile.Transform.Position);
+                Steps.Add((stock, null));
+                _host.TapScreen(stock);
             }
             else
             {
                 // The ghost has left the card by the end of its glide; the drag lasts longer than a tap.
                 _host.RunFor(0.45f);
+                var from = _harness.VisiblePointOf(card.SceneObject);
+                var to = from + _host.WorldToScreen(target.GetTopCard().Transform.Position) - _host.WorldToScreen(card.Transform.Position);
+                Steps.Add((from, to));
                 _harness.DragStack(card.SceneObject, target.GetTopCard().Transform.Position, 14);
                 if (card.preCard != target)
                 {

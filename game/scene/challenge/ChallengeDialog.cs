@@ -151,12 +151,7 @@ public static class ChallengeDialog
         help.SetActive(false);
         mgr.ChallengeHelp = help;
 
-        var exit = DialogStyle.Shade(canvas, "ExitChaConfirm").SceneObject;
-        var exitPanel = DialogStyle.Panel(exit.Transform, "Panel", new Vector2(920f, 440f)).Transform;
-        DialogStyle.Label(exitPanel, "Text", ExitText, new Vector2(0f, 70f), new Vector2(860f, 180f), 40f);
-        DialogStyle.TextButton(exitPanel, "Leave", "Leave", new Vector2(-170f, -130f), new Vector2(280f, 96f), mgr.ExitChallengeMode, DialogStyle.Danger);
-        DialogStyle.TextButton(exitPanel, "Stay", "Stay", new Vector2(170f, -130f), new Vector2(280f, 96f), mgr.HideExitChaConfirm, DialogStyle.ButtonQuiet);
-        exit.SetActive(false);
+        var exit = DialogStyle.Question(canvas, "ExitChaConfirm", ExitText, ("Leave", "Leave", mgr.ExitChallengeMode), ("Stay", "Stay", mgr.HideExitChaConfirm), new Vector2(920f, 440f));
         mgr.ExitChaConfirm = exit;
 
         var (wrong, desc) = DialogStyle.MessageWindow(screen, "WrongCanvas", "OK", mgr.HideWrongDate, new Vector2(900f, 380f));

@@ -70,6 +70,22 @@ public static class DialogStyle
         return (root, message);
     }
 
+    /// <summary>
+    /// A modal question, hidden until shown: a shade, a panel with the text, and two buttons side by side, the
+    /// first (named and labelled <paramref name="yes"/>) in the danger colour.
+    /// </summary>
+    public static SceneObject Question(Transform parent, string name, string text, (string Name, string Label, Action OnClick) yes, (string Name, string Label, Action OnClick) no, Vector2 size)
+    {
+        var root = Shade(parent, name).SceneObject;
+        var panel = Panel(root.Transform, "Panel", size).Transform;
+        Label(panel, "Question", text, new Vector2(0f, 70f), new Vector2(size.X - 60f, 180f), 40f);
+        float buttonY = -size.Y * 0.5f + 100f;
+        TextButton(panel, yes.Name, yes.Label, new Vector2(-170f, buttonY), new Vector2(280f, 96f), yes.OnClick, Danger);
+        TextButton(panel, no.Name, no.Label, new Vector2(170f, buttonY), new Vector2(280f, 96f), no.OnClick, ButtonQuiet);
+        root.SetActive(false);
+        return root;
+    }
+
     private static UiImage Stretch(UiImage image)
     {
         image.RectTransform!.StretchToParent();

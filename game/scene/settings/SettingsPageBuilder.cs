@@ -28,7 +28,8 @@ public static class SettingsPageBuilder
         "On the seven tableau piles, build down in alternating colours; only a king may fill an empty pile.\n" +
         "Click the stock to draw one or three cards to the waste; when it runs out, click it again to turn the waste over.\n" +
         "Drag a card, or a run of face-up cards, to move it, or click it to send it where it fits.\n" +
-        "The game is won when all fifty-two cards stand on the foundations.";
+        "The game is won when all fifty-two cards stand on the foundations.\n" +
+        "Keys: Ctrl+Z undoes, Space or D draws from the stock, Escape cancels a drag, F2 opens the settings.";
 
     /// <summary>Each switch's object name and label, top to bottom.</summary>
     public static readonly (string Name, string Label)[] Rows =

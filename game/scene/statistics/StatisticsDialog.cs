@@ -39,12 +39,7 @@ public static class StatisticsDialog
         DialogStyle.TextButton(panel, "Close", "Close", new Vector2(180f, -340f), new Vector2(300f, 96f), mgr.HideWindow);
         mgr.Window = window;
 
-        var reset = DialogStyle.Shade(window.Transform, "ResetWindow").SceneObject;
-        var resetPanel = DialogStyle.Panel(reset.Transform, "Panel", new Vector2(860f, 420f)).Transform;
-        DialogStyle.Label(resetPanel, "Question", ResetQuestion, new Vector2(0f, 70f), new Vector2(800f, 180f), 40f);
-        DialogStyle.TextButton(resetPanel, "Confirm", "Reset", new Vector2(-170f, -120f), new Vector2(280f, 96f), mgr.ResetData, DialogStyle.Danger);
-        DialogStyle.TextButton(resetPanel, "Cancel", "Cancel", new Vector2(170f, -120f), new Vector2(280f, 96f), mgr.HideResetStatisticWindow, DialogStyle.ButtonQuiet);
-        reset.SetActive(false);
+        var reset = DialogStyle.Question(window.Transform, "ResetWindow", ResetQuestion, ("Confirm", "Reset", mgr.ResetData), ("Cancel", "Cancel", mgr.HideResetStatisticWindow), new Vector2(860f, 420f));
         mgr.ResetWindow = reset;
 
         window.SetActive(false);

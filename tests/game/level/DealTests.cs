@@ -165,4 +165,76 @@ public sealed class DealTests
         Assert.Equal(23, w.Level._pileList.Count);
         Assert.Single(w.Level._pileReadyList);
     }
+
+    [Fact]
+    public void The_first_deals_count_the_settings_ad_allowance_down_and_record_the_game()
+    {
+        var w = new TableWorld(firstDeal: 7).Dealt();
+        Assert.Equal(2, w.Settings.PlayNoAdNum);
+        var record = w.Level._currentTrackData!;
+        Assert.Same(record, w.Settings._trackQueue.Last());
+        Assert.Equal(("NewGame", "7", "Normal-1-0", "0"), (record.StartStateName, record.LvId, record.trackMode, record.Win));
+
+        w.DealCards(TableWorld.OrderWith(new Dictionary<int, int[]>()));
+        Assert.Equal(1, w.Settings.PlayNoAdNum);
+    }
+
+    [Theory]
+    [InlineData("../deal.json")]
+    [InlineData("/tmp/deal.json")]
+    [InlineData("sub/deal.json")]
+    [InlineData("sub\\deal.json")]
+    [InlineData("..")]
+    [InlineData("")]
+    public void The_developer_deal_file_is_a_bare_file_name_in_the_data_folder(string name)
+    {
+        var w = new TableWorld(firstDeal: 7).Dealt();
+        var before = w.Level.CardList.Select(c => c.CardIndex).ToList();
+        var seed = SeedMgr.current!;
+        seed.seedFileName = name;
+        w.Settle(2f);
+        Assert.Throws<ArgumentException>(seed.LoadFrom);
+        w.Settle(3f);
+        Assert.Equal(before, w.Level.CardList.Select(c => c.CardIndex));
+        Assert.Equal(1, w.Level.resetCount);
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("repeated")]
+    [InlineData("not a card")]
+    public void A_developer_deal_file_that_is_not_52_distinct_cards_is_logged_and_changes_nothing(string fault)
+    {
+        var w = new TableWorld(firstDeal: 7).Dealt();
+        var order = Enumerable.Range(0, 52).ToArray();
+        var json = TableWorld.DealJson(order);
+        json = fault switch
+        {
+            "missing" => json.Replace("{\"CardColor\":3,\"CardNum\":13}", ""),
+            "repeated" => json.Replace("\"CardColor\":3,\"CardNum\":13", "\"CardColor\":0,\"CardNum\":1"),
+            _ => json.Replace("\"CardColor\":3,\"CardNum\":13", "\"CardColor\":3,\"CardNum\":14"),
+        };
+        Assert.DoesNotContain("\"CardColor\":3,\"CardNum\":13}", json);
+        File.WriteAllText(Path.Combine(w.Host.DataFolderPath, "bad.json"), json);
+        var before = w.Level.CardList.Select(c => c.CardIndex).ToList();
+        var log = new List<string>();
+        Log.MessageLogged += Collect;
+        try
+        {
+            w.Settle(2f);
+            SeedMgr.current!.seedFileName = "bad.json";
+            SeedMgr.current.LoadFrom();
+            w.Settle(3f);
+        }
+        finally
+        {
+            Log.MessageLogged -= Collect;
+        }
+
+        Assert.Equal(before, w.Level.CardList.Select(c => c.CardIndex));
+        Assert.Equal(1, w.Level.resetCount);
+        Assert.Contains(log, l => l.StartsWith("LevelMgr\tLoadGame\t", StringComparison.Ordinal));
+
+        void Collect(string message, string stack, LogType type) => log.Add(message);
+    }
 }

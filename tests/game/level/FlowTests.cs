@@ -131,27 +131,22 @@ public sealed class FlowTests
     [Theory]
     [InlineData("autocollect")]
     [InlineData("won")]
-    [InlineData("fresh deal")]
-    public void A_quit_while_nothing_is_left_to_keep_deletes_the_saved_game(string when)
+    public void A_quit_during_auto_collect_or_after_the_win_deletes_the_saved_game(string when)
     {
-        var w = new TableWorld().Dealt();
-        PlayFor(w, 1.5f);
+        // The jack of spades, needed first, lies at the bottom of the stock.
+        var w = WinTests.Ladder1([.. WinTests.StockInOrder.Skip(1), WinTests.StockInOrder[0]]);
+        WinTests.ClickTableauHome(w);
+        w.Settle();
         w.Host.Pause(true);
         Assert.True(File.Exists(ArchivePath(w)));
         w.Host.Pause(false);
 
-        switch (when)
+        Game.Tests.Player.DialogDriver.Click(w.Host, w.Level.AutoCollectBtn!.GetComponent<RectTransform>()!);
+        Assert.True(w.Level.isAutoCollecting);
+        if (when == "won")
         {
-            case "autocollect":
-                w.Level.isAutoCollecting = true;
-                break;
-            case "won":
-                w.Level.ToWinState();
-                break;
-            default:
-                w.Key(Key.N);
-                w.Host.RunFor(3.5f);
-                break;
+            Assert.True(w.Host.RunUntil(() => w.Level.GetLevelState() == LevelMgr.LevelState.Win, 10f));
+            w.Host.RunFor(6f);
         }
 
         w.Host.Quit();
@@ -160,20 +155,38 @@ public sealed class FlowTests
     }
 
     [Fact]
-    public void A_start_command_on_the_win_screen_plays_again_and_deals_a_second_later()
+    public void A_quit_on_a_deal_not_yet_a_second_old_deletes_the_last_game_saved()
     {
         var w = new TableWorld().Dealt();
-        w.Level.ToWinState();
-        w.Level.MenuCanvas = new SceneObject(w.Host.Scene, "MenuCanvas");
-        w.Level.MenuCanvas.SetActive(false);
-        w.Host.RunFor(2.5f);
+        PlayFor(w, 1.5f);
+        w.Host.Pause(true);
+        Assert.True(File.Exists(ArchivePath(w)));
+        w.Host.Pause(false);
+
+        w.Key(Key.N);
+        w.Host.RunFor(3.5f);
+        w.Host.Quit();
+        Assert.False(File.Exists(ArchivePath(w)));
+    }
+
+    [Fact]
+    public void New_game_on_the_win_window_plays_again_and_deals_a_second_later()
+    {
+        var w = WinTests.Ladder1([.. WinTests.StockInOrder.Skip(1), WinTests.StockInOrder[0]]);
+        WinTests.ClickTableauHome(w);
+        w.Settle();
+        Game.Tests.Player.DialogDriver.Click(w.Host, w.Level.AutoCollectBtn!.GetComponent<RectTransform>()!);
+        Assert.True(w.Host.RunUntil(() => w.Level.WinCanvas!.SceneObject.ActiveSelf, 15f));
+        Assert.Equal(LevelMgr.LevelState.Win, w.Level.GetLevelState());
         int before = w.Level.resetCount;
 
-        w.Level.CallNewGame();
+        Game.Tests.Player.DialogDriver.Click(w.Host, w.Level.WinCanvas!.SceneObject, "NewGameBtn");
         Assert.Equal(LevelMgr.LevelState.Playing, w.Level.GetLevelState());
-        Assert.True(w.Level.MenuCanvas.ActiveSelf);
+        Assert.False(w.Level.WinCanvas.SceneObject.ActiveSelf);
+        Assert.True(w.Level.IsBlockUIBtn());
         Assert.Equal(before, w.Level.resetCount);
         w.Host.RunFor(1.05f);
         Assert.Equal(before + 1, w.Level.resetCount);
+        Assert.True(w.Level.Toolbar!.ActiveSelf);
     }
 }

@@ -80,6 +80,37 @@ public sealed class SavedGameTests
     }
 
     [Fact]
+    public void A_quit_while_the_saved_game_is_being_laid_out_keeps_it()
+    {
+        var w = new TableWorld().Dealt();
+        w.ClickStock();
+        w.Host.RunFor(1.1f);
+        w.Host.Quit();
+        string saved = File.ReadAllText(ArchivePath(w.Host.DataFolderPath));
+
+        var again = Relaunch(w.Host.DataFolderPath);
+        again.Host.Step();
+        Assert.Equal(LevelMgr.LevelState.Load, again.Level.GetLevelState());
+        again.Host.Quit();
+
+        Assert.Equal(saved, File.ReadAllText(ArchivePath(w.Host.DataFolderPath)));
+    }
+
+    [Fact]
+    public void A_restored_table_without_face_down_cards_offers_auto_collect()
+    {
+        var w = WinTests.Ladder1(WinTests.StockInOrder);
+        WinTests.ClickTableauHome(w);
+        w.Settle();
+        Assert.True(w.Level.AutoCollectBtn!.ActiveSelf);
+        w.Host.Quit();
+
+        var again = Relaunch(w.Host.DataFolderPath);
+        again.Host.RunFor(0.2f);
+        Assert.True(again.Level.AutoCollectBtn!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_restored_challenge_keeps_its_flag_and_its_day()
     {
         var w = new TableWorld().Dealt();

@@ -25,7 +25,7 @@ public sealed class WinTests
     ];
 
     /// <summary>The stock's cards in the order they come home.</summary>
-    private static readonly int[] StockInOrder =
+    internal static readonly int[] StockInOrder =
     [
         .. Enumerable.Range(11, 3).Select(r => N(Spade, r)),
         .. Enumerable.Range(9, 5).Select(r => N(Heart, r)),
@@ -60,7 +60,7 @@ public sealed class WinTests
     }
 
     /// <summary>Clicks the tableau home in ladder order up to (not including) the card <paramref name="stopAt"/>.</summary>
-    private static void ClickTableauHome(TableWorld w, int? stopAt = null)
+    internal static void ClickTableauHome(TableWorld w, int? stopAt = null)
     {
         foreach (var (_, suit, from, to) in Ladder)
         {
@@ -86,7 +86,7 @@ public sealed class WinTests
 
     private static int Home(TableWorld w) => w.Level._targetList.Sum(f => w.Chain(f).Count);
 
-    private static TableWorld Ladder1(IReadOnlyList<int> drawOrder)
+    internal static TableWorld Ladder1(IReadOnlyList<int> drawOrder)
     {
         var w = new TableWorld().Dealt();
         w.DealCards(LadderDeal(drawOrder));

@@ -26,6 +26,8 @@ public sealed class MoveTests
         Assert.False(nine.isUp());
 
         w.DragOnto(six, seven);
+        w.Host.Step();
+        Assert.Equal(SoundManager.Current!._put_success!.Name, SoundManager.Current._commonEff!.Played[^1].ClipName);
         Assert.Same(seven, six.preCard);
         Assert.Same(six, seven.nextCard);
         Assert.Null(nine.nextCard);
@@ -185,6 +187,27 @@ public sealed class MoveTests
     }
 
     [Fact]
+    public void With_tap_to_move_off_a_click_leaves_the_card_where_it_lies()
+    {
+        var w = new TableWorld().Dealt();
+        w.DealCards(OrderWith(new Dictionary<int, int[]> { [0] = [N(Spade, 1)] }));
+        w.Settings.TapMove = 0;
+        var ace = w.Top(0);
+        var at = ace.Transform.Position;
+
+        w.Click(ace);
+        w.Settle();
+        Assert.Equal(CardState.InPlatform, ace.cardState);
+        Near(at, ace.Transform.Position);
+        Assert.Empty(w.Level._CardActions);
+
+        w.Settings.TapMove = 1;
+        w.Click(ace);
+        w.Settle();
+        Assert.Equal(CardState.InTarget, ace.cardState);
+    }
+
+    [Fact]
     public void A_click_that_fits_nothing_shakes_where_the_card_lies()
     {
         var w = new TableWorld().Dealt();
@@ -196,6 +219,8 @@ public sealed class MoveTests
         w.Click(card);
         w.Host.RunFor(0.06f);
         Assert.NotEqual(at.X, card.Transform.Position.X);
+        var sound = SoundManager.Current!;
+        Assert.Contains(sound._commonEff!.Played, p => p.ClipName == sound._shake_card!.Name);
         w.Settle();
         Near(at, card.Transform.Position);
         Assert.Equal(records, w.Level._CardActions.Count);
@@ -279,5 +304,58 @@ public sealed class MoveTests
         w.Settle();
         Near(at, card.Transform.Position);
         Assert.Empty(w.Level._CardActions);
+    }
+
+    [Fact]
+    public void A_release_over_a_control_ends_the_press_and_the_card_flies_back()
+    {
+        var w = new TableWorld().Dealt();
+        var card = w.Top(6);
+        var at = card.Transform.Position;
+        var start = w.Harness.VisiblePointOf(card.SceneObject);
+        w.Host.PressScreen(start);
+        w.Host.RunFor(0.25f);
+        w.Host.PointerAtScreen(new Vector2(640f, 400f), true);
+
+        // The settings page opens over the table while the card is held; the release lands on its panel.
+        w.Key(Key.F2);
+        Assert.True(w.Host.Scene.Ui!.IsPointerOverControl(new Vector2(640f, 400f)));
+        w.Host.ReleaseScreen(new Vector2(640f, 400f));
+        Assert.False(w.Level.isCardPressing());
+        w.Settle();
+        Near(at, card.Transform.Position);
+        Assert.Empty(w.Level._CardActions);
+    }
+
+    [Fact]
+    public void A_card_picked_up_while_it_glides_flies_back_to_its_place_in_the_pile_not_where_it_was_caught()
+    {
+        var w = new TableWorld().Dealt();
+        w.DealCards(OrderWith(new Dictionary<int, int[]> { [1] = [N(Spade, 8)], [5] = [N(Heart, 7)] }));
+        var seven = w.CardOf(N(Heart, 7));
+        var eight = w.CardOf(N(Spade, 8));
+        w.DragOnto(seven, eight);
+        Assert.Same(eight, seven.preCard);
+
+        // Caught again a few frames into its 0.2 s glide, carried off and dropped over nothing.
+        w.Host.RunFor(0.05f);
+        var caught = seven.Transform.Position;
+        Assert.True(Vector3.Distance(caught, eight.RestingNextPos()) > 0.1f);
+        var start = w.Host.WorldToScreen(caught + new Vector3(0f, 0.5f, 0f));
+        w.Host.PressScreen(start);
+        for (int i = 1; i <= 15; i++)
+        {
+            w.Host.PointerAtScreen(start + new Vector2(0f, -20f * i), true);
+        }
+
+        w.Host.ReleaseScreen(start + new Vector2(0f, -300f));
+        w.Settle();
+        Assert.Same(eight, seven.preCard);
+        Near(eight.RestingNextPos(), seven.Transform.Position);
+
+        // Undo sends it back to where it lay before the move, not to where it was caught.
+        w.Undo();
+        Assert.Same(seven, w.Top(5));
+        Near(seven.preCard!.RestingNextPos(), seven.Transform.Position);
     }
 }

@@ -13,6 +13,7 @@ public sealed class PlacementTests
         EmptyColumn,
         Foundation,
         WasteTop,
+        EmptyWaste,
         Stock,
     }
 
@@ -28,6 +29,7 @@ public sealed class PlacementTests
         { "two on an empty foundation", N(Dimaond, 2), Onto.Foundation, false },
         { "anything on the waste", N(Heart, 6), Onto.WasteTop, false },
         { "anything on the stock", N(Heart, 6), Onto.Stock, false },
+        { "a king on the empty waste", N(Club, 13), Onto.EmptyWaste, false },
     };
 
     [Theory]
@@ -73,7 +75,12 @@ public sealed class PlacementTests
         var at = card.Transform.Position;
         int records = w.Level._CardActions.Count;
         int moves = w.Mode.Moves;
-        var to = onto == Onto.Stock ? w.Level.GetPileCardPos() : target!.Transform.Position;
+        var to = onto switch
+        {
+            Onto.Stock => w.Level.GetPileCardPos(),
+            Onto.EmptyWaste => w.Level.PileReadyTrans[2].Transform.Position,
+            _ => target!.Transform.Position,
+        };
 
         w.Drag(card, to);
         w.Settle();
