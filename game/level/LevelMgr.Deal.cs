@@ -194,6 +194,7 @@ public sealed partial class LevelMgr
         resetCount++;
         ClearTableForDeal();
         isAutoCollecting = false;
+        ToolbarMgr.current?.HidePlayMenu();
         lastResetGame = Now;
 
         CleanScore();

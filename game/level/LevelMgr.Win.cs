@@ -123,6 +123,8 @@ public sealed partial class LevelMgr
         }
 
         HintMgr.current?.StopAllHint();
+        ToolbarMgr.current?.HidePlayMenu();
+        ToolbarMgr.current?.HideSettingMenu();
         Toolbar?.SetActive(false);
         HideAutoCollectBtn();
         isAutoCollecting = true;
