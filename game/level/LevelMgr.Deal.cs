@@ -24,6 +24,7 @@ public sealed partial class LevelMgr
     public int playingLv = 1;
     public int resetCount;
     public float lastResetGame = -10f;
+    /// <summary>The table's buttons (undo, hint, toolbar) are ignored until the game clock passes this.</summary>
     public float _BlockUIBtnTime;
     public int flipNum = 3;
     public GameState? _gameState;
@@ -182,6 +183,8 @@ public sealed partial class LevelMgr
             return;
         }
 
+        // A card still held is let go: the new deal owns every card.
+        CleanPressingCard();
         _gameState = NewGameState();
         SetText(testLv, (testLv?.Text ?? string.Empty) + _gameState.GetStateName());
         _gameState.Init();

@@ -4,7 +4,8 @@ namespace Klondike;
 
 /// <summary>
 /// The desktop keys, through the same gates as the buttons: Ctrl+Z undo, H hint, Space or D draw, N new game,
-/// R replay, Escape cancels a drag and closes the network notice.
+/// R replay, Escape cancels a drag and closes the network notice. While a dialog covers the table its keys are the
+/// dialog's: the table's wait.
 /// </summary>
 public sealed partial class LevelMgr
 {
@@ -15,6 +16,11 @@ public sealed partial class LevelMgr
         {
             CleanPressingCard();
             CloseWinDealGame();
+        }
+
+        if (IsTableCovered())
+        {
+            return;
         }
 
         if (!keys.Control && !IsBlockUIBtn() && !isCardPressing())
@@ -46,4 +52,7 @@ public sealed partial class LevelMgr
             Pile.GetComponentInChildren<PileReset>()?.Tap();
         }
     }
+
+    /// <summary>A dialog lies over the table: the interface takes the middle of the window.</summary>
+    private bool IsTableCovered() => Scene.Ui is { } ui && ui.IsPointerOverControl(Scene.ScreenSize * 0.5f);
 }

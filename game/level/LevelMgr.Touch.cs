@@ -6,10 +6,13 @@ namespace Klondike;
 /// <summary>The pointer's side of the table: the pressed cards, the button block, tap-to-move's search and the press's end on focus loss.</summary>
 public sealed partial class LevelMgr
 {
+    /// <summary>Cards pressed and not yet released.</summary>
     public readonly HashSet<Card> _pressingCard = new();
 
-    /// <summary>The table's buttons (undo, hint, toolbar) are ignored until the game clock passes this.</summary>
+    /// <summary>Tap-to-move is on; off, a click only puts the card back.</summary>
     public bool isAutoFinish = true;
+
+    /// <summary>Auto-collect runs: the cards ignore the player meanwhile.</summary>
     public bool isAutoCollecting;
 
     private readonly List<Card> _pressedSnapshot = new();

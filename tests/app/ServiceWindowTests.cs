@@ -35,7 +35,7 @@ public sealed class ServiceWindowTests : IDisposable
             WorkingDirectory = AppContext.BaseDirectory,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "klondike.dll"));
-        foreach (var a in new[] { "--data-dir", _data, "--screenshot", _shot }.Concat(args))
+        foreach (var a in new[] { "--data-dir", _data, "--size", "1280x800", "--screenshot", _shot }.Concat(args))
         {
             start.ArgumentList.Add(a);
         }

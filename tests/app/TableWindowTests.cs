@@ -41,7 +41,7 @@ public sealed class TableWindowTests
     }
 
     [DisplayFact]
-    public void Clicks_of_the_X_pointer_draw_from_the_stock_and_send_an_ace_home()
+    public void The_X_pointer_and_keys_draw_send_an_ace_home_and_drag_a_card_onto_another()
     {
         using var dir = new TempDir();
         string shot = Path.Combine(dir.Path, "play.png");
@@ -57,6 +57,14 @@ public sealed class TableWindowTests
         Thread.Sleep(TimeSpan.FromSeconds(0.6));
         Click(window, view.Pixel(TableLayout.Platform(3) + new Vector3(0f, -0.6f - 0.2f * 3, 0f)));
 
+        // The six of hearts it uncovered is dragged onto the seven of spades of column 6; Space draws again.
+        Thread.Sleep(TimeSpan.FromSeconds(0.6));
+        var six = TableLayout.Platform(3) + new Vector3(0f, -0.2f * 2, 0f);
+        var seven = TableLayout.Platform(6) + new Vector3(0f, -0.2f * 6, 0f);
+        Drag(window, view.Pixel(six + new Vector3(0f, -0.3f, 0f)), view.Pixel(seven + new Vector3(0f, -0.3f, 0f)));
+        Thread.Sleep(TimeSpan.FromSeconds(0.6));
+        XDoTool("key", "--window", window, "space");
+
         Assert.True(p.WaitForExit(TimeSpan.FromMinutes(2)), "the program did not finish");
         Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {output.Result}{errors.Result}");
         var png = PngImage.Read(shot);
@@ -66,6 +74,12 @@ public sealed class TableWindowTests
         Assert.True(Covered(png, view, waste) > 0.9, $"no card in the waste: {Covered(png, view, waste):P0} covered");
         Assert.True(Covered(png, view, TableLayout.Target(0)) > 0.9, "no card on the first foundation");
         Assert.True(IsPaper(png.At(view.Pixel(TableLayout.Target(0) + new Vector3(0.3f, -0.45f, 0f)))), "the first foundation shows no face");
+
+        // The six lies on the seven, its red rank in its corner; the waste fans two cards.
+        var onSeven = seven + new Vector3(0f, -0.33f, 0f);
+        Assert.True(Covered(png, view, onSeven) > 0.9, "no card on the seven of spades");
+        Assert.True(HasRed(png, view, onSeven + new Vector3(-0.48f, 0.66f, 0f), onSeven + new Vector3(-0.2f, 0.4f, 0f)), "the card on the seven shows no red rank");
+        Assert.True(Covered(png, view, TableLayout.Waste + TableLayout.WasteSlot(1)) > 0.5, "the waste shows one card");
     }
 
     /// <summary>A click as a hand makes it: the button held for a few frames, well under a drag's time.</summary>
@@ -73,6 +87,20 @@ public sealed class TableWindowTests
     {
         XDoTool("mousemove", "--window", window, at.X.ToString(), at.Y.ToString(), "mousedown", "1");
         Thread.Sleep(TimeSpan.FromMilliseconds(80));
+        XDoTool("mouseup", "1");
+    }
+
+    /// <summary>A drag as a hand makes it: press, a dozen small moves over a third of a second, release.</summary>
+    private static void Drag(string window, (int X, int Y) from, (int X, int Y) to)
+    {
+        XDoTool("mousemove", "--window", window, from.X.ToString(), from.Y.ToString(), "mousedown", "1");
+        for (int i = 1; i <= 12; i++)
+        {
+            Thread.Sleep(TimeSpan.FromMilliseconds(30));
+            XDoTool("mousemove", "--window", window, (from.X + (to.X - from.X) * i / 12).ToString(), (from.Y + (to.Y - from.Y) * i / 12).ToString());
+        }
+
+        Thread.Sleep(TimeSpan.FromMilliseconds(60));
         XDoTool("mouseup", "1");
     }
 
@@ -111,6 +139,26 @@ public sealed class TableWindowTests
         }
 
         return all == 0 ? 0 : card / (double)all;
+    }
+
+    /// <summary>Whether a red pixel lies in the world box from its top-left to its bottom-right corner.</summary>
+    private static bool HasRed(PngImage png, View view, Vector3 topLeft, Vector3 bottomRight)
+    {
+        var (x0, y0) = view.Pixel(topLeft);
+        var (x1, y1) = view.Pixel(bottomRight);
+        for (int y = y0; y <= y1; y++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                var c = png[x, y];
+                if (c.R > 150 && c.G < 90 && c.B < 90)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private static bool IsPaper((byte R, byte G, byte B) c) => c.R > 200 && c.G > 200 && c.B > 190;

@@ -246,7 +246,7 @@ public sealed class MoveTests
     }
 
     [Fact]
-    public void The_draw_keys_draw_like_a_click_on_the_stock()
+    public void The_draw_keys_draw_like_a_click_on_the_stock_and_wait_while_a_dialog_covers_the_table()
     {
         var w = new TableWorld().Dealt();
         w.Key(Key.Space);
@@ -255,72 +255,60 @@ public sealed class MoveTests
         w.Settle();
         Assert.Equal(2, w.Level._pileReadyList.Count);
         Assert.Equal(2, w.Mode.Moves);
+
+        w.Key(Key.F2);
+        w.Key(Key.Space);
+        w.Settle();
+        w.Key(Key.Z, control: true);
+        w.Settle();
+        Assert.Equal(2, w.Level._pileReadyList.Count);
+        Assert.Equal(2, w.Level._CardActions.Count);
+
+        w.Key(Key.Escape);
+        w.Key(Key.Z, control: true);
+        w.Settle();
+        Assert.Single(w.Level._pileReadyList);
     }
 
-    [Fact]
-    public void Escape_cancels_a_drag_the_run_flies_back_and_nothing_is_recorded()
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("the focus lost")]
+    [InlineData("a release outside the window")]
+    [InlineData("a release over a control")]
+    public void Every_way_a_press_can_end_lets_the_run_fly_back_and_records_nothing(string how)
     {
         var w = new TableWorld().Dealt();
         var card = w.Top(6);
         var at = card.Transform.Position;
         var start = w.Harness.VisiblePointOf(card.SceneObject);
+        var away = how == "a release outside the window" ? new Vector2(-500f, 2000f) : new Vector2(640f, 400f);
         w.Host.PressScreen(start);
-        for (int i = 1; i <= 15; i++)
+        w.Host.RunFor(0.25f);
+        for (int i = 1; i <= 10; i++)
         {
-            w.Host.PointerAtScreen(start + new Vector2(-30f * i, -10f * i), true);
+            w.Host.PointerAtScreen(Vector2.Lerp(start, away, i / 10f), true);
         }
 
         Assert.NotEqual(at, card.Transform.Position);
-        w.Key(Key.Escape);
-        Assert.False(w.Level.isCardPressing());
-        w.Host.ReleaseScreen(start + new Vector2(-450f, -150f));
-        w.Settle();
-        Near(at, card.Transform.Position);
-        Assert.Empty(w.Level._CardActions);
-    }
+        switch (how)
+        {
+            case "Escape":
+                w.Key(Key.Escape);
+                Assert.False(w.Level.isCardPressing());
+                break;
+            case "the focus lost":
+                w.Host.Pause(true);
+                Assert.False(w.Level.isCardPressing());
+                w.Host.Pause(false);
+                break;
+            case "a release over a control":
+                // The settings page opens over the table while the card is held; the release lands on its panel.
+                w.Key(Key.F2);
+                Assert.True(w.Host.Scene.Ui!.IsPointerOverControl(away));
+                break;
+        }
 
-    [Fact]
-    public void Losing_the_focus_or_releasing_over_nothing_ends_the_press()
-    {
-        var w = new TableWorld().Dealt();
-        var card = w.Top(6);
-        var at = card.Transform.Position;
-        var start = w.Harness.VisiblePointOf(card.SceneObject);
-        w.Host.PressScreen(start);
-        w.Host.PointerAtScreen(start + new Vector2(-200f, 0f), true);
-        w.Host.Pause(true);
-        Assert.False(w.Level.isCardPressing());
-        w.Host.Pause(false);
-        w.Host.ReleaseScreen(start + new Vector2(-200f, 0f));
-        w.Settle();
-        Near(at, card.Transform.Position);
-
-        // Released far outside the window.
-        w.Host.PressScreen(start);
-        w.Host.RunFor(0.25f);
-        w.Host.PointerAtScreen(new Vector2(-500f, 2000f), true);
-        w.Host.ReleaseScreen(new Vector2(-500f, 2000f));
-        Assert.False(w.Level.isCardPressing());
-        w.Settle();
-        Near(at, card.Transform.Position);
-        Assert.Empty(w.Level._CardActions);
-    }
-
-    [Fact]
-    public void A_release_over_a_control_ends_the_press_and_the_card_flies_back()
-    {
-        var w = new TableWorld().Dealt();
-        var card = w.Top(6);
-        var at = card.Transform.Position;
-        var start = w.Harness.VisiblePointOf(card.SceneObject);
-        w.Host.PressScreen(start);
-        w.Host.RunFor(0.25f);
-        w.Host.PointerAtScreen(new Vector2(640f, 400f), true);
-
-        // The settings page opens over the table while the card is held; the release lands on its panel.
-        w.Key(Key.F2);
-        Assert.True(w.Host.Scene.Ui!.IsPointerOverControl(new Vector2(640f, 400f)));
-        w.Host.ReleaseScreen(new Vector2(640f, 400f));
+        w.Host.ReleaseScreen(away);
         Assert.False(w.Level.isCardPressing());
         w.Settle();
         Near(at, card.Transform.Position);
