@@ -289,7 +289,7 @@ public sealed partial class LevelMgr
         var stock = new List<CardAbstract>(_pileList);
         var waste = new List<CardAbstract>(_pileReadyList);
         int recycles = _gameState?.RemainRefreshTime() ?? 0;
-        bool unlimited = _gameState is NormalState;
+        bool unlimited = _gameState is not VegasState;
         int total = stock.Count + waste.Count;
         int limit = 2 * (total + 2) * (total / Math.Max(1, flipNum) + 2);
         for (int tap = 0; tap < limit; tap++)

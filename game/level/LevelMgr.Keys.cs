@@ -3,9 +3,9 @@ using Engine;
 namespace Klondike;
 
 /// <summary>
-/// The desktop keys, through the same gates as the buttons: Ctrl+Z undo, H hint, Space or D draw, N new game,
-/// R replay, Escape cancels a drag and closes the network notice. While a dialog covers the table its keys are the
-/// dialog's: the table's wait.
+/// The desktop keys, through the same gates as the buttons: Ctrl+Z undo, H hint, Space or D draw, N new game, R replay,
+/// Escape cancels a drag and closes the network notice. While a dialog covers the table its keys are the dialog's: the
+/// table's wait.
 /// </summary>
 public sealed partial class LevelMgr
 {
@@ -18,11 +18,6 @@ public sealed partial class LevelMgr
             CloseWinDealGame();
         }
 
-        if (IsTableCovered())
-        {
-            return;
-        }
-
         if (!keys.Control && !IsBlockUIBtn() && !isCardPressing())
         {
             if (keys.WasPressed(Key.N))
@@ -33,6 +28,11 @@ public sealed partial class LevelMgr
             {
                 CallReplayState();
             }
+        }
+
+        if (IsTableCovered())
+        {
+            return;
         }
 
         if (keys.Control && keys.WasPressed(Key.Z))

@@ -73,6 +73,12 @@ public sealed class HintPlan
         Clear();
         moveCard = null;
         target = null;
+        // The solver turns the waste over as often as it likes: a mode that counts the recycles is left to the searches.
+        if (level._gameState is null or VegasState)
+        {
+            return false;
+        }
+
         var layout = ToLayout(level);
         _solver ??= new KlondikeSolver(SolverNodes);
         var result = _solver.Solve(layout, level.flipNum);
@@ -119,6 +125,11 @@ public sealed class HintPlan
         switch (move.Kind)
         {
             case MoveKind.Stock:
+                if (level._pileList.Count == 0 && level._gameState is { } mode && mode.RemainRefreshTime() <= 0)
+                {
+                    return false;
+                }
+
                 moveCard = level._pileList.Count > 0 ? level._pileList[^1] : waste.Count > 0 ? waste[^1] : null;
                 return moveCard is not null;
             case MoveKind.WasteToFoundation:

@@ -292,6 +292,33 @@ public sealed class HintTests
         Assert.Null(Hints.ShownTarget);
     }
 
+    [Theory]
+    [InlineData(PlayState.Normal, true)]
+    [InlineData(PlayState.Vegas, false)]
+    public void A_card_buried_in_the_waste_is_hinted_by_a_recycle_only_while_recycles_are_left(PlayState mode, bool recycleHinted)
+    {
+        var w = new TableWorld(mode: mode).Dealt();
+        w.DealCards(HintDeals.Inert(Tops(), [N(Spade, 1)]));
+        for (int i = 0; i < 24; i++)
+        {
+            w.ClickStock();
+            w.Settle(0.3f);
+        }
+
+        Assert.Empty(w.Level._pileList);
+        Assert.Equal(N(Spade, 1), w.Level._pileReadyList[0].CardIndex);
+        w.Settle();
+        int said = Hints.NoMoveCount;
+        AskHint(w);
+        Assert.Equal(recycleHinted, Hints.IsShowing);
+        Assert.Equal(recycleHinted ? said : said + 1, Hints.NoMoveCount);
+        if (recycleHinted)
+        {
+            Assert.Null(Hints.ShownTarget);
+            Assert.False(Hints._usedCardSet.Single().IsUpByAngle);
+        }
+    }
+
     [Fact]
     public void The_automatic_hint_shows_after_a_quiet_spell_once_and_input_ends_it()
     {
