@@ -6,7 +6,7 @@ namespace Klondike.Toolbar;
 /// <summary>
 /// Lays the toolbar's canvas over the table's toolbar frame: one canvas unit is a hundredth of a world unit at the
 /// camera's current fit, and the bar sits where the frame is drawn, so the buttons grow and shrink with the table
-/// at every window size.
+/// at every window size. The bar shows while the frame does (the level hides it during auto-collect and the win).
 /// </summary>
 public sealed class ToolbarFollow : Component
 {
@@ -27,7 +27,18 @@ public sealed class ToolbarFollow : Component
         var camera = Scene.MainCamera;
         var scaler = GetComponent<CanvasScaler>();
         float screenH = Scene.Screen.Height;
-        if (camera is null || scaler is null || Frame is null || Bar is null || screenH <= 0f || camera.OrthographicSize <= 0f)
+        if (Frame is null || Bar is null)
+        {
+            return;
+        }
+
+        bool shown = Frame.SceneObject.ActiveInHierarchy;
+        if (Bar.SceneObject.ActiveSelf != shown)
+        {
+            Bar.SceneObject.SetActive(shown);
+        }
+
+        if (camera is null || scaler is null || screenH <= 0f || camera.OrthographicSize <= 0f)
         {
             return;
         }

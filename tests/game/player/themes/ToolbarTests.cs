@@ -58,6 +58,33 @@ public sealed class ToolbarTests
     }
 
     [Fact]
+    public void The_buttons_show_and_hide_with_the_frame_the_level_shows_and_hides()
+    {
+        var w = new TableWorld().Dealt();
+        var tip = Bar.toolLayout!.Transform.Find("Tooltip")!.SceneObject;
+        w.Host.PointerAtScreen(DialogDriver.Centre(Bar.UndoBtn!), held: false);
+        w.Host.Step(2);
+        Assert.True(tip.ActiveSelf);
+
+        w.Level.Toolbar!.SetActive(false);
+        w.Host.Step(2);
+        Assert.False(Bar.UndoBtn!.SceneObject.ActiveInHierarchy);
+        Assert.False(tip.ActiveInHierarchy);
+        w.ClickStock();
+        w.Settle();
+        DialogDriver.Click(w.Host, Bar.UndoBtn);
+        w.Settle();
+        Assert.Single(w.Level._CardActions);
+
+        w.Level.Toolbar.SetActive(true);
+        w.Host.Step(2);
+        Assert.True(Bar.UndoBtn.SceneObject.ActiveInHierarchy);
+        DialogDriver.Click(w.Host, Bar.UndoBtn);
+        w.Settle();
+        Assert.Empty(w.Level._CardActions);
+    }
+
+    [Fact]
     public void The_settings_button_opens_the_page_and_the_undo_button_takes_back_a_move()
     {
         var w = new TableWorld().Dealt();
