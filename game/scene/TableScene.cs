@@ -110,9 +110,9 @@ public static class TableScene
         tableFit.ToolbarFrame = level.Toolbar;
         tableFit.Background = background;
         new SceneObject("SeedMgr", table.Transform).AddComponent<SeedMgr>();
+        WindealNotice.Build(scene, level);
         HintScene.Build(table, level.CardPrefab);
         WinDialog.Build(scene, level);
-        WindealNotice.Build(scene, level);
         Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
         table.SetActive(true);
         Toolbar.TableControls.AfterTable(scene, player, background, sprites);
