@@ -28,7 +28,7 @@ public sealed class AppOptions
           Ctrl+Z              undo the last move, draw or recycle
           Space, D            draw from the stock (or turn the waste over)
           F2, Ctrl+,          settings, with the card back and background menus beside them
-          Escape              cancel a drag: the cards fly back; close the open menu or dialog
+          Escape              cancel a drag: the cards fly back; close the top open menu or dialog
           F3                  statistics (Escape closes them)
           F4                  daily challenges: the month calendar (Escape closes it)
         """;

@@ -2,7 +2,10 @@ using System.Text;
 
 namespace Engine;
 
-/// <summary>Writes a file whole: into a temporary file beside it, then over the old one, so a crash mid-write keeps the old file.</summary>
+/// <summary>
+/// Writes a file whole: into a temporary file beside it, then over the old one, so a crash mid-write keeps the old file.
+/// A write also clears the stale temporary files that killed writes of the same file left.
+/// </summary>
 public static class SafeFile
 {
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
@@ -34,6 +37,65 @@ public static class SafeFile
             TryDelete(temp);
             throw;
         }
+
+        RemoveStaleTemps(full);
+    }
+
+    /// <summary>A temporary file older than this is left from a write that never finished (the process was killed).</summary>
+    public static readonly TimeSpan StaleAge = TimeSpan.FromMinutes(1);
+
+    /// <summary>
+    /// Deletes the temporary files of <paramref name="full"/> that earlier writes left behind: only names of the form
+    /// "file.xxxxxxxx.tmp" (eight hex digits) last written before <see cref="StaleAge"/>, so a write still running
+    /// elsewhere keeps its own.
+    /// </summary>
+    private static void RemoveStaleTemps(string full)
+    {
+        var dir = Path.GetDirectoryName(full);
+        var prefix = Path.GetFileName(full) + ".";
+        if (string.IsNullOrEmpty(dir))
+        {
+            return;
+        }
+
+        var before = DateTime.UtcNow - StaleAge;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(dir))
+            {
+                if (IsTempOf(Path.GetFileName(file), prefix) && File.GetLastWriteTimeUtc(file) < before)
+                {
+                    TryDelete(file);
+                }
+            }
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static bool IsTempOf(string name, string prefix)
+    {
+        const string suffix = ".tmp";
+        if (name.Length != prefix.Length + 8 + suffix.Length
+            || !name.StartsWith(prefix, StringComparison.Ordinal)
+            || !name.EndsWith(suffix, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        for (int i = prefix.Length; i < prefix.Length + 8; i++)
+        {
+            if (!char.IsAsciiHexDigitLower(name[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static void TryDelete(string path)

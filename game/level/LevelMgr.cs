@@ -9,7 +9,7 @@ namespace Klondike;
 /// of the deal in play and its scoring mode. One class in partial files by concern: this file holds the table's
 /// members and the creation of the cards; the deal, the moves, the pointer guards and the labels have their own.
 /// </summary>
-public sealed partial class LevelMgr : Component
+public sealed partial class LevelMgr : Component, IEscapeWindow
 {
     public static LevelMgr? current;
 

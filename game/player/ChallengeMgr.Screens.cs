@@ -14,6 +14,10 @@ public sealed partial class ChallengeMgr
 
     public bool IsShown => challenge is { ActiveSelf: true };
 
+    public SceneObject? EscapeWindow => IsShown || ExitChaConfirm is { ActiveSelf: true }
+        ? new[] { WrongCanvas, ChallengeHelp, NewChallenge, ExitChaConfirm }.FirstOrDefault(w => w is { ActiveSelf: true }) ?? challenge
+        : null;
+
     /// <summary>Shows the calendar; offers today's challenge unless the selected day is solved or a challenge is in play.</summary>
     public void ShowChallenge()
     {
@@ -101,7 +105,7 @@ public sealed partial class ChallengeMgr
             return;
         }
 
-        if (!keyboard.WasPressed(Key.Escape))
+        if (!EscapeKey.IsFor(Scene, this))
         {
             return;
         }

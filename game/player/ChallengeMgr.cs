@@ -8,7 +8,7 @@ namespace Klondike;
 /// days ever solved, all kept in the plain JSON file "challenge.dm". This file holds the fields, the
 /// lifecycle and the file; the calendar, play and screens are in the other ChallengeMgr files.
 /// </summary>
-public sealed partial class ChallengeMgr : Component
+public sealed partial class ChallengeMgr : Component, IEscapeWindow
 {
     public const string FileName = "challenge.dm";
     public const int ButtonCount = 42;

@@ -23,6 +23,8 @@ public sealed partial class StatisticsMgr
 
     public bool IsShown => Window is { ActiveSelf: true };
 
+    public SceneObject? EscapeWindow => IsShown ? Window : null;
+
     /// <summary>The column of the current draw setting.</summary>
     public static int CurrentColumn => SettingMgr.current is { Draw3: 1 } ? DRAW_3 : DRAW_1;
 
@@ -77,7 +79,7 @@ public sealed partial class StatisticsMgr
             return;
         }
 
-        if (Scene.Keyboard.WasPressed(Key.Escape))
+        if (EscapeKey.IsFor(Scene, this))
         {
             if (ResetWindow is { ActiveSelf: true })
             {

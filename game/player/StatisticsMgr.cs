@@ -8,7 +8,7 @@ namespace Klondike;
 /// Games played and won, fastest win, fewest moves and high score, one column per draw mode, kept
 /// enciphered in "statics.dt". A fastest win or fewest moves of 0 means "no record yet".
 /// </summary>
-public sealed partial class StatisticsMgr : Component
+public sealed partial class StatisticsMgr : Component, IEscapeWindow
 {
     public enum StatEnum
     {

@@ -9,7 +9,7 @@ namespace Klondike;
 /// <c>_cardBackIndex</c>) and are applied at the settings manager's start. A switch lets go of the pictures it no
 /// longer shows.
 /// </summary>
-public sealed class ThemeMgr : Component
+public sealed class ThemeMgr : Component, IEscapeWindow
 {
     public const int themeMaxId = 4;
     public const string ThemePrefix = "artRes/theme/";
@@ -36,6 +36,8 @@ public sealed class ThemeMgr : Component
     public int _selectThemeIndex;
 
     public bool IsMenuOpen => CardSelectMenu is { ActiveSelf: true } || ThemeSelectMenu is { ActiveSelf: true };
+
+    public SceneObject? EscapeWindow => ThemeSelectMenu is { ActiveSelf: true } ? ThemeSelectMenu : CardSelectMenu is { ActiveSelf: true } ? CardSelectMenu : null;
 
     protected override void Awake()
     {
@@ -185,6 +187,15 @@ public sealed class ThemeMgr : Component
     {
         SetBg(_selectThemeIndex);
         HideThemeSelectMenu();
+    }
+
+    /// <summary>Escape closes the open menu, without applying.</summary>
+    protected override void Update()
+    {
+        if (EscapeKey.IsFor(Scene, this))
+        {
+            HideOpenMenu();
+        }
     }
 
     /// <summary>Closes whichever menu is open, without applying; false when none was.</summary>

@@ -9,7 +9,7 @@ namespace Klondike;
 /// challenge button shows only outside challenge play; the play and hint buttons then spread over its room.
 /// Presses are refused while the table's buttons are blocked or a card is held.
 /// </summary>
-public sealed partial class ToolbarMgr : Component
+public sealed partial class ToolbarMgr : Component, IEscapeWindow
 {
     public static ToolbarMgr? current;
 

@@ -49,6 +49,40 @@ public sealed class SettingsWindowTests
         }
     }
 
+    [DisplayFact]
+    public void One_Escape_over_statistics_on_the_settings_page_closes_only_the_statistics()
+    {
+        Assert.True(XPointer.Available, "xdotool is missing");
+        string data = Path.Combine(Path.GetTempPath(), $"klondike-escape-{Guid.NewGuid():N}");
+        try
+        {
+            using (var program = Start("--data-dir", data, "--size", "1280x800"))
+            {
+                var window = XPointer.Find(Klondike.App.DesktopHost.Title);
+                Thread.Sleep(1500);
+                window.Key("F2");
+                window.Key("F3");
+                // The first Escape closes the statistics over the page; the page stays for the click and the second one.
+                window.Key("Escape");
+                window.Click(DrawThreeRow.X, DrawThreeRow.Y);
+                window.Key("Escape");
+                Thread.Sleep(500);
+                program.Kill(entireProcessTree: true);
+                program.WaitForExit();
+            }
+
+            string json = KoXXTea.DecryptToString(File.ReadAllBytes(Path.Combine(data, "setting.dt")), "4f0c2a9d83be71f6d05ac");
+            Assert.Contains("\"Draw3\":1,", json);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
     private static Process Start(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { WorkingDirectory = AppContext.BaseDirectory, RedirectStandardOutput = true, RedirectStandardError = true };

@@ -3,20 +3,24 @@ using Engine;
 namespace Klondike.Settings;
 
 /// <summary>
-/// Opens and closes the settings page: F2 or Ctrl+, opens it, Escape closes the window on top (a notice, then the
-/// page). Closing the page writes the settings.
+/// Opens and closes the settings page: F2 or Ctrl+, opens it, Escape, when the page is the top window, closes its
+/// top part (a notice, then the page). Closing the page writes the settings.
 /// </summary>
-public sealed class SettingsPage : Component
+public sealed class SettingsPage : Component, IEscapeWindow
 {
     public SceneObject? Page;
     public SettingMgr? Settings;
 
     public bool IsOpen => Page is { ActiveSelf: true };
 
+    public SceneObject? EscapeWindow =>
+        new[] { Settings?.VegasConfirmWindow, Settings?.HowToPlay, Settings?.NoWindealInVegas }.FirstOrDefault(w => w is { ActiveSelf: true })
+        ?? (IsOpen ? Page : null);
+
     protected override void Update()
     {
         var keys = Scene.Keyboard;
-        if (keys.WasPressed(Key.Escape))
+        if (EscapeKey.IsFor(Scene, this))
         {
             CloseTop();
         }
@@ -53,12 +57,6 @@ public sealed class SettingsPage : Component
     private void CloseTop()
     {
         var s = Settings;
-        if (ThemeMgr.current?.HideOpenMenu() == true)
-        {
-            // A theme menu over the page closes first.
-            return;
-        }
-
         if (s is null)
         {
             Close();

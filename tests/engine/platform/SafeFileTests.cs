@@ -24,4 +24,40 @@ public sealed class SafeFileTests
         Assert.Empty(Directory.GetFiles(host.DataFolderPath));
         Assert.True(Directory.Exists(dir));
     }
+    [Fact]
+    public void AWriteRemovesItsOwnStaleTemporaryFilesAndNothingElse()
+    {
+        var host = new HeadlessHost();
+        var dir = host.DataFolderPath;
+        var path = Path.Combine(dir, "archive.dt");
+        var old = DateTime.UtcNow - SafeFile.StaleAge - TimeSpan.FromMinutes(1);
+
+        // Left by killed writes of this file: stale ones go, a fresh one (a write still running) stays.
+        var stale = Path.Combine(dir, "archive.dt.0123abcd.tmp");
+        var fresh = Path.Combine(dir, "archive.dt.89abcdef.tmp");
+        // Temporary-looking files that are not this file's: another file's, other shapes of name.
+        var keep = new[]
+        {
+            Path.Combine(dir, "archive.dt2.0123abcd.tmp"),
+            Path.Combine(dir, "other.dt.0123abcd.tmp"),
+            Path.Combine(dir, "archive.dt.0123ABCD.tmp"),
+            Path.Combine(dir, "archive.dt.0123abc.tmp"),
+            Path.Combine(dir, "archive.dt.tmp"),
+            Path.Combine(dir, "archive.dt.bak"),
+        };
+        foreach (var f in keep.Append(stale))
+        {
+            File.WriteAllText(f, "x");
+            File.SetLastWriteTimeUtc(f, old);
+        }
+
+        File.WriteAllText(fresh, "x");
+
+        SafeFile.WriteAllText(path, "saved");
+
+        Assert.Equal("saved", File.ReadAllText(path));
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(fresh));
+        Assert.All(keep, f => Assert.True(File.Exists(f), f));
+    }
 }

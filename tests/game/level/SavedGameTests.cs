@@ -137,6 +137,7 @@ public sealed class SavedGameTests
         Assert.Equal(day, ChallengeMgr.current.DealtDate);
         Assert.Equal(ChallengeMgr.DealOf(day!.Value), again.Level.lvid);
         Assert.StartsWith("Challenge-", again.Level.GetTrackMode());
+        Assert.False(ToolbarMgr.current!.ChallengeBtn!.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -65,6 +65,8 @@ public sealed class ChallengePlayTests
         world.Host.RunFor(3.2f);
         Assert.IsType<ChallengeState>(world.Level._gameState);
         Assert.Equal(ChallengeMgr.DealOf(May17), world.Level.lvid);
+        var daily = ToolbarMgr.current!.ChallengeBtn!.SceneObject;
+        Assert.False(daily.ActiveInHierarchy);
 
         world.Host.PressKey(Key.F4);
         Click(world, mgr.ExitChaConfirm!, "Stay");
@@ -79,6 +81,12 @@ public sealed class ChallengePlayTests
         Assert.False(mgr.ChallengeActive);
         Assert.IsType<NormalState>(world.Level._gameState);
         Assert.Equal(3, StatisticsMgr.current!.GamePlayed[0]);
+
+        // The toolbar's Daily button is back and opens the calendar again.
+        Assert.True(daily.ActiveInHierarchy);
+        world.Host.RunFor(1f);
+        DialogDriver.Click(world.Host, ToolbarMgr.current.ChallengeBtn!);
+        Assert.True(mgr.IsShown);
     }
 
     [Fact]

@@ -1,0 +1,95 @@
+using System.Runtime.CompilerServices;
+using Engine;
+
+namespace Klondike;
+
+/// <summary>A part of the interface with windows that Escape closes.</summary>
+public interface IEscapeWindow
+{
+    /// <summary>This part's open window that Escape would close now, or null when none is open.</summary>
+    SceneObject? EscapeWindow { get; }
+}
+
+/// <summary>
+/// One Escape closes one window: the open one drawn on top. Each frame the first ask finds that window across the
+/// scene's <see cref="IEscapeWindow"/> parts (the higher canvas, and of equal sort orders the later one), so a part
+/// that closes its window on this Escape does not hand the key to the window below.
+/// </summary>
+public static class EscapeKey
+{
+    private sealed class Frame
+    {
+        public int Number = -1;
+        public SceneObject? Top;
+    }
+
+    private static readonly ConditionalWeakTable<Scene, Frame> Frames = new();
+
+    /// <summary>Whether Escape was pressed this frame and <paramref name="part"/>'s window is the top open one.</summary>
+    public static bool IsFor(Scene scene, IEscapeWindow part)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(part);
+        if (!scene.Keyboard.WasPressed(Key.Escape) || part.EscapeWindow is not { } window)
+        {
+            return false;
+        }
+
+        var frame = Frames.GetOrCreateValue(scene);
+        if (frame.Number != scene.Clock.FrameCount)
+        {
+            frame.Number = scene.Clock.FrameCount;
+            frame.Top = FindTop(scene);
+        }
+
+        return ReferenceEquals(frame.Top, window);
+    }
+
+    private static SceneObject? FindTop(Scene scene)
+    {
+        var canvases = (scene.Ui as EventSystem)?.Canvases;
+        SceneObject? top = null;
+        (int Order, int Index) best = (int.MinValue, int.MinValue);
+        foreach (var part in scene.FindAll<IEscapeWindow>())
+        {
+            if (part.EscapeWindow is not { ActiveInHierarchy: true } window)
+            {
+                continue;
+            }
+
+            var canvas = RootCanvas(window);
+            var rank = (canvas?.DrawOrder ?? int.MinValue, canvas is null || canvases is null ? -1 : IndexOf(canvases, canvas));
+            if (top is null || rank.CompareTo(best) > 0)
+            {
+                top = window;
+                best = rank;
+            }
+        }
+
+        return top;
+    }
+
+    private static Canvas? RootCanvas(SceneObject obj)
+    {
+        Canvas? root = null;
+        for (Transform? t = obj.Transform; t is not null; t = t.Parent)
+        {
+            root = t.SceneObject.GetComponent<Canvas>() ?? root;
+        }
+
+        return root;
+    }
+
+    private static int IndexOf(IReadOnlyList<Canvas> canvases, Canvas canvas)
+    {
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            if (ReferenceEquals(canvases[i], canvas))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}
