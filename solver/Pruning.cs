@@ -31,5 +31,8 @@ public enum Pruning
     /// <summary>In draw three, a position whose waste lies off the cycle that tapping runs through from an empty waste also stands for the same position on that cycle, which then is not searched.</summary>
     CycleCovered = 64,
 
-    All = SplitOnlyForHome | KingOnlyWhenTurning | EmptyOnlyForKing | FoundationBackToCarry | DrawOneLayOutWaits | BlockedDeals | CycleCovered,
+    /// <summary>A playable card also goes home on its own when the other colour's foundations are at least two ranks below it and the same colour's other foundation at least three.</summary>
+    LooseSafeHome = 128,
+
+    All = SplitOnlyForHome | KingOnlyWhenTurning | EmptyOnlyForKing | FoundationBackToCarry | DrawOneLayOutWaits | BlockedDeals | CycleCovered | LooseSafeHome,
 }

@@ -301,8 +301,10 @@ internal sealed class Search
     private static int Encode(int kind, int a, int b, int n) => kind | a << 3 | b << 8 | n << 13;
 
     // A card that can never be needed off its foundation again: every card that could be laid on it
-    // (and every card that could be laid on those) is home already.
-    private static bool IsSafe(ref Position p, int card)
+    // (and every card that could be laid on those) is home already. Looser: the cards that could be
+    // laid on it are at worst playable themselves, and so are the cards that could be laid on those,
+    // on which nothing is left to lie; such a chain can go home card by card instead.
+    private bool IsSafe(ref Position p, int card)
     {
         int r = Cards.Rank(card);
         if (r <= 2)
@@ -311,7 +313,8 @@ internal sealed class Search
         }
         int s = Cards.Suit(card);
         int opp = (s & 1) ^ 1;
-        return p.Found[opp] >= r - 1 && p.Found[opp + 2] >= r - 1 && p.Found[s ^ 2] >= r - 2;
+        int slack = Prunes(Pruning.LooseSafeHome) ? 1 : 0;
+        return p.Found[opp] >= r - 1 - slack && p.Found[opp + 2] >= r - 1 - slack && p.Found[s ^ 2] >= r - 2 - slack;
     }
 
     private static bool Playable(ref Position p, int card) => p.Found[Cards.Suit(card)] == Cards.Rank(card) - 1;

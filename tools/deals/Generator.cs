@@ -10,7 +10,8 @@ namespace Klondike.Tools.Deals;
 /// <c>easy</c> easiest of them come first, easiest first: fewest waste turn-overs in the two winning
 /// lines together, then the shortest two lines together (taps counted), then candidate order.
 /// The result depends only on the seed, the count and the node budget, not on the threads. The
-/// solver runs without its helper searches, so the shipped deals and lines come out as they were made.
+/// solver runs without its helper searches and without the looser rule for sending cards home, so the
+/// shipped deals and lines come out as they were made.
 /// </summary>
 internal sealed class Generator(ulong seed, long maxNodes, int threads)
 {
@@ -30,7 +31,7 @@ internal sealed class Generator(ulong seed, long maxNodes, int threads)
         var clock = Stopwatch.StartNew();
         var workers = Enumerable.Range(0, threads).Select(_ => new Thread(() =>
         {
-            var solver = new KlondikeSolver(maxNodes, otherMode: false, coarseHunt: false);
+            var solver = new KlondikeSolver(maxNodes, Pruning.All & ~Pruning.LooseSafeHome, otherMode: false, coarseHunt: false);
             while (Volatile.Read(ref stop) == 0)
             {
                 long i = Interlocked.Increment(ref next);
