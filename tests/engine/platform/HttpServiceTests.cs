@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Net;
-using System.Net.Sockets;
-using System.Text;
+using Kit.Tests.Services;
 
 namespace Engine.Tests.Services;
 
@@ -9,7 +8,7 @@ namespace Engine.Tests.Services;
 public sealed class HttpServiceTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
-    private readonly LoopbackServer? _server = LoopbackServer.TryStart();
+    private readonly TestServer? _server = HttpListener.IsSupported ? TestServer.Start(Answer) : null;
     private readonly HttpService _http = new(timeout: TimeSpan.FromSeconds(5));
 
     public void Dispose()
@@ -91,7 +90,7 @@ public sealed class HttpServiceTests : IDisposable
     [Fact]
     public void ARefusedConnectionIsAFailureWithoutAStatus()
     {
-        int port = LoopbackServer.FreePort();
+        int port = TestServer.FreePort();
         var r = Run(_http.Get($"http://127.0.0.1:{port}/"));
         Assert.True(r.IsDone);
         Assert.False(r.Succeeded);
@@ -113,96 +112,11 @@ public sealed class HttpServiceTests : IDisposable
         Assert.Equal(0, r.Status);
     }
 
-    private sealed class LoopbackServer : IDisposable
+    /// <summary>The server's answers: a greeting that reads a header, an echo of what was sent, 404 for the rest.</summary>
+    private static (int Status, string Body) Answer(TestServer.Request request) => request.Path switch
     {
-        private readonly HttpListener _listener;
-        private readonly Task _loop;
-
-        private LoopbackServer(HttpListener listener, string url)
-        {
-            _listener = listener;
-            Url = url;
-            _loop = Task.Run(ServeAsync);
-        }
-
-        public string Url { get; }
-
-        public static int FreePort()
-        {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            return port;
-        }
-
-        public static LoopbackServer? TryStart()
-        {
-            if (!HttpListener.IsSupported)
-            {
-                return null;
-            }
-
-            for (int attempt = 0; attempt < 3; attempt++)
-            {
-                var url = $"http://127.0.0.1:{FreePort()}/";
-                var listener = new HttpListener();
-                listener.Prefixes.Add(url);
-                try
-                {
-                    listener.Start();
-                    return new LoopbackServer(listener, url);
-                }
-                catch (HttpListenerException)
-                {
-                    listener.Close();
-                }
-            }
-
-            return null;
-        }
-
-        private async Task ServeAsync()
-        {
-            while (_listener.IsListening)
-            {
-                HttpListenerContext ctx;
-                try
-                {
-                    ctx = await _listener.GetContextAsync();
-                }
-                catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-                {
-                    return;
-                }
-
-                var req = ctx.Request;
-                string body;
-                using (var reader = new StreamReader(req.InputStream, Encoding.UTF8))
-                {
-                    body = await reader.ReadToEndAsync();
-                }
-
-                (int status, string text) = req.Url!.AbsolutePath switch
-                {
-                    "/hello" when req.HttpMethod == "GET" => (200, "hi " + req.Headers["X-Token"]),
-                    "/echo" => (200, $"{req.HttpMethod}|{req.Headers["sign"]}|{req.ContentType}|{body}"),
-                    _ => (404, "nope"),
-                };
-                var bytes = Encoding.UTF8.GetBytes(text);
-                ctx.Response.StatusCode = status;
-                ctx.Response.ContentType = "text/plain; charset=utf-8";
-                ctx.Response.ContentLength64 = bytes.Length;
-                await ctx.Response.OutputStream.WriteAsync(bytes);
-                ctx.Response.Close();
-            }
-        }
-
-        public void Dispose()
-        {
-            _listener.Stop();
-            _listener.Close();
-            _loop.Wait(Limit);
-        }
-    }
+        "/hello" when request.Method == "GET" => (200, "hi " + request.Headers.GetValueOrDefault("X-Token")),
+        "/echo" => (200, $"{request.Method}|{request.Headers.GetValueOrDefault("sign")}|{request.Headers.GetValueOrDefault("Content-Type")}|{request.Body}"),
+        _ => (404, "nope"),
+    };
 }
