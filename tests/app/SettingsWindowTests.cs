@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using KoXxtea;
 
 namespace App.Tests;
@@ -20,19 +19,12 @@ public sealed class SettingsWindowTests
         string shot = Path.Combine(data, "shot.png");
         try
         {
-            using (var program = Start("--data-dir", data, "--size", "1280x800"))
+            string json = PlayAndReadSettings(data, window =>
             {
-                var window = XPointer.Find(Klondike.App.DesktopHost.Title);
-                Thread.Sleep(1500);
                 window.Key("F2");
                 window.Click(DrawThreeRow.X, DrawThreeRow.Y);
                 window.Key("Escape");
-                Thread.Sleep(500);
-                program.Kill(entireProcessTree: true);
-                program.WaitForExit();
-            }
-
-            string json = KoXXTea.DecryptToString(File.ReadAllBytes(Path.Combine(data, "setting.dt")), "4f0c2a9d83be71f6d05ac");
+            });
             Assert.Contains("\"Draw3\":1,", json);
 
             var (code, output, errors) = ProgramRun.Run("--data-dir", data, "--size", "1280x800", "--settings", "--screenshot", shot, "--frames", "20");
@@ -56,22 +48,15 @@ public sealed class SettingsWindowTests
         string data = Path.Combine(Path.GetTempPath(), $"klondike-escape-{Guid.NewGuid():N}");
         try
         {
-            using (var program = Start("--data-dir", data, "--size", "1280x800"))
+            string json = PlayAndReadSettings(data, window =>
             {
-                var window = XPointer.Find(Klondike.App.DesktopHost.Title);
-                Thread.Sleep(1500);
                 window.Key("F2");
                 window.Key("F3");
                 // The first Escape closes the statistics over the page; the page stays for the click and the second one.
                 window.Key("Escape");
                 window.Click(DrawThreeRow.X, DrawThreeRow.Y);
                 window.Key("Escape");
-                Thread.Sleep(500);
-                program.Kill(entireProcessTree: true);
-                program.WaitForExit();
-            }
-
-            string json = KoXXTea.DecryptToString(File.ReadAllBytes(Path.Combine(data, "setting.dt")), "4f0c2a9d83be71f6d05ac");
+            });
             Assert.Contains("\"Draw3\":1,", json);
         }
         finally
@@ -83,20 +68,27 @@ public sealed class SettingsWindowTests
         }
     }
 
-    private static Process Start(params string[] args)
+    /// <summary>
+    /// Opens the program at 1280 × 800 on <paramref name="data"/>, plays <paramref name="input"/> in its window, ends
+    /// it and returns the settings file deciphered with the settings' default key.
+    /// </summary>
+    private static string PlayAndReadSettings(string data, Action<XPointer> input)
     {
-        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = AppContext.BaseDirectory, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "klondike.dll"));
-        foreach (var a in args)
+        using (var program = ProgramRun.Start("--data-dir", data, "--size", "1280x800"))
         {
-            start.ArgumentList.Add(a);
+            // Nothing reads the program's output here: drain it so a full pipe never stalls the window.
+            program.OutputDataReceived += static (_, _) => { };
+            program.ErrorDataReceived += static (_, _) => { };
+            program.BeginOutputReadLine();
+            program.BeginErrorReadLine();
+            var window = XPointer.Find(Klondike.App.DesktopHost.Title);
+            Thread.Sleep(1500);
+            input(window);
+            Thread.Sleep(500);
+            program.Kill(entireProcessTree: true);
+            program.WaitForExit();
         }
 
-        var p = Process.Start(start)!;
-        p.OutputDataReceived += static (_, _) => { };
-        p.ErrorDataReceived += static (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        return p;
+        return KoXXTea.DecryptToString(File.ReadAllBytes(Path.Combine(data, "setting.dt")), Klondike.SettingMgr.SKEY);
     }
 }
