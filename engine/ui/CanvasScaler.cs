@@ -11,6 +11,15 @@ public enum CanvasScaleMode
     ScaleWithScreenSize,
 }
 
+public enum CanvasScreenMatchMode
+{
+    /// <summary>Blend the width and height ratios by <see cref="CanvasScaler.MatchWidthOrHeight"/>.</summary>
+    MatchWidthOrHeight,
+
+    /// <summary>Take the smaller of the two ratios, so the whole reference area stays on the screen.</summary>
+    Expand,
+}
+
 /// <summary>
 /// How many screen pixels one canvas unit covers. Scaling with the screen blends the width ratio and the height
 /// ratio to the reference resolution in log space: <see cref="MatchWidthOrHeight"/> 0 follows the width, 1 the
@@ -24,6 +33,8 @@ public sealed class CanvasScaler : Component
     public float ScaleFactor = 1f;
 
     public Vector2 ReferenceResolution = new(1080f, 1920f);
+
+    public CanvasScreenMatchMode ScreenMatchMode = CanvasScreenMatchMode.MatchWidthOrHeight;
 
     /// <summary>0: match the width, 1: match the height; values between blend.</summary>
     public float MatchWidthOrHeight;
@@ -43,6 +54,11 @@ public sealed class CanvasScaler : Component
         if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f || screen.X <= 0f || screen.Y <= 0f)
         {
             return 1f;
+        }
+
+        if (ScreenMatchMode == CanvasScreenMatchMode.Expand)
+        {
+            return MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
         }
 
         float logW = MathF.Log2(screen.X / ReferenceResolution.X);

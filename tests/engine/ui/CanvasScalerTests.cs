@@ -28,6 +28,32 @@ public sealed class CanvasScalerTests
         Assert.Equal(height / expected, canvas.Size.Y, 1);
     }
 
+    [Theory]
+    // A 1920 × 1080 reference: the tighter side sets the scale, wide, tall, smaller and larger alike.
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(3840, 1080, 1f)]
+    [InlineData(800, 1200, 0.416667f)]
+    [InlineData(1024, 640, 0.533333f)]
+    [InlineData(3840, 2400, 2f)]
+    public void ExpandKeepsTheWholeReferenceOnTheScreen(int width, int height, float expected)
+    {
+        var host = new HeadlessHost(width, height);
+        var obj = new SceneObject(host.Scene, "Canvas", active: false);
+        var scaler = obj.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ScreenMatchMode = CanvasScreenMatchMode.Expand;
+        scaler.ReferenceResolution = new Vector2(1920f, 1080f);
+        var canvas = obj.AddComponent<Canvas>();
+        obj.SetActive(true);
+
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
+        Assert.True(canvas.Size.X >= 1920f - 0.5f && canvas.Size.Y >= 1080f - 0.5f, $"canvas {canvas.Size}");
+
+        host.Resize(height, width);
+        host.Step();
+        Assert.True(canvas.Size.X >= 1920f - 0.5f && canvas.Size.Y >= 1080f - 0.5f, $"turned canvas {canvas.Size}");
+    }
+
     [Fact]
     public void MatchingHeightKeepsThePortraitLayoutWholeWhenTheWindowTurnsLandscape()
     {
