@@ -6,10 +6,12 @@ namespace Klondike.Solver;
 /// Decides Klondike positions, draw one or three, on a node budget and an optional time budget.
 /// The search in the asked draw mode runs first. Once it has searched a while, helpers join in,
 /// each with a small share of its nodes: for a draw-one question a draw-three search, because a
-/// draw-three win is a draw-one win (each tap drawing three is up to three taps drawing one), and a
-/// quick hunt for a win that takes positions differing only in their face-up cards as one. Helpers
-/// only ever answer Won, with a line that replays; Lost comes from the main search alone. One instance is reused across searches and holds memory in step with the positions
-/// searched; it is not thread-safe (one per thread), but a search can be cancelled from any thread.
+/// draw-three win is a draw-one win (each tap drawing three is up to three taps drawing one), a
+/// quick hunt for a win that takes positions differing only in their face-up cards as one, and
+/// restarts: short searches in a shuffled move order, each fresh and twice as long as the one
+/// before, which reach wins that lie behind an early wrong turn of the main search. Helpers only
+/// ever answer Won, with a line that replays; Lost comes from the main search alone. One instance
+/// is reused across searches and holds memory in step with the positions searched; it is not thread-safe (one per thread), but a search can be cancelled from any thread.
 /// The same layout, draw and node budget always give the same answer.
 /// </summary>
 public sealed class KlondikeSolver
@@ -21,18 +23,37 @@ public sealed class KlondikeSolver
     private const int Slice = 1 << 10;
     private const long HelpersAfter = 1 << 14;
 
+    // Restarts: the first one's node limit, and how far each move's score is shuffled (the scores of
+    // Search.Generate lie between 90 and 910, so this mixes the kinds of move while keeping a lean
+    // towards the better ones).
+    private const long FirstRestart = 1 << 12;
+    private const int RestartJitter = 800;
+
     private readonly long _maxNodes;
     private readonly Search _main;
     private readonly Helper[] _helpers;
 
-    /// <summary>A search beside the main one: in draw three for a draw-one question, or the hunt in the asked mode.</summary>
-    private sealed class Helper(Search search, bool otherMode)
+    private enum Kind
     {
-        public Search Search { get; } = search;
-        public bool OtherMode { get; } = otherMode;
+        OtherMode,
+        Hunt,
+        Restarts,
+    }
+
+    /// <summary>A search beside the main one, given the main search's nodes divided by its share.</summary>
+    private sealed class Helper(Kind kind, int share, Pruning pruning)
+    {
+        public Search Search { get; } = new(pruning);
+        public Kind Kind { get; } = kind;
+        public int Share { get; } = share;
         public bool Begun { get; set; }
         public bool On { get; set; }
-        public long Nodes => Begun ? Search.Nodes : 0;
+
+        /// <summary>Nodes of the restarts before the current one.</summary>
+        public long Spent { get; set; }
+        public long Limit { get; set; }
+        public uint Runs { get; set; }
+        public long Nodes => Spent + (Begun ? Search.Nodes : 0);
     }
 
     /// <param name="maxNodes">Node budget of every solve: distinct positions the main search expands before the answer
@@ -41,19 +62,25 @@ public sealed class KlondikeSolver
     /// <param name="pruning">The rules for leaving moves out; fewer only for checking that the rules lose no win.</param>
     /// <param name="otherMode">Let a draw-three search help with draw-one questions (off only to measure what it adds).</param>
     /// <param name="coarseHunt">Let the quick hunt for a win help (off only to measure what it adds).</param>
-    public KlondikeSolver(long maxNodes, Pruning pruning = Pruning.All, bool otherMode = true, bool coarseHunt = true)
+    /// <param name="restarts">Let the restarts in a shuffled move order help (off only to measure what they add).</param>
+    public KlondikeSolver(long maxNodes, Pruning pruning = Pruning.All, bool otherMode = true, bool coarseHunt = true, bool restarts = true)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxNodes, 1);
         _maxNodes = maxNodes;
         _main = new Search(pruning);
         var helpers = new List<Helper>();
+        // Shares measured best of a few on the deals that the main search leaves open.
         if (otherMode)
         {
-            helpers.Add(new Helper(new Search(pruning), true));
+            helpers.Add(new Helper(Kind.OtherMode, 4, pruning));
         }
         if (coarseHunt)
         {
-            helpers.Add(new Helper(new Search(pruning), false));
+            helpers.Add(new Helper(Kind.Hunt, 8, pruning));
+        }
+        if (restarts)
+        {
+            helpers.Add(new Helper(Kind.Restarts, 8, pruning));
         }
         _helpers = [.. helpers];
     }
@@ -82,7 +109,10 @@ public sealed class KlondikeSolver
         foreach (var h in _helpers)
         {
             h.Begun = false;
-            h.On = !h.OtherMode || draw == 1;
+            h.On = h.Kind != Kind.OtherMode || draw == 1;
+            h.Spent = 0;
+            h.Runs = 0;
+            h.Limit = FirstRestart;
         }
         bool cancelled = false;
         long nextReport = ProgressInterval;
@@ -111,14 +141,19 @@ public sealed class KlondikeSolver
                 continue;
             }
             var search = helper.Search;
-            if (helper.Begun)
+            if (!helper.Begun)
             {
-                search.Run(search.Nodes + Slice);
+                Begin(helper, layout, draw);
+            }
+            else if (helper.Kind == Kind.Restarts && search.Nodes >= helper.Limit)
+            {
+                helper.Spent += search.Nodes;
+                helper.Limit *= 2;
+                Begin(helper, layout, draw);
             }
             else
             {
-                search.Begin(layout, helper.OtherMode ? 3 : draw, coarse: !helper.OtherMode);
-                helper.Begun = true;
+                search.Run(Math.Min(search.Nodes + Slice, helper.Kind == Kind.Restarts ? helper.Limit : long.MaxValue));
             }
             if (search.Outcome == SolveOutcome.Won)
             {
@@ -129,13 +164,30 @@ public sealed class KlondikeSolver
         return Result(_main, layout, clock, cancelled);
     }
 
-    // The first helper still searching that is behind its share of the main search's nodes: a quarter
-    // for the draw-three search, an eighth for the hunt (measured best of a few shares on 1,000 deals).
+    private static void Begin(Helper h, Layout layout, int draw)
+    {
+        h.Runs++;
+        switch (h.Kind)
+        {
+            case Kind.OtherMode:
+                h.Search.Begin(layout, 3);
+                break;
+            case Kind.Hunt:
+                h.Search.Begin(layout, draw, coarse: true);
+                break;
+            default:
+                h.Search.Begin(layout, draw, seed: h.Runs * 0x9E3779B9u, jitter: RestartJitter);
+                break;
+        }
+        h.Begun = true;
+    }
+
+    // The first helper still searching that is behind its share of the main search's nodes.
     private Helper? NextHelper()
     {
         foreach (var h in _helpers)
         {
-            if (h.On && h.Nodes * (h.OtherMode ? 4 : 8) < _main.Nodes)
+            if (h.On && h.Nodes * h.Share < _main.Nodes)
             {
                 return h;
             }

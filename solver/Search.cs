@@ -32,6 +32,8 @@ internal sealed class Search
     private int _ply;
     private int _winPlies;
     private bool _coarse;
+    private uint _rng;
+    private int _jitter;
 
     public Search(Pruning pruning)
     {
@@ -52,11 +54,15 @@ internal sealed class Search
     /// <summary>Starts a search from the layout; it may be decided at once.</summary>
     /// <param name="coarse">Take positions with the same face-down cards, foundations, stock and waste as one,
     /// however their face-up cards lie: a quick hunt for a win whose Lost proves nothing.</param>
-    public void Begin(Layout layout, int draw, bool coarse = false)
+    /// <param name="seed">When not zero, each move's score gets a pseudo-random share of up to <paramref name="jitter"/>
+    /// drawn from this seed, so the moves are tried in another order (the same for the same seed).</param>
+    public void Begin(Layout layout, int draw, bool coarse = false, uint seed = 0, int jitter = 0)
     {
         _layout = layout;
         _draw = draw;
         _coarse = coarse;
+        _rng = seed | 1;
+        _jitter = seed == 0 ? 0 : jitter;
         _visited.Clear();
         Nodes = 0;
         Outcome = SolveOutcome.Undecided;
@@ -663,6 +669,18 @@ internal sealed class Search
             if (f == 13 && firstEmpty >= 0)
             {
                 buf[end++] = 90 << 18 | Encode(FoundTab, s, firstEmpty, 0);
+            }
+        }
+
+        if (_jitter > 0)
+        {
+            // Xorshift: cheap, and the same order again for the same seed.
+            for (int i = start; i < end; i++)
+            {
+                _rng ^= _rng << 13;
+                _rng ^= _rng >> 17;
+                _rng ^= _rng << 5;
+                buf[i] += (int)(_rng % (uint)_jitter) << 18;
             }
         }
 

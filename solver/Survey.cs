@@ -16,7 +16,7 @@ public static class Survey
     public const double PublishedDrawThreeHalfWidth = 0.00096;
 
     public static SurveyReport Run(int count, int draw, ulong seed, long maxNodes, int threads,
-        TimeSpan? maxTime = null, Action<int>? progress = null, Pruning pruning = Pruning.All, bool otherMode = true, bool coarseHunt = true)
+        TimeSpan? maxTime = null, Action<int>? progress = null, Pruning pruning = Pruning.All, bool otherMode = true, bool coarseHunt = true, bool restarts = true)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(threads, 1);
@@ -28,7 +28,7 @@ public static class Survey
         var wall = Stopwatch.StartNew();
         var workers = Enumerable.Range(0, threads).Select(_ => new Thread(() =>
         {
-            var solver = new KlondikeSolver(maxNodes, pruning, otherMode, coarseHunt);
+            var solver = new KlondikeSolver(maxNodes, pruning, otherMode, coarseHunt, restarts);
             int i;
             while ((i = Interlocked.Increment(ref next)) < count)
             {

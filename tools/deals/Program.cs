@@ -41,7 +41,7 @@ static string Usage() => """
       deals generate [--out DIR] [--count 1200] [--easy 19] [--seed 2026] [--nodes 2000000] [--threads 6]
       deals solve FILE --draw 1|3 [--nodes 2000000] [--time SECONDS]
       deals check DIR [--resolve yes] [--nodes 2000000]
-      deals survey --draw 1|3 [--count 10000] [--seed 1] [--nodes 2000000] [--time SECONDS] [--threads 6] [--outcomes FILE] [--without RULE,...] [--other yes|no] [--hunt yes|no]
+      deals survey --draw 1|3 [--count 10000] [--seed 1] [--nodes 2000000] [--time SECONDS] [--threads 6] [--outcomes FILE] [--without RULE,...] [--other yes|no] [--hunt yes|no] [--restarts yes|no]
     """;
 
 static int Threads(Options o) => (int)o.Number("threads", Math.Min(MaxThreads, Environment.ProcessorCount), 1, MaxThreads);
@@ -205,7 +205,8 @@ static int RunSurvey(Options o)
     long nodes = o.Number("nodes", DefaultNodes, 1, 1_000_000_000);
     var report = Survey.Run(count, draw, seed, nodes, Threads(o), o.Seconds("time"),
         d => { if (d % 50 == 0 || d == count) { Progress($"draw {draw}: {d:N0} of {count:N0} deals solved"); } },
-        Pruning.All & ~o.Rules("without"), o.Text("other", "yes") != "no", o.Text("hunt", "yes") != "no");
+        Pruning.All & ~o.Rules("without"), o.Text("other", "yes") != "no", o.Text("hunt", "yes") != "no",
+        o.Text("restarts", "yes") != "no");
     Console.Error.WriteLine();
     Console.Write(report);
     if (o.Text("outcomes", "") is { Length: > 0 } path)
