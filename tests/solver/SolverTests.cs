@@ -148,17 +148,35 @@ public class OtherModeTests
         var table = new RulesModel(Layout.FromDeal(deal), 1);
         Assert.Null(table.PlayAll(result.Moves));
         Assert.True(table.IsWon);
-        Assert.Equal(SolveOutcome.Undecided, new KlondikeSolver(100_000, otherMode: false, coarseHunt: false).Solve(deal, 1).Outcome);
+        Assert.Equal(SolveOutcome.Undecided, new KlondikeSolver(100_000, otherMode: false, coarseHunt: false, restarts: false).Solve(deal, 1).Outcome);
+    }
+
+    // Seed 1: deals the main search leaves open at a million nodes that a restart wins within 30,000.
+    [Theory]
+    [InlineData(3, 816)]
+    [InlineData(3, 843)]
+    [InlineData(1, 369)]
+    public void A_restart_in_a_shuffled_order_wins_what_the_main_search_leaves_open(int draw, int index)
+    {
+        var deal = RandomDeals.Make(1, index);
+        var result = new KlondikeSolver(100_000, otherMode: false, coarseHunt: false).Solve(deal, draw);
+        Assert.Equal(SolveOutcome.Won, result.Outcome);
+        var table = new RulesModel(Layout.FromDeal(deal), draw);
+        Assert.Null(table.PlayAll(result.Moves));
+        Assert.True(table.IsWon);
+        Assert.Equal(SolveOutcome.Undecided, new KlondikeSolver(100_000, otherMode: false, coarseHunt: false, restarts: false).Solve(deal, draw).Outcome);
     }
 
     [Theory]
-    [InlineData(1, true, false)]
-    [InlineData(1, false, true)]
-    [InlineData(3, false, true)]
-    public void A_helper_never_changes_a_decided_answer(int draw, bool otherMode, bool hunt)
+    [InlineData(1, true, false, false)]
+    [InlineData(1, false, true, false)]
+    [InlineData(3, false, true, false)]
+    [InlineData(1, false, false, true)]
+    [InlineData(3, false, false, true)]
+    public void A_helper_never_changes_a_decided_answer(int draw, bool otherMode, bool hunt, bool restarts)
     {
-        var with = new KlondikeSolver(60_000, otherMode: otherMode, coarseHunt: hunt);
-        var without = new KlondikeSolver(60_000, otherMode: false, coarseHunt: false);
+        var with = new KlondikeSolver(60_000, otherMode: otherMode, coarseHunt: hunt, restarts: restarts);
+        var without = new KlondikeSolver(60_000, otherMode: false, coarseHunt: false, restarts: false);
         for (int i = 0; i < 40; i++)
         {
             var deal = RandomDeals.Make(23, i);
