@@ -32,6 +32,7 @@ public sealed partial class LevelMgr
     /// <summary>The card taken up by Enter, with its run, until it is dropped or the press ends.</summary>
     public Card? KeyHeld { get; private set; }
 
+    private readonly List<CardAbstract> _faceUpRun = new();
     private Vector2 _cursorPointer;
     private Vector2 _cursorScreen;
 
@@ -214,10 +215,11 @@ public sealed partial class LevelMgr
         _ => null,
     };
 
-    /// <summary>The face-up cards at the top of a tableau pile, bottom to top.</summary>
+    /// <summary>The face-up cards at the top of a tableau pile, bottom to top (a list kept for the purpose, refilled on each call).</summary>
     private List<CardAbstract> FaceUpRun(TablePlace place)
     {
-        var run = new List<CardAbstract>();
+        var run = _faceUpRun;
+        run.Clear();
         for (var c = _platformList[place.Index].nextCard; c is not null; c = c.nextCard)
         {
             if (!c.isUp())
@@ -338,7 +340,7 @@ public sealed partial class LevelMgr
             var (min, max) = FocusRect(Focus);
             FocusFrame.Show(min, max);
         }
-        else
+        else if (FocusFrame.Framed is not null)
         {
             FocusFrame.Hide();
         }

@@ -190,6 +190,27 @@ public sealed class KeyCursorTests
     }
 
     [Theory]
+    [InlineData(900, 1400)]
+    [InlineData(3840, 2160)]
+    public void A_resize_keeps_the_focus_and_its_frame_drawn_around_the_focused_card(int width, int height)
+    {
+        var w = Table();
+        Keys(w, "Down Down Right Right Right");
+
+        // As in the window, the pointer's screen point moves with the resize though the mouse stays still.
+        w.Host.Resize(width, height);
+        w.Host.PointerAtScreen(new Vector2(0f, height - 100f), held: false);
+        w.Settle(0.2f);
+
+        Assert.True(w.Level.IsFocusShown);
+        var six = w.CardOf(N(Heart, 6)).Transform.Position;
+        var frame = w.Level.FocusFrame!.Framed!.Value;
+        Assert.True(frame.Min.X < six.X && six.X < frame.Max.X && frame.Min.Y < six.Y && six.Y < frame.Max.Y);
+        float lineX = frame.Min.X - FocusFrame.Gap - FocusFrame.EdgeWidth - FocusFrame.LineWidth / 2f;
+        Assert.NotNull(w.Harness.TopmostAt<FocusFrame>(w.Host.WorldToScreen(new Vector3(lineX, six.Y, 0f))));
+    }
+
+    [Theory]
     // The six off the face-down nine onto the seven: the nine turns up and scores.
     [InlineData(false, false, "Down Down Right Right Right Enter Right Right Enter", "six", "seven")]
     // The run of seven and six onto the eight.
