@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Engine;
@@ -81,6 +82,7 @@ public sealed class HintPlayer
 
             int noMoves = Hints.NoMoveCount;
             _host.PressKey(Key.H);
+            WaitForHint(_host, Level);
             if (Hints.NoMoveCount > noMoves)
             {
                 var table = ToLayout();
@@ -132,6 +134,27 @@ public sealed class HintPlayer
         }
 
         return new HintGame(deal, draw, HintOutcome.Limit, moves);
+    }
+
+    /// <summary>Runs frames, as the window does, while the hint waits for the solver's answer on a worker thread.</summary>
+    public static void WaitForHint(HeadlessHost host, LevelMgr level)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(level);
+        var clock = Stopwatch.StartNew();
+        while (level.IsHintSolving)
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(30))
+            {
+                throw new TimeoutException("the hint's solver gave no answer in 30 s");
+            }
+
+            host.Step();
+            if (level.IsHintSolving)
+            {
+                Thread.Sleep(1);
+            }
+        }
     }
 
     private void Deal(int deal)
