@@ -113,6 +113,10 @@ public sealed partial class LevelMgr
         {
             Log.Warning("LevelMgr\tShowHint\tthe solver failed: " + failed.GetBaseException().Message);
         }
+        else if (answer is not null)
+        {
+            Log.Info(FormattableString.Invariant($"LevelMgr\tShowHint\tthe solver's answer: {answer.Outcome}, {answer.Nodes} nodes in {answer.Elapsed.TotalMilliseconds:F0} ms"));
+        }
 
         if (answer is not null && _hintPlan.TryStart(this, answer, out var moveCard, out var targetCard))
         {

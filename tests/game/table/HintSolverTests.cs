@@ -2,7 +2,6 @@ using Engine;
 using Klondike;
 using Klondike.Solver;
 using Klondike.Tools.HintRun;
-using KoKit.Utils;
 
 namespace Game.Tests.Table;
 
@@ -12,31 +11,18 @@ namespace Game.Tests.Table;
 /// </summary>
 public sealed class HintSolverTests
 {
-    /// <summary>
-    /// Late in a game, with four empty piles: a king run on one pile, a run from the jack down on three face-down
-    /// cards on another, everything else home. No search finds a move worth making; the solver wins it.
-    /// </summary>
-    private const string SolverTable = "\"InTarget\":[[26,27,28,29,30,31,32,33,34,35,36,37,38],[0,1,2,3,4,5,6],[39,40,41,42,43,44,45,46,47,48,49,50,51],[13,14,15,16,17]],"
-        + "\"InPlatform\":[[],[],[],[112,124,110,122,108,120],[],[],[18,11,25,123,109,121,107,119]],\"InPileReady\":[],\"InPile\":[]";
-
     private static HintMgr Hints => HintMgr.current!;
 
-    /// <summary>A world restarted on a saved game of <see cref="SolverTable"/> in the given mode.</summary>
+    /// <summary>A world restarted on a saved game of the <see cref="SolverTable"/> in the given mode.</summary>
     private static TableWorld Restored(PlayState mode = PlayState.Normal)
     {
         var first = new TableWorld(mode: mode).Dealt();
-        var js = (KoJSONObject)KoJSON.Deserialize(first.Level.ArchiveText())!;
-        var table = (KoJSONObject)KoJSON.Deserialize("{" + SolverTable + "}")!;
-        foreach (var key in new[] { "InTarget", "InPlatform", "InPileReady", "InPile" })
-        {
-            js.Set(key, table[key]);
-        }
-
+        string saved = SolverTable.Archive(first.Level.ArchiveText());
         first.Host.Quit();
-        File.WriteAllText(Path.Combine(first.Host.DataFolderPath, LevelMgr.ArchiveName), KoJSON.Serialize(js));
+        File.WriteAllText(Path.Combine(first.Host.DataFolderPath, LevelMgr.ArchiveName), saved);
         var w = TableWorld.Relaunch(first.Host.DataFolderPath);
         w.Settle(1.5f);
-        Assert.Equal([18, 11, 25, 23, 9, 21, 7, 19], w.Chain(w.Column(6)));
+        Assert.Equal(SolverTable.Pile6, w.Chain(w.Column(6)));
         return w;
     }
 
