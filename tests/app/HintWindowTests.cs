@@ -54,7 +54,7 @@ public sealed class HintWindowTests
 
         using var x = XSession.Start("--size", $"{Width}x{Height}", "--data-dir", folder);
         Assert.Equal((Width, Height), (x.Width, x.Height));
-        Thread.Sleep(2500);
+        Thread.Sleep(3500);
         x.Key("h");
         Thread.Sleep(1000);
         x.Drag(from, to, 8);
