@@ -6,7 +6,8 @@ namespace Klondike.Bench.Game;
 
 /// <summary>
 /// One headless frame of the dealt table, idle, and while the hint's solver works on a worker thread beside it
-/// (a hard random deal at no budget, started again whenever it ends), as it does while a hint waits for its answer.
+/// at the hint's budget (a hard random deal that it leaves undecided, started again whenever it ends), as it
+/// does while a hint waits for its answer.
 /// </summary>
 [MemoryDiagnoser]
 public class HintSolveFrameBenchmarks
@@ -26,15 +27,15 @@ public class HintSolveFrameBenchmarks
         TableScene.Build(_host.Scene);
         _host.RunFor(4.5f);
 
-        // Undecided at a million nodes in draw one.
-        _hard = Layout.FromDeal(RandomDeals.Make(1, 116));
+        // Undecided at a million nodes in draw three.
+        _hard = Layout.FromDeal(RandomDeals.Make(1, 121));
         if (Solving)
         {
             Start();
         }
     }
 
-    private void Start() => _solve = new HintSolve("hard", _hard, 1, long.MaxValue, TimeSpan.FromSeconds(30), TaskScheduler.Default);
+    private void Start() => _solve = new HintSolve("hard", _hard, 3, HintPlan.DefaultNodes, HintPlan.DefaultTime, TaskScheduler.Default);
 
     [Benchmark(Description = "one frame of the dealt table")]
     public void Frame()
