@@ -10,7 +10,7 @@ namespace Klondike;
 /// </summary>
 public sealed class HintPlan
 {
-    /// <summary>Distinct positions a solve may search: about 1.5 s at the solver's speed on one thread.</summary>
+    /// <summary>Distinct positions a solve may search: 1.5 to 2 s of one thread on a busy machine, some 65 MiB of tables.</summary>
     public const long DefaultNodes = 1_000_000;
 
     /// <summary>Wall-clock budget of a solve; it runs beside the frames, so it holds none of them.</summary>

@@ -7,10 +7,10 @@ using Klondike.Solver;
 namespace Klondike.Tools.HintRun;
 
 /// <summary>
-/// Plays shipped deals in the real scene of a headless host by the hints alone: it presses H, waits until the
-/// ghost has reached its goal, then drags the hinted card onto the hinted pile or clicks the stock for a draw
-/// or a recycle, until the deal is won, the hint says "No Moves." or a table comes back. A "No Moves." table
-/// goes to the solver. One player per thread: the game's managers are one per process.
+/// Plays shipped deals in the real scene of a headless host by the hints alone: it presses H, runs frames while
+/// the hint waits for the solver, waits until the ghost has reached its goal, then drags the hinted card onto the
+/// hinted pile or clicks the stock for a draw or a recycle, until the deal is won, the hint says "No Moves." or a
+/// table comes back. A "No Moves." table goes to the solver. One player per thread: the game's managers are one per process.
 /// </summary>
 public sealed class HintPlayer
 {
