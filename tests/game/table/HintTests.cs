@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Klondike;
+using Klondike.Tools.HintRun;
 using static Game.Tests.TableWorld;
 using static Klondike.CardColor;
 
@@ -40,6 +41,7 @@ public sealed class HintTests
     private static void AskHint(TableWorld w)
     {
         w.Key(Key.H);
+        HintPlayer.WaitForHint(w.Host, w.Level);
         w.Host.Step();
     }
 
