@@ -432,7 +432,8 @@ public sealed partial class LevelMgr
     private void NoteHintInput()
     {
         var keys = Scene.Keyboard;
-        if (Scene.Pointer.Held || keys.WasPressed(Key.Space) || keys.WasPressed(Key.D) || keys.WasPressed(Key.Z) || keys.WasPressed(Key.H))
+        if (Scene.Pointer.Held || keys.WasPressed(Key.Space) || keys.WasPressed(Key.D) || keys.WasPressed(Key.Z) || keys.WasPressed(Key.H)
+            || keys.WasPressed(Key.Left) || keys.WasPressed(Key.Right) || keys.WasPressed(Key.Up) || keys.WasPressed(Key.Down) || keys.WasPressed(Key.Enter))
         {
             _lastInputTime = Now;
             _autoHintDone = false;
