@@ -27,11 +27,20 @@ internal sealed class Search
     private int[] _frameEnd = new int[512];
     private int[] _frameNext = new int[512];
     private int[] _moves = new int[512 * 32];
+    private Child[] _children = new Child[1024];
     private int _draw;
     private Layout _layout = null!;
     private int _ply;
     private int _winPlies;
     private bool _coarse;
+
+    /// <summary>A move's outcome: the position it leads to and that position's key.</summary>
+    private struct Child
+    {
+        public Position Position;
+        public PositionKey Key;
+        public uint Hash;
+    }
 
     public Search(Pruning pruning)
     {
@@ -80,7 +89,7 @@ internal sealed class Search
         _visited.TryAdd(Key(ref root));
         _ply = 0;
         _frameNext[0] = 0;
-        _frameEnd[0] = Generate(ref root, 0);
+        _frameEnd[0] = Expand(ref root, 0);
     }
 
     private void Decide(SolveOutcome outcome, int winPlies)
@@ -106,43 +115,34 @@ internal sealed class Search
                 ply--;
                 continue;
             }
-            int move = _moves[_frameNext[ply]++] & MoveMask;
+            ref Child next = ref _children[_frameNext[ply]++];
             if (ply + 2 > _states.Length)
             {
                 Grow();
             }
-            ref Position child = ref _states[ply + 1];
-            child = _states[ply];
-            Apply(ref child, move);
-            while (TryAuto(ref child, out int auto))
+            if (next.Position.Home == Cards.Count)
             {
-                Apply(ref child, auto);
-            }
-            if (child.Home == Cards.Count)
-            {
+                _states[ply + 1] = next.Position;
                 Decide(SolveOutcome.Won, ply + 1);
                 break;
             }
-            var key = Key(ref child);
-            if (!_visited.TryAdd(key))
+            if (!_visited.TryAdd(next.Key, next.Hash))
             {
                 continue;
             }
+            ref Position child = ref _states[ply + 1];
+            child = next.Position;
             // Off the cycle, the waste reaches every card the cycle reaches and more, so each move from
             // this position on the cycle is a move from here too: that position need not be searched.
             if (Prunes(Pruning.CycleCovered) && Cycle(ref child) != 0)
             {
-                _visited.TryAdd(key.OnCycleStart());
+                _visited.TryAdd(next.Key.OnCycleStart());
             }
             nodes++;
             ply++;
             int start = _frameEnd[ply - 1];
-            if (start + MaxMovesPerPosition > _moves.Length)
-            {
-                Array.Resize(ref _moves, _moves.Length * 2);
-            }
             _frameNext[ply] = start;
-            _frameEnd[ply] = Generate(ref child, start);
+            _frameEnd[ply] = Expand(ref child, start);
         }
         if (Outcome == SolveOutcome.Undecided && ply < 0)
         {
@@ -150,6 +150,38 @@ internal sealed class Search
         }
         _ply = ply;
         Nodes = nodes;
+    }
+
+    /// <summary>
+    /// The moves of the position from <paramref name="start"/> on, each with the position it leads to
+    /// (safe moves home made) and that position's key; the keys' slots of the table are fetched ahead,
+    /// so the probes find them in the cache when the moves come to be tried.
+    /// </summary>
+    private int Expand(ref Position p, int start)
+    {
+        if (start + MaxMovesPerPosition > _moves.Length)
+        {
+            Array.Resize(ref _moves, _moves.Length * 2);
+        }
+        if (start + MaxMovesPerPosition > _children.Length)
+        {
+            Array.Resize(ref _children, _moves.Length);
+        }
+        int end = Generate(ref p, start);
+        for (int at = start; at < end; at++)
+        {
+            ref Child c = ref _children[at];
+            c.Position = p;
+            Apply(ref c.Position, _moves[at] & MoveMask);
+            while (TryAuto(ref c.Position, out int auto))
+            {
+                Apply(ref c.Position, auto);
+            }
+            c.Key = Key(ref c.Position);
+            c.Hash = c.Key.Hash();
+            _visited.Prefetch(c.Hash);
+        }
+        return end;
     }
 
     private bool Prunes(Pruning rule) => (_pruning & rule) != 0;
