@@ -353,28 +353,36 @@ internal sealed class Search
 
     private bool TryAuto(ref Position p, out int move)
     {
-        for (int i = 0; i < Layout.Piles; i++)
+        // The next card of each suit, when it is safe to send home.
+        ulong safe = 0;
+        for (int s = 0; s < 4; s++)
         {
-            if (p.Len[i] > 0)
+            int f = p.Found[s];
+            if (f < 13 && IsSafe(ref p, Cards.Make(s, f + 1)))
             {
-                int c = p.Top(i);
-                if (Playable(ref p, c) && IsSafe(ref p, c))
+                safe |= 1UL << Cards.Make(s, f + 1);
+            }
+        }
+        if (safe != 0)
+        {
+            for (int i = 0; i < Layout.Piles; i++)
+            {
+                if (p.Len[i] > 0 && (safe >> p.Top(i) & 1) != 0)
                 {
                     move = Encode(TabFound, i, 0, 0);
                     return true;
                 }
             }
-        }
-        // In draw one every talon card stays reachable whatever leaves the talon, so a safe one goes home too.
-        if (_draw == 1)
-        {
-            for (int q = 1; q <= p.TalonLen; q++)
+            // In draw one every talon card stays reachable whatever leaves the talon, so a safe one goes home too.
+            if (_draw == 1)
             {
-                int c = p.Talon[q - 1];
-                if (Playable(ref p, c) && IsSafe(ref p, c))
+                for (int q = 1; q <= p.TalonLen; q++)
                 {
-                    move = Encode(TalonFound, q, 0, 0);
-                    return true;
+                    if ((safe >> p.Talon[q - 1] & 1) != 0)
+                    {
+                        move = Encode(TalonFound, q, 0, 0);
+                        return true;
+                    }
                 }
             }
         }
@@ -521,64 +529,85 @@ internal sealed class Search
     private PositionKey Key(ref Position p) =>
         _coarse ? PositionKey.Coarse(ref p, Cycle(ref p)) : PositionKey.Of(ref p, Cycle(ref p));
 
-    private int Generate(ref Position p, int start)
+    // The face-up tableau cards (with what lies on them), the stock cards within reach and the
+    // foundation tops: the cards that could be laid somewhere right now.
+    private static ulong Available(ref Position p, uint reach)
     {
-        int end = start;
-        int[] buf = _moves;
-        int firstEmpty = -1;
-        for (int j = 0; j < Layout.Piles; j++)
-        {
-            if (p.Len[j] == 0)
-            {
-                firstEmpty = j;
-                break;
-            }
-        }
-
-        // Cards that could be laid somewhere right now: face-up tableau cards (with what lies on them),
-        // stock cards within reach, foundation tops; and whether a king could take an empty pile.
-        uint reach = Reachable(p.Waste, p.TalonLen, _draw);
         ulong avail = 0;
-        bool kingFree = false;
         for (int k = 0; k < Layout.Piles; k++)
         {
             for (int i = p.Down[k]; i < p.Len[k]; i++)
             {
                 avail |= 1UL << p.Cards[k * S + i];
             }
-            kingFree |= p.Len[k] > 0 && p.Down[k] > 0 && Cards.Rank(p.Cards[k * S + p.Down[k]]) == 13;
         }
         for (uint m = reach; m != 0; m &= m - 1)
         {
-            int c = p.Talon[BitOperations.TrailingZeroCount(m) - 1];
-            avail |= 1UL << c;
-            kingFree |= Cards.Rank(c) == 13;
+            avail |= 1UL << p.Talon[BitOperations.TrailingZeroCount(m) - 1];
         }
         for (int s = 0; s < 4; s++)
         {
             if (p.Found[s] > 0)
             {
                 avail |= 1UL << Cards.Make(s, p.Found[s]);
-                kingFree |= p.Found[s] == 13;
             }
         }
+        return avail;
+    }
 
-        // fits[c]: the piles whose top card c may lie on.
+    private const ulong Unknown = 1UL << 63;
+
+    private static ulong Known(ref ulong avail, ref Position p, uint reach)
+    {
+        if (avail == Unknown)
+        {
+            avail = Available(ref p, reach);
+        }
+        return avail;
+    }
+
+    private int Generate(ref Position p, int start)
+    {
+        int end = start;
+        int[] buf = _moves;
+
+        // fits[c]: the piles whose top card c may lie on; and the empty piles.
         Span<byte> fits = stackalloc byte[Cards.Count];
         fits.Clear();
+        int empties = 0;
         for (int j = 0; j < Layout.Piles; j++)
         {
-            if (p.Len[j] > 0)
+            if (p.Len[j] == 0)
             {
-                int dest = p.Top(j);
-                int r = Cards.Rank(dest);
-                if (r > 1)
-                {
-                    int opp = (Cards.Suit(dest) & 1) ^ 1;
-                    fits[Cards.Make(opp, r - 1)] |= (byte)(1 << j);
-                    fits[Cards.Make(opp + 2, r - 1)] |= (byte)(1 << j);
-                }
+                empties |= 1 << j;
+                continue;
             }
+            int dest = p.Top(j);
+            int r = Cards.Rank(dest);
+            if (r > 1)
+            {
+                int opp = (Cards.Suit(dest) & 1) ^ 1;
+                fits[Cards.Make(opp, r - 1)] |= (byte)(1 << j);
+                fits[Cards.Make(opp + 2, r - 1)] |= (byte)(1 << j);
+            }
+        }
+        int firstEmpty = empties == 0 ? -1 : BitOperations.TrailingZeroCount(empties);
+
+        // Whether a king could take an empty pile; the cards that could be laid somewhere, found when first needed.
+        uint reach = Reachable(p.Waste, p.TalonLen, _draw);
+        ulong avail = Unknown;
+        bool kingFree = false;
+        for (int k = 0; k < Layout.Piles; k++)
+        {
+            kingFree |= p.Down[k] > 0 && Cards.Rank(p.Cards[k * S + p.Down[k]]) == 13;
+        }
+        for (uint m = reach; m != 0 && !kingFree; m &= m - 1)
+        {
+            kingFree |= Cards.Rank(p.Talon[BitOperations.TrailingZeroCount(m) - 1]) == 13;
+        }
+        for (int s = 0; s < 4; s++)
+        {
+            kingFree |= p.Found[s] == 13;
         }
 
         for (int i = 0; i < Layout.Piles; i++)
@@ -595,32 +624,30 @@ internal sealed class Search
                 int score = len - 1 == d && d > 0 ? 900 + d : len == 1 ? 700 : 500;
                 buf[end++] = score << 18 | Encode(TabFound, i, Cards.Suit(top), 0);
             }
-            int baseCard = p.Cards[i * S + d];
-            int baseRank = Cards.Rank(baseCard), topRank = Cards.Rank(top);
-            for (int j = 0; j < Layout.Piles; j++)
+            if (empties != 0 && Cards.Rank(p.Cards[i * S + d]) == 13)
             {
-                if (j == i)
+                // A king's run to an empty pile is worth it only when it turns a card.
+                if (Prunes(Pruning.KingOnlyWhenTurning))
                 {
-                    continue;
-                }
-                int lj = p.Len[j];
-                if (lj == 0)
-                {
-                    // A king's run to an empty pile is worth it only when it turns a card.
-                    if (baseRank == 13 && (j == firstEmpty && d > 0 || !Prunes(Pruning.KingOnlyWhenTurning) && d < len))
+                    if (d > 0)
                     {
-                        buf[end++] = (750 + d) << 18 | Encode(TabTab, i, j, len - d);
+                        buf[end++] = (750 + d) << 18 | Encode(TabTab, i, firstEmpty, len - d);
                     }
-                    continue;
                 }
-                int dest = p.Top(j);
-                int need = Cards.Rank(dest) - 1;
-                if (need < topRank || need > baseRank)
+                else
                 {
-                    continue;
+                    for (int m = empties; m != 0; m &= m - 1)
+                    {
+                        buf[end++] = (750 + d) << 18 | Encode(TabTab, i, BitOperations.TrailingZeroCount(m), len - d);
+                    }
                 }
-                int t = d + (baseRank - need);
-                if (Cards.Colour(p.Cards[i * S + t]) == Cards.Colour(dest))
+            }
+            // Each card of the run, with what lies on it, onto each pile it fits.
+            int others = ~(1 << i);
+            for (int t = d; t < len; t++)
+            {
+                int m = fits[p.Cards[i * S + t]] & others;
+                if (m == 0)
                 {
                     continue;
                 }
@@ -629,44 +656,49 @@ internal sealed class Search
                     // Emptying a pile serves only a king that could take it at once; that move can always wait till then.
                     if (d > 0 || kingFree || !Prunes(Pruning.EmptyOnlyForKing))
                     {
-                        buf[end++] = (d > 0 ? 800 + d : 300) << 18 | Encode(TabTab, i, j, len - t);
+                        for (; m != 0; m &= m - 1)
+                        {
+                            buf[end++] = (d > 0 ? 800 + d : 300) << 18 | Encode(TabTab, i, BitOperations.TrailingZeroCount(m), len - t);
+                        }
                     }
                 }
                 else if (Playable(ref p, p.Cards[i * S + t - 1]) || !Prunes(Pruning.SplitOnlyForHome))
                 {
                     // Splitting a run only pays when the card it uncovers can go home.
-                    buf[end++] = 550 << 18 | Encode(TabTab, i, j, len - t);
+                    for (; m != 0; m &= m - 1)
+                    {
+                        buf[end++] = 550 << 18 | Encode(TabTab, i, BitOperations.TrailingZeroCount(m), len - t);
+                    }
                 }
             }
         }
 
-        while (reach != 0)
+        for (uint left = reach; left != 0; left &= left - 1)
         {
-            int q = BitOperations.TrailingZeroCount(reach);
-            reach &= reach - 1;
+            int q = BitOperations.TrailingZeroCount(left);
             int c = p.Talon[q - 1];
-            int r = Cards.Rank(c);
-            int taps = Taps(p.Waste, q, p.TalonLen, _draw);
             if (Playable(ref p, c))
             {
-                buf[end++] = (600 - taps) << 18 | Encode(TalonFound, q, 0, 0);
+                buf[end++] = (600 - Taps(p.Waste, q, p.TalonLen, _draw)) << 18 | Encode(TalonFound, q, 0, 0);
             }
-            if (r == 13)
+            if (Cards.Rank(c) == 13)
             {
-                if (firstEmpty >= 0 && (_draw == 3 || (avail & Receivers(c)) != 0 || !Prunes(Pruning.DrawOneLayOutWaits)))
+                if (firstEmpty >= 0 && (_draw == 3 || !Prunes(Pruning.DrawOneLayOutWaits) || (Known(ref avail, ref p, reach) & Receivers(c)) != 0))
                 {
-                    buf[end++] = (350 - taps) << 18 | Encode(TalonTab, q, firstEmpty, 0);
+                    buf[end++] = (350 - Taps(p.Waste, q, p.TalonLen, _draw)) << 18 | Encode(TalonTab, q, firstEmpty, 0);
                 }
                 continue;
             }
+            uint fit = fits[c];
             // In draw one a stock card stays within reach, so laying it out can wait until a card is laid on it.
-            if (_draw == 1 && (avail & Receivers(c)) == 0 && Prunes(Pruning.DrawOneLayOutWaits))
+            if (fit == 0 || _draw == 1 && Prunes(Pruning.DrawOneLayOutWaits) && (Known(ref avail, ref p, reach) & Receivers(c)) == 0)
             {
                 continue;
             }
-            for (uint m = fits[c]; m != 0; m &= m - 1)
+            int score = 400 - Taps(p.Waste, q, p.TalonLen, _draw);
+            for (; fit != 0; fit &= fit - 1)
             {
-                buf[end++] = (400 - taps) << 18 | Encode(TalonTab, q, BitOperations.TrailingZeroCount(m), 0);
+                buf[end++] = score << 18 | Encode(TalonTab, q, BitOperations.TrailingZeroCount(fit), 0);
             }
         }
 
@@ -684,7 +716,7 @@ internal sealed class Search
             }
             // A foundation card comes back only to carry a card of the other colour (perhaps on a card
             // of its suit that leaves the foundation after it), and can wait until then.
-            if ((avail & LowerOfOtherColour(c)) == 0 && Prunes(Pruning.FoundationBackToCarry))
+            if (Prunes(Pruning.FoundationBackToCarry) && (Known(ref avail, ref p, reach) & LowerOfOtherColour(c)) == 0)
             {
                 continue;
             }
