@@ -134,15 +134,23 @@ internal sealed class Search
             child = next.Position;
             // Off the cycle, the waste reaches every card the cycle reaches and more, so each move from
             // this position on the cycle is a move from here too: that position need not be searched.
-            if (Prunes(Pruning.CycleCovered) && Cycle(ref child) != 0)
+            // Its slot is fetched while the moves are generated; nothing else enters the table meanwhile.
+            bool covers = Prunes(Pruning.CycleCovered) && Cycle(ref child) != 0;
+            var onCycle = covers ? next.Key.OnCycleStart() : default;
+            uint onCycleHash = covers ? onCycle.Hash() : 0;
+            if (covers)
             {
-                _visited.TryAdd(next.Key.OnCycleStart());
+                _visited.Prefetch(onCycleHash);
             }
             nodes++;
             ply++;
             int start = _frameEnd[ply - 1];
             _frameNext[ply] = start;
             _frameEnd[ply] = Expand(ref child, start);
+            if (covers)
+            {
+                _visited.TryAdd(onCycle, onCycleHash);
+            }
         }
         if (Outcome == SolveOutcome.Undecided && ply < 0)
         {
