@@ -826,7 +826,7 @@ internal sealed class Search
 
     private PositionKey PlacedKey(ref Position p) => PositionKey.Of(ref p, Cycle(ref p), placed: true);
 
-    private int Cycle(ref Position p) => p.Waste % _draw == 0 || p.Waste == p.TalonLen ? 0 : p.Waste;
+    private int Cycle(ref Position p) => _draw == 1 || p.Waste % 3 == 0 || p.Waste == p.TalonLen ? 0 : p.Waste;
 
     // Appends the taps that bring talon card q to the waste top and the move itself; returns the recycles.
     private int Emit(ref Position p, int move, List<SolverMove> line)
