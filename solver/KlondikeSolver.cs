@@ -11,7 +11,8 @@ namespace Klondike.Solver;
 /// restarts: short searches in a shuffled move order, each fresh and twice as long as the one
 /// before, which reach wins that lie behind an early wrong turn of the main search. Helpers only
 /// ever answer Won, with a line that replays; Lost comes from the main search alone. One instance
-/// is reused across searches and holds memory in step with the positions searched; it is not thread-safe (one per thread), but a search can be cancelled from any thread.
+/// is reused across searches and holds memory in step with the positions searched; it is not
+/// thread-safe (one per thread), but a search can be cancelled from any thread.
 /// The same layout, draw and node budget always give the same answer.
 /// </summary>
 public sealed class KlondikeSolver
