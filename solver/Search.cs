@@ -72,7 +72,7 @@ internal sealed class Search
             return;
         }
         Nodes = 1;
-        if (Prunes(Pruning.BlockedDeals) && Blocked.Any(ref root))
+        if (Prunes(Pruning.BlockedDeals) && Blocked.Any(ref root, _draw, _pruning & Blocked.Refinements))
         {
             Decide(SolveOutcome.Lost, 0);
             return;
@@ -134,6 +134,10 @@ internal sealed class Search
             {
                 _visited.TryAdd(key.OnCycleStart());
             }
+            if (Prunes(Pruning.BlockedInSearch) && MayBlock(ref _states[ply], move) && Blocked.Any(ref child, _draw, _pruning & Blocked.Refinements))
+            {
+                continue;
+            }
             nodes++;
             ply++;
             int start = _frameEnd[ply - 1];
@@ -153,6 +157,13 @@ internal sealed class Search
     }
 
     private bool Prunes(Pruning rule) => (_pruning & rule) != 0;
+
+    // Only a king taking an empty pile, or in draw three a card leaving the talon, can make cards blocked that were not.
+    private bool MayBlock(ref Position parent, int move)
+    {
+        int kind = move & 7, b = (move >> 8) & 31;
+        return kind is TalonFound or TalonTab && _draw == 3 || kind is TalonTab or TabTab or FoundTab && parent.Len[b] == 0;
+    }
 
     private void Grow()
     {
@@ -348,7 +359,7 @@ internal sealed class Search
     }
 
     /// <summary>Talon positions q (1-based) whose card can be made the waste top by tapping alone.</summary>
-    private static uint Reachable(int waste, int n, int draw)
+    internal static uint Reachable(int waste, int n, int draw)
     {
         if (n == 0)
         {
