@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Klondike.Solver;
 
 /// <summary>
@@ -7,7 +9,9 @@ namespace Klondike.Solver;
 internal static class Blocked
 {
     private const int S = Position.PileSlots;
-    private const sbyte Talon = Layout.Piles, Elsewhere = -1;
+    private const ulong Deck = (1UL << Cards.Count) - 1;
+    private const ulong Ranks = (1UL << 13) - 1;
+    private const ulong Kings = 1UL << 12 | 1UL << 25 | 1UL << 38 | 1UL << 51;
 
     /// <summary>The rules that refine the check; the check itself runs under <see cref="Pruning.BlockedDeals"/>
     /// at the start and under <see cref="Pruning.BlockedInSearch"/> inside the search.</summary>
@@ -35,133 +39,136 @@ internal static class Blocked
     {
         bool kings = (rules & Pruning.BlockedKings) != 0;
         bool parents = (rules & Pruning.BlockedParents) != 0;
-        bool talon = (rules & Pruning.BlockedTalon) != 0;
-        Span<sbyte> pile = stackalloc sbyte[Cards.Count];
-        Span<sbyte> depth = stackalloc sbyte[Cards.Count];   // in its pile, or its talon place (1-based)
-        Span<bool> inSet = stackalloc bool[Cards.Count];
-        Span<bool> avail = stackalloc bool[Cards.Count];
-        Span<sbyte> highest = stackalloc sbyte[Layout.Piles]; // deepest-from-bottom member of the set per pile
-        pile.Fill(Elsewhere);
-        int members = 0;
+        ulong notCandidate = kings ? 0 : Kings;
+
+        // under[k * S + i]: the cards below depth i of pile k; set: the candidates.
+        Span<ulong> under = stackalloc ulong[Layout.Piles * S];
+        Span<int> baseAt = stackalloc int[Layout.Piles];
+        ulong tableau = 0, set = 0;
         for (int k = 0; k < Layout.Piles; k++)
         {
-            int baseAt = Math.Min(p.Down[k], p.Len[k] - 1);
-            for (int i = 0; i < p.Len[k]; i++)
+            int len = p.Len[k];
+            baseAt[k] = Math.Min(p.Down[k], len - 1);
+            ulong below = 0;
+            for (int i = 0; i < len; i++)
             {
-                int c = p.Cards[k * S + i];
-                pile[c] = (sbyte)k;
-                depth[c] = (sbyte)i;
-                if (i <= baseAt && (kings || Cards.Rank(c) != 13))
+                ulong bit = 1UL << p.Cards[k * S + i];
+                under[k * S + i] = below;
+                if (i <= baseAt[k])
                 {
-                    inSet[c] = true;
-                    members++;
+                    set |= bit & ~notCandidate;
                 }
+                below |= bit;
             }
+            tableau |= below;
         }
-        uint reach = draw == 1 ? uint.MaxValue : Search.Reachable(p.Waste, p.TalonLen, draw);
-        for (int q = 1; q <= p.TalonLen; q++)
+
+        // before[q]: the talon cards at places 1 to q; far: those tapping cannot reach now.
+        int n = p.TalonLen;
+        Span<ulong> before = stackalloc ulong[Position.TalonSlots + 1];
+        Span<byte> place = stackalloc byte[Cards.Count];
+        ulong talon = 0, far = 0;
+        uint reach = draw == 1 ? uint.MaxValue : Search.Reachable(p.Waste, n, draw);
+        before[0] = 0;
+        for (int q = 1; q <= n; q++)
         {
             int c = p.Talon[q - 1];
-            pile[c] = Talon;
-            depth[c] = (sbyte)q;
-            if (talon)
+            talon |= 1UL << c;
+            before[q] = talon;
+            place[c] = (byte)q;
+            if ((reach >> q & 1) == 0)
             {
-                inSet[c] = true;
-                members++;
+                far |= 1UL << c;
             }
         }
-        bool changed = true;
-        while (changed && members > 0)
+        if ((rules & Pruning.BlockedTalon) != 0)
         {
-            changed = false;
-            highest.Fill(-1);
-            for (int c = 0; c < Cards.Count; c++)
-            {
-                if (inSet[c] && pile[c] is >= 0 and < Talon && depth[c] > highest[pile[c]])
-                {
-                    highest[pile[c]] = depth[c];
-                }
-            }
-            // A pile empties only when all of its cards leave.
+            set |= talon;
+        }
+        ulong offTableau = Deck & ~tableau;
+
+        while (set != 0)
+        {
+            // Covered: under a card of the set, so it cannot move before that card leaves. A pile empties
+            // only when all of its cards leave.
+            ulong covered = 0;
             bool emptyPossible = false;
             for (int k = 0; k < Layout.Piles; k++)
             {
-                emptyPossible |= highest[k] < 0;
-            }
-            // avail[c]: c can come to lie on top of a pile before a card of the set leaves.
-            for (int r = 13; r >= 1; r--)
-            {
-                for (int s = 0; s < 4; s++)
+                int h = baseAt[k];
+                while (h >= 0 && (set >> p.Cards[k * S + h] & 1) == 0)
                 {
-                    int c = Cards.Make(s, r);
-                    int k = pile[c];
-                    if (k is >= 0 and < Talon)
-                    {
-                        avail[c] = depth[c] >= highest[k];
-                    }
-                    else if (!parents)
-                    {
-                        avail[c] = true;
-                    }
-                    else if (inSet[c])
-                    {
-                        avail[c] = false;
-                    }
-                    else
-                    {
-                        avail[c] = r == 13 ? emptyPossible : avail[Cards.Make(s & 1 ^ 1, r + 1)] || avail[Cards.Make((s & 1 ^ 1) + 2, r + 1)];
-                    }
+                    h--;
+                }
+                if (h < 0)
+                {
+                    emptyPossible = true;
+                }
+                else
+                {
+                    covered |= under[k * S + h];
                 }
             }
-            for (int y = 0; y < Cards.Count; y++)
-            {
-                if (!inSet[y])
-                {
-                    continue;
-                }
-                int r = Cards.Rank(y), suit = Cards.Suit(y);
-                // Home is a way out only once every lower card of the suit can get there.
-                bool free = true;
-                for (int lr = p.Found[suit] + 1; lr < r && free; lr++)
-                {
-                    int w = Cards.Make(suit, lr);
-                    free = !inSet[w] && !Covered(pile, depth, highest, w);
-                }
-                int opp = (suit & 1) ^ 1;
-                free = free || (r == 13 ? emptyPossible : avail[Cards.Make(opp, r + 1)] || avail[Cards.Make(opp + 2, r + 1)]);
-                if (free && pile[y] == Talon && (reach >> depth[y] & 1) == 0)
-                {
-                    free = Shifts(ref p, inSet, depth[y]);
-                }
-                if (free)
-                {
-                    inSet[y] = false;
-                    members--;
-                    changed = true;
-                }
-            }
-        }
-        return members > 0;
-    }
 
-    // Under a card of the set in its pile, so it cannot be reached before that card leaves.
-    private static bool Covered(Span<sbyte> pile, Span<sbyte> depth, Span<sbyte> highest, int c)
-    {
-        int k = pile[c];
-        return k is >= 0 and < Talon && depth[c] < highest[k];
-    }
+            // Cards that can come to lie on top of a pile before a card of the set leaves.
+            ulong avail = tableau & ~covered;
+            if (!parents)
+            {
+                avail |= offTableau;
+            }
+            else
+            {
+                ulong loose = offTableau & ~set;
+                if (emptyPossible)
+                {
+                    avail |= loose & Kings;
+                }
+                for (ulong add = loose & ParentOnTop(avail); (add & ~avail) != 0; add = loose & ParentOnTop(avail))
+                {
+                    avail |= add;
+                }
+            }
 
-    // Some card that can leave lies before talon place q or right after it: only such a card, leaving, can bring q within reach.
-    private static bool Shifts(ref Position p, Span<bool> inSet, int q)
-    {
-        int last = Math.Min(q + 1, p.TalonLen);
-        for (int i = 1; i <= last; i++)
-        {
-            if (i != q && !inSet[p.Talon[i - 1]])
+            ulong free = ParentOnTop(avail) | (emptyPossible ? Kings : 0) | HomeFree(ref p, ~set & ~covered);
+            for (ulong m = set & free & far; m != 0; m &= m - 1)
+            {
+                int c = BitOperations.TrailingZeroCount(m);
+                int q = place[c];
+                if ((before[Math.Min(q + 1, n)] & ~(1UL << c) & ~set) == 0)
+                {
+                    free &= ~(1UL << c);
+                }
+            }
+            ulong drop = set & free;
+            if (drop == 0)
             {
                 return true;
             }
+            set &= ~drop;
         }
         return false;
+    }
+
+    // The cards (kings aside) one of whose two parents is in the mask.
+    private static ulong ParentOnTop(ulong mask)
+    {
+        ulong black = (mask | mask >> 26) & Ranks, red = (mask >> 13 | mask >> 39) & Ranks;
+        ulong onRed = red >> 1, onBlack = black >> 1;
+        return onRed | onRed << 26 | onBlack << 13 | onBlack << 39;
+    }
+
+    // The cards whose lower cards of the suit are home or could get there (in the mask).
+    private static ulong HomeFree(ref Position p, ulong homeable)
+    {
+        ulong free = 0;
+        for (int s = 0; s < 4; s++)
+        {
+            int f = p.Found[s];
+            ulong h = homeable >> (13 * s) & Ranks;
+            int run = BitOperations.TrailingZeroCount(~(h >> f));
+            int top = Math.Min(13, f + run + 1);
+            free |= ((1UL << top) - 1) << (13 * s);
+        }
+        return free;
     }
 }
