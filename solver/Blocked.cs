@@ -41,51 +41,55 @@ internal static class Blocked
         bool parents = (rules & Pruning.BlockedParents) != 0;
         ulong notCandidate = kings ? 0 : Kings;
 
-        // under[k * S + i]: the cards below depth i of pile k; set: the candidates.
-        Span<ulong> under = stackalloc ulong[Layout.Piles * S];
+        // set: the candidates, the cards up to the lowest face-up one of each pile.
         Span<int> baseAt = stackalloc int[Layout.Piles];
-        ulong tableau = 0, set = 0;
+        ulong set = 0;
         for (int k = 0; k < Layout.Piles; k++)
         {
-            int len = p.Len[k];
-            baseAt[k] = Math.Min(p.Down[k], len - 1);
-            ulong below = 0;
-            for (int i = 0; i < len; i++)
+            int b = Math.Min(p.Down[k], p.Len[k] - 1);
+            baseAt[k] = b;
+            for (int i = 0; i <= b; i++)
             {
-                ulong bit = 1UL << p.Cards[k * S + i];
-                under[k * S + i] = below;
-                if (i <= baseAt[k])
-                {
-                    set |= bit & ~notCandidate;
-                }
-                below |= bit;
+                set |= 1UL << p.Cards[k * S + i];
             }
-            tableau |= below;
         }
-
-        // before[q]: the talon cards at places 1 to q; far: those tapping cannot reach now.
+        set &= ~notCandidate;
+        ulong home = 0, talon = 0;
+        for (int s = 0; s < 4; s++)
+        {
+            home |= ((1UL << p.Found[s]) - 1) << (13 * s);
+        }
         int n = p.TalonLen;
-        Span<ulong> before = stackalloc ulong[Position.TalonSlots + 1];
-        Span<byte> place = stackalloc byte[Cards.Count];
-        ulong talon = 0, far = 0;
-        uint reach = draw == 1 ? uint.MaxValue : Search.Reachable(p.Waste, n, draw);
-        before[0] = 0;
         for (int q = 1; q <= n; q++)
         {
-            int c = p.Talon[q - 1];
-            talon |= 1UL << c;
-            before[q] = talon;
-            place[c] = (byte)q;
-            if ((reach >> q & 1) == 0)
-            {
-                far |= 1UL << c;
-            }
+            talon |= 1UL << p.Talon[q - 1];
         }
+        ulong offTableau = home | talon, tableau = Deck & ~offTableau;
+
+        // before[q]: the talon cards at places 1 to q; far: those tapping cannot reach now.
+        Span<ulong> before = stackalloc ulong[Position.TalonSlots + 1];
+        Span<byte> place = stackalloc byte[Cards.Count];
+        ulong far = 0;
         if ((rules & Pruning.BlockedTalon) != 0)
         {
             set |= talon;
+            if (draw != 1)
+            {
+                uint reach = Search.Reachable(p.Waste, n, draw);
+                ulong seen = 0;
+                for (int q = 1; q <= n; q++)
+                {
+                    int c = p.Talon[q - 1];
+                    seen |= 1UL << c;
+                    before[q] = seen;
+                    place[c] = (byte)q;
+                    if ((reach >> q & 1) == 0)
+                    {
+                        far |= 1UL << c;
+                    }
+                }
+            }
         }
-        ulong offTableau = Deck & ~tableau;
 
         while (set != 0)
         {
@@ -100,13 +104,10 @@ internal static class Blocked
                 {
                     h--;
                 }
-                if (h < 0)
+                emptyPossible |= h < 0;
+                for (int i = 0; i < h; i++)
                 {
-                    emptyPossible = true;
-                }
-                else
-                {
-                    covered |= under[k * S + h];
+                    covered |= 1UL << p.Cards[k * S + i];
                 }
             }
 

@@ -158,11 +158,13 @@ internal sealed class Search
 
     private bool Prunes(Pruning rule) => (_pruning & rule) != 0;
 
-    // Only a king taking an empty pile, or in draw three a card leaving the talon, can make cards blocked that were not.
+    // Only a king taking an empty pile (with kings among the blocked cards), or in draw three a card leaving the talon (with
+    // stock cards among them), can make cards blocked that were not.
     private bool MayBlock(ref Position parent, int move)
     {
         int kind = move & 7, b = (move >> 8) & 31;
-        return kind is TalonFound or TalonTab && _draw == 3 || kind is TalonTab or TabTab or FoundTab && parent.Len[b] == 0;
+        return kind is TalonFound or TalonTab && _draw == 3 && Prunes(Pruning.BlockedTalon)
+            || kind is TalonTab or TabTab or FoundTab && parent.Len[b] == 0 && Prunes(Pruning.BlockedKings);
     }
 
     private void Grow()
