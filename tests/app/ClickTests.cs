@@ -11,12 +11,12 @@ public sealed class ClickTests
         string shot = Path.Combine(Path.GetTempPath(), $"klondike-click-{Guid.NewGuid():N}.png");
         try
         {
-            using (var run = WindowRun.Start("--showcase", "--screenshot", shot, "--frames", "240"))
+            using (var run = XSession.Start("--showcase", "--screenshot", shot, "--frames", "240"))
             {
-                var (x, y, _) = ShowcaseGeometry.Pixel(1280, 800, ShowcaseScene.CardStart);
-                run.Click(x, y);
-                var (code, output, errors) = run.WaitForExit();
-                Assert.True(code == 0, $"exit {code}: {output}{errors}");
+                var (x, y, _) = ShowcaseGeometry.Pixel(run.Width, run.Height, ShowcaseScene.CardStart);
+                run.QuickClick(run.FromTop(x, y));
+                var (code, output) = run.WaitForExit();
+                Assert.True(code == 0, $"exit {code}: {output}");
             }
 
             var png = PngImage.Read(shot);

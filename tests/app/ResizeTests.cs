@@ -53,11 +53,11 @@ public sealed class ResizeTests
         string shot = Path.Combine(Path.GetTempPath(), $"klondike-resize-{Guid.NewGuid():N}.png");
         try
         {
-            using (var run = WindowRun.Start("--showcase", "--screenshot", shot, "--frames", "180"))
+            using (var run = XSession.Start("--showcase", "--screenshot", shot, "--frames", "180"))
             {
                 run.Resize(1000, 800);
-                var (code, output, errors) = run.WaitForExit();
-                Assert.True(code == 0, $"exit {code}: {output}{errors}");
+                var (code, output) = run.WaitForExit();
+                Assert.True(code == 0, $"exit {code}: {output}");
             }
 
             var png = PngImage.Read(shot);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using KoXxtea;
 
 namespace App.Tests;
@@ -6,15 +7,15 @@ public sealed class SettingsWindowTests
 {
     // The settings page fits 1920 × 1080 canvas units into the 1280 × 800 window: two thirds of a pixel per unit,
     // the first switch row 322 units above the centre, its switch 346 units right of it (the knob stands at the
-    // left while off, green track shows there while on).
+    // left while off, green track shows there while on). Points in the engine's screen pixels, y up.
     private const float Scale = 1280f / 1920f;
-    private static readonly (float X, float Y) DrawThreeRow = (640f, 400f - 322f * Scale);
-    private static readonly (float X, float Y) DrawThreeSwitch = (640f + 346f * Scale, 400f - 322f * Scale);
+    private static readonly Vector2 DrawThreeRow = new(640f, 400f + 322f * Scale);
+    private static readonly Vector2 DrawThreeSwitch = new(640f + 346f * Scale, 400f + 322f * Scale);
 
     [DisplayFact]
     public void F2_a_click_on_draw_three_and_Escape_write_the_setting_and_the_next_start_shows_it_on()
     {
-        Assert.True(XPointer.Available, "xdotool is missing");
+        Assert.True(XTool.Available, "xdotool is missing");
         string data = Path.Combine(Path.GetTempPath(), $"klondike-settings-{Guid.NewGuid():N}");
         string shot = Path.Combine(data, "shot.png");
         try
@@ -22,14 +23,15 @@ public sealed class SettingsWindowTests
             string json = PlayAndReadSettings(data, window =>
             {
                 window.Key("F2");
-                window.Click(DrawThreeRow.X, DrawThreeRow.Y);
+                window.Click(DrawThreeRow);
                 window.Key("Escape");
             });
             Assert.Contains("\"Draw3\":1,", json);
 
             var (code, output, errors) = ProgramRun.Run("--data-dir", data, "--size", "1280x800", "--settings", "--screenshot", shot, "--frames", "20");
             Assert.True(code == 0, $"exit {code}: {output}{errors}");
-            var on = PngImage.Read(shot)[(int)DrawThreeSwitch.X - 20, (int)DrawThreeSwitch.Y];
+            var png = PngImage.Read(shot);
+            var on = png[(int)DrawThreeSwitch.X - 20, png.Height - (int)DrawThreeSwitch.Y];
             Assert.True(on.G > 120 && on.R < 100, $"the draw-three switch shows {on}, not on");
         }
         finally
@@ -44,7 +46,7 @@ public sealed class SettingsWindowTests
     [DisplayFact]
     public void One_Escape_over_statistics_on_the_settings_page_closes_only_the_statistics()
     {
-        Assert.True(XPointer.Available, "xdotool is missing");
+        Assert.True(XTool.Available, "xdotool is missing");
         string data = Path.Combine(Path.GetTempPath(), $"klondike-escape-{Guid.NewGuid():N}");
         try
         {
@@ -54,7 +56,7 @@ public sealed class SettingsWindowTests
                 window.Key("F3");
                 // The first Escape closes the statistics over the page; the page stays for the click and the second one.
                 window.Key("Escape");
-                window.Click(DrawThreeRow.X, DrawThreeRow.Y);
+                window.Click(DrawThreeRow);
                 window.Key("Escape");
             });
             Assert.Contains("\"Draw3\":1,", json);
@@ -69,24 +71,17 @@ public sealed class SettingsWindowTests
     }
 
     /// <summary>
-    /// Opens the program at 1280 × 800 on <paramref name="data"/>, plays <paramref name="input"/> in its window, ends
-    /// it and returns the settings file deciphered with the settings' default key.
+    /// Opens the program at 1280 × 800 on <paramref name="data"/>, plays <paramref name="input"/> in its window, kills
+    /// it (nothing saves on the way out) and returns the settings file deciphered with the settings' default key.
     /// </summary>
-    private static string PlayAndReadSettings(string data, Action<XPointer> input)
+    private static string PlayAndReadSettings(string data, Action<XSession> input)
     {
-        using (var program = ProgramRun.Start("--data-dir", data, "--size", "1280x800"))
+        using (var window = XSession.Start("--data-dir", data, "--size", "1280x800"))
         {
-            // Nothing reads the program's output here: drain it so a full pipe never stalls the window.
-            program.OutputDataReceived += static (_, _) => { };
-            program.ErrorDataReceived += static (_, _) => { };
-            program.BeginOutputReadLine();
-            program.BeginErrorReadLine();
-            var window = XPointer.Find(Klondike.App.DesktopHost.Title);
-            Thread.Sleep(1500);
+            window.MoveTo(new Vector2(window.Width / 2f, window.Height / 2f));
+            Thread.Sleep(500);
             input(window);
             Thread.Sleep(500);
-            program.Kill(entireProcessTree: true);
-            program.WaitForExit();
         }
 
         return KoXXTea.DecryptToString(File.ReadAllBytes(Path.Combine(data, "setting.dt")), Klondike.SettingMgr.SKEY);

@@ -20,7 +20,7 @@ public sealed class ThemeWindowTests(ITestOutputHelper output)
     [DisplayFact]
     public void A_background_chosen_in_its_menu_and_the_left_hand_switch_are_drawn_and_written()
     {
-        Assert.True(XPointer.Available, "xdotool is missing");
+        Assert.True(XTool.Available, "xdotool is missing");
         string folder = NewFolder();
         string shot = Path.Combine(folder, "left.png");
         using var x = XSession.Start("--size", $"{Width}x{Height}", "--data-dir", folder, "--screenshot", shot, "--frames", "600");

@@ -7,7 +7,8 @@ namespace App.Tests;
 /// <summary>
 /// The real program in its own process, driven with the X pointer and keyboard through xdotool. Presses
 /// are held for a few frames so the program sees them; points are given in the engine's screen pixels
-/// (from the bottom-left corner) and turned into the window's X coordinates.
+/// (from the bottom-left corner) and turned into the window's X coordinates. Disposing ends the program
+/// at once if it still runs.
 /// </summary>
 internal sealed class XSession : IDisposable
 {
@@ -47,11 +48,11 @@ internal sealed class XSession : IDisposable
                 throw new InvalidOperationException($"the program ended before its window opened: {_output.Result}{_errors.Result}");
             }
 
-            string found = Tool("search", "--onlyvisible", "--name", WindowTitle).Trim();
+            string found = XTool.Run("search", "--onlyvisible", "--name", WindowTitle).Output.Trim();
             if (found.Length > 0)
             {
                 Window = found.Split('\n')[0].Trim();
-                foreach (var line in Tool("getwindowgeometry", "--shell", Window).Split('\n'))
+                foreach (var line in XTool.Check("getwindowgeometry", "--shell", Window).Split('\n'))
                 {
                     if (line.StartsWith("WIDTH=", StringComparison.Ordinal))
                     {
@@ -74,13 +75,16 @@ internal sealed class XSession : IDisposable
         throw new TimeoutException("no program window appeared");
     }
 
+    /// <summary>A point given in the window's pixels from its top-left corner, as a point of the engine's screen.</summary>
+    public Vector2 FromTop(float x, float y) => new(x, Height - y);
+
     /// <summary>Presses and releases the left button at a point of the engine's screen (y up).</summary>
     public void Click(Vector2 screen)
     {
         MoveTo(screen);
-        Tool("mousedown", "1");
+        XTool.Check("mousedown", "1");
         Thread.Sleep(Hold);
-        Tool("mouseup", "1");
+        XTool.Check("mouseup", "1");
         Thread.Sleep(Hold * 2);
     }
 
@@ -88,16 +92,27 @@ internal sealed class XSession : IDisposable
     public void Drag(Vector2 from, Vector2 to, int steps = 6)
     {
         MoveTo(from);
-        Tool("mousedown", "1");
+        XTool.Check("mousedown", "1");
         Thread.Sleep(Hold);
         for (int i = 1; i <= steps; i++)
         {
             MoveTo(Vector2.Lerp(from, to, i / (float)steps));
         }
 
-        Tool("mouseup", "1");
+        XTool.Check("mouseup", "1");
         Thread.Sleep(Hold * 2);
     }
+
+    /// <summary>A click whose press and release are sent back to back, as a touchpad's tap sends them.</summary>
+    public void QuickClick(Vector2 screen)
+    {
+        MoveTo(screen);
+        XTool.Check("click", "--delay", "1", "1");
+    }
+
+    /// <summary>Resizes the window as a window manager would, to a size in pixels.</summary>
+    public void Resize(int width, int height) =>
+        XTool.Check("windowsize", Window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The program's process id, for signals.</summary>
     public int ProcessId => _process.Id;
@@ -106,16 +121,16 @@ internal sealed class XSession : IDisposable
     {
         string x = ((int)MathF.Round(screen.X)).ToString(CultureInfo.InvariantCulture);
         string y = ((int)MathF.Round(Height - screen.Y)).ToString(CultureInfo.InvariantCulture);
-        Tool("mousemove", "--window", Window, x, y);
+        XTool.Check("mousemove", "--window", Window, x, y);
         Thread.Sleep(Hold);
     }
 
     /// <summary>Holds a key (an X key name such as "F4" or "Escape") for a few frames; the pointer must be over the window.</summary>
     public void Key(string key)
     {
-        Tool("keydown", key);
+        XTool.Check("keydown", key);
         Thread.Sleep(Hold);
-        Tool("keyup", key);
+        XTool.Check("keyup", key);
         Thread.Sleep(Hold * 2);
     }
 
@@ -140,19 +155,5 @@ internal sealed class XSession : IDisposable
         }
 
         _process.Dispose();
-    }
-
-    private static string Tool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using var p = Process.Start(start)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return output;
     }
 }

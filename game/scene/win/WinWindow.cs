@@ -3,14 +3,24 @@ using Engine;
 
 namespace Klondike;
 
-/// <summary>The win window: the score, moves and time of the won deal, and New Game or, after a daily challenge, Continue.</summary>
-public class WinWindow : Component
+/// <summary>The win window: the score, moves and time of the won deal, and New Game or, after a daily challenge, Continue. Escape closes it like its Close button.</summary>
+public class WinWindow : Component, IEscapeWindow
 {
     public UiText? scoreText;
     public UiText? timeText;
     public UiText? moveText;
     public SceneObject? NewGameBtn;
     public SceneObject? ContinueBtn;
+
+    public SceneObject? EscapeWindow => SceneObject.ActiveSelf ? SceneObject : null;
+
+    protected override void Update()
+    {
+        if (EscapeKey.IsFor(Scene, this))
+        {
+            Close();
+        }
+    }
 
     public void ShowScores()
     {

@@ -224,6 +224,22 @@ public sealed class WinTests
     }
 
     [Fact]
+    public void Escape_closes_the_win_window_like_its_close_button()
+    {
+        var w = Ladder1(StockInOrder);
+        ClickTableauHome(w);
+        w.Host.RunFor(0.6f);
+        DialogDriver.Click(w.Host, w.Level.AutoCollectBtn!.GetComponent<RectTransform>()!);
+        var window = w.Level.WinCanvas!;
+        Assert.True(w.Host.RunUntil(() => window.SceneObject.ActiveSelf, 12f));
+        w.Key(Key.Escape);
+        w.Host.Step();
+        Assert.False(window.SceneObject.ActiveSelf);
+        Assert.True(w.Level.Toolbar!.ActiveSelf);
+        Assert.Equal(LevelMgr.LevelState.Win, w.Level.GetLevelState());
+    }
+
+    [Fact]
     public void New_Game_on_the_win_window_deals_again_with_the_window_gone()
     {
         var w = Ladder1(StockInOrder);
