@@ -159,12 +159,25 @@ internal sealed class Search
     private bool Prunes(Pruning rule) => (_pruning & rule) != 0;
 
     // Only a king taking an empty pile (with kings among the blocked cards), or in draw three a card leaving the talon (with
-    // stock cards among them), can make cards blocked that were not.
+    // stock cards among them), can make cards blocked that were not; the latter is checked only when it puts a card out of reach.
     private bool MayBlock(ref Position parent, int move)
     {
-        int kind = move & 7, b = (move >> 8) & 31;
-        return kind is TalonFound or TalonTab && _draw == 3 && Prunes(Pruning.BlockedTalon)
-            || kind is TalonTab or TabTab or FoundTab && parent.Len[b] == 0 && Prunes(Pruning.BlockedKings);
+        int kind = move & 7, a = (move >> 3) & 31, b = (move >> 8) & 31;
+        if (kind is TalonTab or TabTab or FoundTab && parent.Len[b] == 0 && Prunes(Pruning.BlockedKings))
+        {
+            return true;
+        }
+        return kind is TalonFound or TalonTab && _draw == 3 && Prunes(Pruning.BlockedTalon) && PutsOutOfReach(ref parent, a);
+    }
+
+    // Whether taking talon card q leaves some card out of reach of tapping that was within it.
+    private bool PutsOutOfReach(ref Position parent, int q)
+    {
+        int n = parent.TalonLen;
+        uint before = Reachable(parent.Waste, n, _draw), after = Reachable(q - 1, n - 1, _draw);
+        uint low = (1u << q) - 1;
+        uint moved = (before & low) | (before >> 1 & ~low);
+        return (moved & ~after & ((1u << n) - 2)) != 0;
     }
 
     private void Grow()
