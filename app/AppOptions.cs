@@ -28,7 +28,12 @@ public sealed class AppOptions
           Ctrl+Z              undo the last move, draw or recycle
           Space, D            draw from the stock (or turn the waste over)
           F2, Ctrl+,          settings, with the card back and background menus beside them
-          Escape              cancel a drag: the cards fly back; close the top open menu or dialog
+          Arrow keys          move the keyboard's frame over the stock, the waste, the foundations and the piles;
+                              on a pile, Up and Down take in more or fewer of its face-up cards
+          Enter               on the stock: draw; on a card: pick it up with the cards on it; again: put them down
+                              where the frame stands (a move the rules refuse sends them back)
+          Shift+Enter         send the framed card where it fits, as a click on it does
+          Escape              cancel a drag or a pick-up: the cards fly back; close the top open menu or dialog
           F3                  statistics (Escape closes them)
           F4                  daily challenges: the month calendar (Escape closes it)
         """;

@@ -27,11 +27,20 @@ internal sealed class Search
     private int[] _frameEnd = new int[512];
     private int[] _frameNext = new int[512];
     private int[] _moves = new int[512 * 32];
+    private Child[] _children = new Child[1024];
     private int _draw;
     private Layout _layout = null!;
     private int _ply;
     private int _winPlies;
     private bool _coarse;
+
+    /// <summary>A move's outcome: the position it leads to and that position's key.</summary>
+    private struct Child
+    {
+        public Position Position;
+        public PositionKey Key;
+        public uint Hash;
+    }
 
     public Search(Pruning pruning)
     {
@@ -80,7 +89,7 @@ internal sealed class Search
         _visited.TryAdd(Key(ref root));
         _ply = 0;
         _frameNext[0] = 0;
-        _frameEnd[0] = Generate(ref root, 0);
+        _frameEnd[0] = Expand(ref root, 0);
     }
 
     private void Decide(SolveOutcome outcome, int winPlies)
@@ -106,33 +115,32 @@ internal sealed class Search
                 ply--;
                 continue;
             }
-            int move = _moves[_frameNext[ply]++] & MoveMask;
+            ref Child next = ref _children[_frameNext[ply]++];
             if (ply + 2 > _states.Length)
             {
                 Grow();
             }
-            ref Position child = ref _states[ply + 1];
-            child = _states[ply];
-            Apply(ref child, move);
-            while (TryAuto(ref child, out int auto))
+            if (next.Position.Home == Cards.Count)
             {
-                Apply(ref child, auto);
-            }
-            if (child.Home == Cards.Count)
-            {
+                _states[ply + 1] = next.Position;
                 Decide(SolveOutcome.Won, ply + 1);
                 break;
             }
-            var key = Key(ref child);
-            if (!_visited.TryAdd(key))
+            if (!_visited.TryAdd(next.Key, next.Hash))
             {
                 continue;
             }
+            ref Position child = ref _states[ply + 1];
+            child = next.Position;
             // Off the cycle, the waste reaches every card the cycle reaches and more, so each move from
             // this position on the cycle is a move from here too: that position need not be searched.
-            if (Prunes(Pruning.CycleCovered) && Cycle(ref child) != 0)
+            // Its slot is fetched while the moves are generated; nothing else enters the table meanwhile.
+            bool covers = Prunes(Pruning.CycleCovered) && Cycle(ref child) != 0;
+            var onCycle = covers ? next.Key.OnCycleStart() : default;
+            uint onCycleHash = covers ? onCycle.Hash() : 0;
+            if (covers)
             {
-                _visited.TryAdd(key.OnCycleStart());
+                _visited.Prefetch(onCycleHash);
             }
             if (Prunes(Pruning.BlockedInSearch) && MayBlock(ref _states[ply], move) && Blocked.Any(ref child, _draw, _pruning & Blocked.Refinements))
             {
@@ -141,12 +149,12 @@ internal sealed class Search
             nodes++;
             ply++;
             int start = _frameEnd[ply - 1];
-            if (start + MaxMovesPerPosition > _moves.Length)
-            {
-                Array.Resize(ref _moves, _moves.Length * 2);
-            }
             _frameNext[ply] = start;
-            _frameEnd[ply] = Generate(ref child, start);
+            _frameEnd[ply] = Expand(ref child, start);
+            if (covers)
+            {
+                _visited.TryAdd(onCycle, onCycleHash);
+            }
         }
         if (Outcome == SolveOutcome.Undecided && ply < 0)
         {
@@ -154,6 +162,38 @@ internal sealed class Search
         }
         _ply = ply;
         Nodes = nodes;
+    }
+
+    /// <summary>
+    /// The moves of the position from <paramref name="start"/> on, each with the position it leads to
+    /// (safe moves home made) and that position's key; the keys' slots of the table are fetched ahead,
+    /// so the probes find them in the cache when the moves come to be tried.
+    /// </summary>
+    private int Expand(ref Position p, int start)
+    {
+        if (start + MaxMovesPerPosition > _moves.Length)
+        {
+            Array.Resize(ref _moves, _moves.Length * 2);
+        }
+        if (start + MaxMovesPerPosition > _children.Length)
+        {
+            Array.Resize(ref _children, _moves.Length);
+        }
+        int end = Generate(ref p, start);
+        for (int at = start; at < end; at++)
+        {
+            ref Child c = ref _children[at];
+            c.Position = p;
+            Apply(ref c.Position, _moves[at] & MoveMask);
+            while (TryAuto(ref c.Position, out int auto))
+            {
+                Apply(ref c.Position, auto);
+            }
+            c.Key = Key(ref c.Position);
+            c.Hash = c.Key.Hash();
+            _visited.Prefetch(c.Hash);
+        }
+        return end;
     }
 
     private bool Prunes(Pruning rule) => (_pruning & rule) != 0;
@@ -267,28 +307,36 @@ internal sealed class Search
 
     private bool TryAuto(ref Position p, out int move)
     {
-        for (int i = 0; i < Layout.Piles; i++)
+        // The next card of each suit, when it is safe to send home.
+        ulong safe = 0;
+        for (int s = 0; s < 4; s++)
         {
-            if (p.Len[i] > 0)
+            int f = p.Found[s];
+            if (f < 13 && IsSafe(ref p, Cards.Make(s, f + 1)))
             {
-                int c = p.Top(i);
-                if (Playable(ref p, c) && IsSafe(ref p, c))
+                safe |= 1UL << Cards.Make(s, f + 1);
+            }
+        }
+        if (safe != 0)
+        {
+            for (int i = 0; i < Layout.Piles; i++)
+            {
+                if (p.Len[i] > 0 && (safe >> p.Top(i) & 1) != 0)
                 {
                     move = Encode(TabFound, i, 0, 0);
                     return true;
                 }
             }
-        }
-        // In draw one every talon card stays reachable whatever leaves the talon, so a safe one goes home too.
-        if (_draw == 1)
-        {
-            for (int q = 1; q <= p.TalonLen; q++)
+            // In draw one every talon card stays reachable whatever leaves the talon, so a safe one goes home too.
+            if (_draw == 1)
             {
-                int c = p.Talon[q - 1];
-                if (Playable(ref p, c) && IsSafe(ref p, c))
+                for (int q = 1; q <= p.TalonLen; q++)
                 {
-                    move = Encode(TalonFound, q, 0, 0);
-                    return true;
+                    if ((safe >> p.Talon[q - 1] & 1) != 0)
+                    {
+                        move = Encode(TalonFound, q, 0, 0);
+                        return true;
+                    }
                 }
             }
         }
@@ -435,64 +483,85 @@ internal sealed class Search
     private PositionKey Key(ref Position p) =>
         _coarse ? PositionKey.Coarse(ref p, Cycle(ref p)) : PositionKey.Of(ref p, Cycle(ref p));
 
-    private int Generate(ref Position p, int start)
+    // The face-up tableau cards (with what lies on them), the stock cards within reach and the
+    // foundation tops: the cards that could be laid somewhere right now.
+    private static ulong Available(ref Position p, uint reach)
     {
-        int end = start;
-        int[] buf = _moves;
-        int firstEmpty = -1;
-        for (int j = 0; j < Layout.Piles; j++)
-        {
-            if (p.Len[j] == 0)
-            {
-                firstEmpty = j;
-                break;
-            }
-        }
-
-        // Cards that could be laid somewhere right now: face-up tableau cards (with what lies on them),
-        // stock cards within reach, foundation tops; and whether a king could take an empty pile.
-        uint reach = Reachable(p.Waste, p.TalonLen, _draw);
         ulong avail = 0;
-        bool kingFree = false;
         for (int k = 0; k < Layout.Piles; k++)
         {
             for (int i = p.Down[k]; i < p.Len[k]; i++)
             {
                 avail |= 1UL << p.Cards[k * S + i];
             }
-            kingFree |= p.Len[k] > 0 && p.Down[k] > 0 && Cards.Rank(p.Cards[k * S + p.Down[k]]) == 13;
         }
         for (uint m = reach; m != 0; m &= m - 1)
         {
-            int c = p.Talon[BitOperations.TrailingZeroCount(m) - 1];
-            avail |= 1UL << c;
-            kingFree |= Cards.Rank(c) == 13;
+            avail |= 1UL << p.Talon[BitOperations.TrailingZeroCount(m) - 1];
         }
         for (int s = 0; s < 4; s++)
         {
             if (p.Found[s] > 0)
             {
                 avail |= 1UL << Cards.Make(s, p.Found[s]);
-                kingFree |= p.Found[s] == 13;
             }
         }
+        return avail;
+    }
 
-        // fits[c]: the piles whose top card c may lie on.
+    private const ulong Unknown = 1UL << 63;
+
+    private static ulong Known(ref ulong avail, ref Position p, uint reach)
+    {
+        if (avail == Unknown)
+        {
+            avail = Available(ref p, reach);
+        }
+        return avail;
+    }
+
+    private int Generate(ref Position p, int start)
+    {
+        int end = start;
+        int[] buf = _moves;
+
+        // fits[c]: the piles whose top card c may lie on; and the empty piles.
         Span<byte> fits = stackalloc byte[Cards.Count];
         fits.Clear();
+        int empties = 0;
         for (int j = 0; j < Layout.Piles; j++)
         {
-            if (p.Len[j] > 0)
+            if (p.Len[j] == 0)
             {
-                int dest = p.Top(j);
-                int r = Cards.Rank(dest);
-                if (r > 1)
-                {
-                    int opp = (Cards.Suit(dest) & 1) ^ 1;
-                    fits[Cards.Make(opp, r - 1)] |= (byte)(1 << j);
-                    fits[Cards.Make(opp + 2, r - 1)] |= (byte)(1 << j);
-                }
+                empties |= 1 << j;
+                continue;
             }
+            int dest = p.Top(j);
+            int r = Cards.Rank(dest);
+            if (r > 1)
+            {
+                int opp = (Cards.Suit(dest) & 1) ^ 1;
+                fits[Cards.Make(opp, r - 1)] |= (byte)(1 << j);
+                fits[Cards.Make(opp + 2, r - 1)] |= (byte)(1 << j);
+            }
+        }
+        int firstEmpty = empties == 0 ? -1 : BitOperations.TrailingZeroCount(empties);
+
+        // Whether a king could take an empty pile; the cards that could be laid somewhere, found when first needed.
+        uint reach = Reachable(p.Waste, p.TalonLen, _draw);
+        ulong avail = Unknown;
+        bool kingFree = false;
+        for (int k = 0; k < Layout.Piles; k++)
+        {
+            kingFree |= p.Down[k] > 0 && Cards.Rank(p.Cards[k * S + p.Down[k]]) == 13;
+        }
+        for (uint m = reach; m != 0 && !kingFree; m &= m - 1)
+        {
+            kingFree |= Cards.Rank(p.Talon[BitOperations.TrailingZeroCount(m) - 1]) == 13;
+        }
+        for (int s = 0; s < 4; s++)
+        {
+            kingFree |= p.Found[s] == 13;
         }
 
         for (int i = 0; i < Layout.Piles; i++)
@@ -509,32 +578,30 @@ internal sealed class Search
                 int score = len - 1 == d && d > 0 ? 900 + d : len == 1 ? 700 : 500;
                 buf[end++] = score << 18 | Encode(TabFound, i, Cards.Suit(top), 0);
             }
-            int baseCard = p.Cards[i * S + d];
-            int baseRank = Cards.Rank(baseCard), topRank = Cards.Rank(top);
-            for (int j = 0; j < Layout.Piles; j++)
+            if (empties != 0 && Cards.Rank(p.Cards[i * S + d]) == 13)
             {
-                if (j == i)
+                // A king's run to an empty pile is worth it only when it turns a card.
+                if (Prunes(Pruning.KingOnlyWhenTurning))
                 {
-                    continue;
-                }
-                int lj = p.Len[j];
-                if (lj == 0)
-                {
-                    // A king's run to an empty pile is worth it only when it turns a card.
-                    if (baseRank == 13 && (j == firstEmpty && d > 0 || !Prunes(Pruning.KingOnlyWhenTurning) && d < len))
+                    if (d > 0)
                     {
-                        buf[end++] = (750 + d) << 18 | Encode(TabTab, i, j, len - d);
+                        buf[end++] = (750 + d) << 18 | Encode(TabTab, i, firstEmpty, len - d);
                     }
-                    continue;
                 }
-                int dest = p.Top(j);
-                int need = Cards.Rank(dest) - 1;
-                if (need < topRank || need > baseRank)
+                else
                 {
-                    continue;
+                    for (int m = empties; m != 0; m &= m - 1)
+                    {
+                        buf[end++] = (750 + d) << 18 | Encode(TabTab, i, BitOperations.TrailingZeroCount(m), len - d);
+                    }
                 }
-                int t = d + (baseRank - need);
-                if (Cards.Colour(p.Cards[i * S + t]) == Cards.Colour(dest))
+            }
+            // Each card of the run, with what lies on it, onto each pile it fits.
+            int others = ~(1 << i);
+            for (int t = d; t < len; t++)
+            {
+                int m = fits[p.Cards[i * S + t]] & others;
+                if (m == 0)
                 {
                     continue;
                 }
@@ -543,44 +610,49 @@ internal sealed class Search
                     // Emptying a pile serves only a king that could take it at once; that move can always wait till then.
                     if (d > 0 || kingFree || !Prunes(Pruning.EmptyOnlyForKing))
                     {
-                        buf[end++] = (d > 0 ? 800 + d : 300) << 18 | Encode(TabTab, i, j, len - t);
+                        for (; m != 0; m &= m - 1)
+                        {
+                            buf[end++] = (d > 0 ? 800 + d : 300) << 18 | Encode(TabTab, i, BitOperations.TrailingZeroCount(m), len - t);
+                        }
                     }
                 }
                 else if (Playable(ref p, p.Cards[i * S + t - 1]) || !Prunes(Pruning.SplitOnlyForHome))
                 {
                     // Splitting a run only pays when the card it uncovers can go home.
-                    buf[end++] = 550 << 18 | Encode(TabTab, i, j, len - t);
+                    for (; m != 0; m &= m - 1)
+                    {
+                        buf[end++] = 550 << 18 | Encode(TabTab, i, BitOperations.TrailingZeroCount(m), len - t);
+                    }
                 }
             }
         }
 
-        while (reach != 0)
+        for (uint left = reach; left != 0; left &= left - 1)
         {
-            int q = BitOperations.TrailingZeroCount(reach);
-            reach &= reach - 1;
+            int q = BitOperations.TrailingZeroCount(left);
             int c = p.Talon[q - 1];
-            int r = Cards.Rank(c);
-            int taps = Taps(p.Waste, q, p.TalonLen, _draw);
             if (Playable(ref p, c))
             {
-                buf[end++] = (600 - taps) << 18 | Encode(TalonFound, q, 0, 0);
+                buf[end++] = (600 - Taps(p.Waste, q, p.TalonLen, _draw)) << 18 | Encode(TalonFound, q, 0, 0);
             }
-            if (r == 13)
+            if (Cards.Rank(c) == 13)
             {
-                if (firstEmpty >= 0 && (_draw == 3 || (avail & Receivers(c)) != 0 || !Prunes(Pruning.DrawOneLayOutWaits)))
+                if (firstEmpty >= 0 && (_draw == 3 || !Prunes(Pruning.DrawOneLayOutWaits) || (Known(ref avail, ref p, reach) & Receivers(c)) != 0))
                 {
-                    buf[end++] = (350 - taps) << 18 | Encode(TalonTab, q, firstEmpty, 0);
+                    buf[end++] = (350 - Taps(p.Waste, q, p.TalonLen, _draw)) << 18 | Encode(TalonTab, q, firstEmpty, 0);
                 }
                 continue;
             }
+            uint fit = fits[c];
             // In draw one a stock card stays within reach, so laying it out can wait until a card is laid on it.
-            if (_draw == 1 && (avail & Receivers(c)) == 0 && Prunes(Pruning.DrawOneLayOutWaits))
+            if (fit == 0 || _draw == 1 && Prunes(Pruning.DrawOneLayOutWaits) && (Known(ref avail, ref p, reach) & Receivers(c)) == 0)
             {
                 continue;
             }
-            for (uint m = fits[c]; m != 0; m &= m - 1)
+            int score = 400 - Taps(p.Waste, q, p.TalonLen, _draw);
+            for (; fit != 0; fit &= fit - 1)
             {
-                buf[end++] = (400 - taps) << 18 | Encode(TalonTab, q, BitOperations.TrailingZeroCount(m), 0);
+                buf[end++] = score << 18 | Encode(TalonTab, q, BitOperations.TrailingZeroCount(fit), 0);
             }
         }
 
@@ -598,7 +670,7 @@ internal sealed class Search
             }
             // A foundation card comes back only to carry a card of the other colour (perhaps on a card
             // of its suit that leaves the foundation after it), and can wait until then.
-            if ((avail & LowerOfOtherColour(c)) == 0 && Prunes(Pruning.FoundationBackToCarry))
+            if (Prunes(Pruning.FoundationBackToCarry) && (Known(ref avail, ref p, reach) & LowerOfOtherColour(c)) == 0)
             {
                 continue;
             }
@@ -700,7 +772,7 @@ internal sealed class Search
 
     private PositionKey PlacedKey(ref Position p) => PositionKey.Of(ref p, Cycle(ref p), placed: true);
 
-    private int Cycle(ref Position p) => p.Waste % _draw == 0 || p.Waste == p.TalonLen ? 0 : p.Waste;
+    private int Cycle(ref Position p) => _draw == 1 || p.Waste % 3 == 0 || p.Waste == p.TalonLen ? 0 : p.Waste;
 
     // Appends the taps that bring talon card q to the waste top and the move itself; returns the recycles.
     private int Emit(ref Position p, int move, List<SolverMove> line)

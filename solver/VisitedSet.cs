@@ -1,3 +1,7 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
+
 namespace Klondike.Solver;
 
 /// <summary>
@@ -26,10 +30,21 @@ internal sealed class VisitedSet
 
     private ref PositionKey At(int n) => ref _blocks[n >> BlockBits][n & (BlockSize - 1)];
 
-    /// <summary>Adds the key; false when it was already there.</summary>
-    public bool TryAdd(in PositionKey key)
+    /// <summary>Asks the processor to bring in the slot a key of this hash is looked for first.</summary>
+    public unsafe void Prefetch(uint hash)
     {
-        uint h = key.Hash();
+        if (Sse.IsSupported)
+        {
+            var slots = _slots;
+            Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(slots), (int)hash & (slots.Length - 1))));
+        }
+    }
+
+    public bool TryAdd(in PositionKey key) => TryAdd(key, key.Hash());
+
+    /// <summary>Adds the key, whose <see cref="PositionKey.Hash"/> is given; false when it was already there.</summary>
+    public bool TryAdd(in PositionKey key, uint h)
+    {
         ulong tag = (ulong)h << 32;
         var slots = _slots;
         int mask = slots.Length - 1;

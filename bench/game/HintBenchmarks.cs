@@ -5,7 +5,8 @@ namespace Klondike.Bench.Game;
 
 /// <summary>
 /// The hint button headless: on a freshly dealt table (the searches find a move at once), and on a table where
-/// nothing is left (the searches find nothing and the solver spends its budget before "No Moves.").
+/// nothing is left (the searches find nothing; the frames run until the solver's answer, kept from the first
+/// request, gives "No Moves.").
 /// </summary>
 [MemoryDiagnoser]
 public class HintBenchmarks
@@ -43,6 +44,7 @@ public class HintBenchmarks
         for (int i = 0; i < 400 && _hints.NoMoveCount == said; i++)
         {
             _level.ShowHint();
+            WaitForAnswer();
             if (_hints.ShownCard is { } card)
             {
                 var target = _hints.ShownTarget;
@@ -66,6 +68,18 @@ public class HintBenchmarks
         }
     }
 
-    [Benchmark(Description = "hint: nothing left, the solver's budget, then No Moves.")]
-    public void NoMoves() => _level.ShowHint();
+    [Benchmark(Description = "hint: nothing left, frames until the solver's answer, then No Moves.")]
+    public void NoMoves()
+    {
+        _level.ShowHint();
+        WaitForAnswer();
+    }
+
+    private void WaitForAnswer()
+    {
+        while (_level.IsHintSolving)
+        {
+            _host.Step();
+        }
+    }
 }

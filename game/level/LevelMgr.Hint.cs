@@ -1,14 +1,19 @@
+using System.Collections;
 using Engine;
+using Klondike.Solver;
 
 namespace Klondike;
 
 /// <summary>
 /// The hint button and its searches, tried in a fixed order: the waste's top home or onto the tableau, a tableau
 /// card home, a tableau run that turns a card, empties a pile or frees a card for home, a draw or recycle that
-/// can bring a playable card, a foundation card back down when a card can follow it; then the first move of a
-/// winning line that the solver finds, followed while the player takes it; else "No Moves.". A hint never moves a king from
-/// one empty pile to another, nor takes back the last move. The automatic hint of the settings shows it after
-/// <see cref="AutoHintDelay"/> s without input.
+/// can bring a playable card, a foundation card back down when a card can follow it. When they find nothing the
+/// solver works on the table beside the frames and the hint shows when it answers: the first move of its winning
+/// line, followed while the player takes it; "No Moves." when it proves the table lost; and when it cannot
+/// decide, the first legal move of the same searches without their filters (a draw, never a recycle), or "No
+/// Moves." when there is none. A hint never moves a king from one empty pile to another, and only the
+/// unfiltered searches take back the last move. Anything that ends a hint drops one still being worked out. The
+/// automatic hint of the settings shows it after <see cref="AutoHintDelay"/> s without input.
 /// </summary>
 public sealed partial class LevelMgr
 {
@@ -20,11 +25,15 @@ public sealed partial class LevelMgr
     public HintPlan HintPlan => _hintPlan;
     private float _lastInputTime;
     private bool _autoHintDone;
+    private TimedRoutine? _hintWait;
+
+    /// <summary>A hint waits for the solver's answer.</summary>
+    public bool IsHintSolving => _hintWait is { IsDone: false };
 
     /// <summary>The hint button and the H key.</summary>
     public void ShowHint() => TryShowHint();
 
-    /// <summary>Shows the hint or "No Moves."; false when the request is ignored.</summary>
+    /// <summary>Shows the hint or "No Moves.", or starts working it out; false when the request is ignored.</summary>
     private bool TryShowHint()
     {
         if (IsBlockUIBtn() || !undoAble || isAutoCollecting || isCardPressing() || !IsPlaying || isPlayingSuccess)
@@ -33,40 +42,90 @@ public sealed partial class LevelMgr
         }
 
         var hints = HintMgr.current;
-        if (hints is null || hints.IsShowing)
+        if (hints is null || hints.IsShowing || IsHintSolving)
         {
             return false;
         }
 
-        CardAbstract? moveCard, targetCard;
-        if (_hintPlan.TryContinue(this, out moveCard, out targetCard))
+        if (_hintPlan.TryContinue(this, out var moveCard, out var targetCard))
         {
             ShowPlanned(hints, moveCard!, targetCard);
         }
-        else if (FindPileCardToTargetAndPlatform(out moveCard, out targetCard)
-            || FindPlatformCardToTarget(out moveCard, out targetCard)
-            || FindPlatformToPlatform(out moveCard, out targetCard))
+        else if (!ShowSearched(hints, plain: false))
         {
-            hints.ShowMoveHint(moveCard!, targetCard!);
-        }
-        else if (FindFlipableCard(out moveCard))
-        {
-            ShowTapHint(hints, moveCard!);
-        }
-        else if (FindTargetToPlatform(out moveCard, out targetCard))
-        {
-            hints.ShowMoveHint(moveCard!, targetCard!);
-        }
-        else if (_hintPlan.TryStart(this, out moveCard, out targetCard))
-        {
-            ShowPlanned(hints, moveCard!, targetCard);
-        }
-        else
-        {
-            hints.ShowNoMoveText();
+            _hintWait = StartRoutine(HintWhenSolved(hints, _hintPlan.Solve(this)));
         }
 
         return true;
+    }
+
+    /// <summary>The first move the searches find, shown; false when they find none.</summary>
+    private bool ShowSearched(HintMgr hints, bool plain)
+    {
+        CardAbstract? moveCard, targetCard;
+        if (FindPileCardToTargetAndPlatform(plain, out moveCard, out targetCard)
+            || FindPlatformCardToTarget(plain, out moveCard, out targetCard)
+            || FindPlatformToPlatform(plain, out moveCard, out targetCard))
+        {
+            hints.ShowMoveHint(moveCard!, targetCard!);
+        }
+        else if (FindFlipableCard(plain, out moveCard))
+        {
+            ShowTapHint(hints, moveCard!);
+        }
+        else if (FindTargetToPlatform(plain, out moveCard, out targetCard))
+        {
+            hints.ShowMoveHint(moveCard!, targetCard!);
+        }
+        else
+        {
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Waits, a frame at least, for the solver's answer on the table as it was asked, and shows what follows from
+    /// it. A change of the table, the end of a hint or of play on the way cancels the solve and shows nothing.
+    /// </summary>
+    private IEnumerator HintWhenSolved(HintMgr hints, HintSolve solve)
+    {
+        int stops = hints.StopCount, deal = resetCount, actions = _CardActions.Count;
+        do
+        {
+            yield return null;
+            if (hints.StopCount != stops || resetCount != deal || _CardActions.Count != actions || !IsPlaying || isPlayingSuccess)
+            {
+                _hintPlan.CancelSolve();
+                yield break;
+            }
+        }
+        while (!solve.IsDone);
+
+        if (solve.Key != HintPlan.SolveKey(this) || hints.IsShowing)
+        {
+            yield break;
+        }
+
+        var answer = solve.Answer;
+        if (answer is null && solve.Task.Exception is { } failed)
+        {
+            Log.Warning("LevelMgr\tShowHint\tthe solver failed: " + failed.GetBaseException().Message);
+        }
+        else if (answer is not null)
+        {
+            Log.Info(FormattableString.Invariant($"LevelMgr\tShowHint\tthe solver's answer: {answer.Outcome}, {answer.Nodes} nodes in {answer.Elapsed.TotalMilliseconds:F0} ms"));
+        }
+
+        if (answer is not null && _hintPlan.TryStart(this, answer, out var moveCard, out var targetCard))
+        {
+            ShowPlanned(hints, moveCard!, targetCard);
+        }
+        else if (answer is { Outcome: SolveOutcome.Lost } || !ShowSearched(hints, plain: true))
+        {
+            hints.ShowNoMoveText();
+        }
     }
 
     /// <summary>A move of the solver's line, or its tap of the stock.</summary>
@@ -88,6 +147,10 @@ public sealed partial class LevelMgr
 
     /// <summary>The waste's top onto a foundation, else onto a tableau pile.</summary>
     public bool FindPileCardToTargetAndPlatform(out CardAbstract? moveCard, out CardAbstract? targetCard)
+        => FindPileCardToTargetAndPlatform(plain: false, out moveCard, out targetCard);
+
+    /// <param name="plain">Any legal move, the last one taken back included.</param>
+    private bool FindPileCardToTargetAndPlatform(bool plain, out CardAbstract? moveCard, out CardAbstract? targetCard)
     {
         moveCard = null;
         targetCard = null;
@@ -97,18 +160,21 @@ public sealed partial class LevelMgr
         }
 
         var card = _pileReadyList[^1];
-        targetCard = Accepting(_targetList, card) ?? Accepting(_platformList, card);
+        targetCard = Accepting(_targetList, card, plain) ?? Accepting(_platformList, card, plain);
         moveCard = targetCard is null ? null : card;
         return targetCard is not null;
     }
 
     /// <summary>A tableau pile's top onto a foundation.</summary>
     public bool FindPlatformCardToTarget(out CardAbstract? moveCard, out CardAbstract? targetCard)
+        => FindPlatformCardToTarget(plain: false, out moveCard, out targetCard);
+
+    private bool FindPlatformCardToTarget(bool plain, out CardAbstract? moveCard, out CardAbstract? targetCard)
     {
         foreach (var pile in _platformList)
         {
             var card = pile.GetTopCard();
-            if (Accepting(_targetList, card, except: null) is { } target && !TakesBackLastMove(card, target))
+            if (Accepting(_targetList, card, plain) is { } target)
             {
                 moveCard = card;
                 targetCard = target;
@@ -127,6 +193,10 @@ public sealed partial class LevelMgr
     /// colour, so it is hinted only when the card it uncovers can go home.
     /// </summary>
     public bool FindPlatformToPlatform(out CardAbstract? moveCard, out CardAbstract? targetCard)
+        => FindPlatformToPlatform(plain: false, out moveCard, out targetCard);
+
+    /// <param name="plain">Any run onto a pile that takes it, but a king from its empty pile to another.</param>
+    private bool FindPlatformToPlatform(bool plain, out CardAbstract? moveCard, out CardAbstract? targetCard)
     {
         foreach (var a in _platformList)
         {
@@ -140,7 +210,7 @@ public sealed partial class LevelMgr
 
                 for (var card = b.nextCard; card is not null; card = card.nextCard)
                 {
-                    if (card.isUp() && top.isCardPutable(card) && !ChangesNothing(card, top) && !TakesBackLastMove(card, top) && IsUsefulTableauMove(card))
+                    if (card.isUp() && top.isCardPutable(card) && !ChangesNothing(card, top) && (plain || (!TakesBackLastMove(card, top) && IsUsefulTableauMove(card))))
                     {
                         moveCard = card;
                         targetCard = top;
@@ -159,9 +229,18 @@ public sealed partial class LevelMgr
     /// The stock's top when a tap can bring a card that fits somewhere now (a draw, or a recycle when the stock is
     /// empty and a recycle is left); none when cycling the stock only turns over cards that fit nowhere.
     /// </summary>
-    public bool FindFlipableCard(out CardAbstract? moveCard)
+    public bool FindFlipableCard(out CardAbstract? moveCard) => FindFlipableCard(plain: false, out moveCard);
+
+    /// <param name="plain">Any draw: the stock's top while the stock holds a card.</param>
+    private bool FindFlipableCard(bool plain, out CardAbstract? moveCard)
     {
         moveCard = null;
+        if (plain)
+        {
+            moveCard = _pileList.Count > 0 ? _pileList[^1] : null;
+            return moveCard is not null;
+        }
+
         if (!CyclingFinds(FitsNow))
         {
             return false;
@@ -176,11 +255,15 @@ public sealed partial class LevelMgr
     /// tapping the stock brings, or a tableau run whose move is worth making.
     /// </summary>
     public bool FindTargetToPlatform(out CardAbstract? moveCard, out CardAbstract? tarCard)
+        => FindTargetToPlatform(plain: false, out moveCard, out tarCard);
+
+    /// <param name="plain">Any foundation top that a tableau pile takes.</param>
+    private bool FindTargetToPlatform(bool plain, out CardAbstract? moveCard, out CardAbstract? tarCard)
     {
         foreach (var pile in _targetList)
         {
             var card = pile.GetTopCard();
-            if (card == pile || !SomethingFitsOn(card))
+            if (card == pile || (!plain && !SomethingFitsOn(card)))
             {
                 continue;
             }
@@ -188,7 +271,7 @@ public sealed partial class LevelMgr
             foreach (var platform in _platformList)
             {
                 var top = platform.GetTopCard();
-                if (top.isCardPutable(card) && !TakesBackLastMove(card, top))
+                if (top.isCardPutable(card) && (plain || !TakesBackLastMove(card, top)))
                 {
                     moveCard = card;
                     tarCard = top;
@@ -226,12 +309,12 @@ public sealed partial class LevelMgr
     }
 
     /// <summary>The top of the first pile whose top accepts <paramref name="card"/>.</summary>
-    private CardAbstract? Accepting(List<CardAbstract> piles, CardAbstract card, CardAbstract? except = null)
+    private CardAbstract? Accepting(List<CardAbstract> piles, CardAbstract card, bool plain = false)
     {
         foreach (var pile in piles)
         {
             var top = pile.GetTopCard();
-            if (top != except && top.isCardPutable(card) && !TakesBackLastMove(card, top))
+            if (top.isCardPutable(card) && (plain || !TakesBackLastMove(card, top)))
             {
                 return top;
             }
@@ -349,7 +432,8 @@ public sealed partial class LevelMgr
     private void NoteHintInput()
     {
         var keys = Scene.Keyboard;
-        if (Scene.Pointer.Held || keys.WasPressed(Key.Space) || keys.WasPressed(Key.D) || keys.WasPressed(Key.Z) || keys.WasPressed(Key.H))
+        if (Scene.Pointer.Held || keys.WasPressed(Key.Space) || keys.WasPressed(Key.D) || keys.WasPressed(Key.Z) || keys.WasPressed(Key.H)
+            || keys.WasPressed(Key.Left) || keys.WasPressed(Key.Right) || keys.WasPressed(Key.Up) || keys.WasPressed(Key.Down) || keys.WasPressed(Key.Enter))
         {
             _lastInputTime = Now;
             _autoHintDone = false;

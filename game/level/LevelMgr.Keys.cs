@@ -22,6 +22,8 @@ public sealed partial class LevelMgr
             CloseWinDealGame();
         }
 
+        UpdateCursor(keys);
+
         if (!keys.Control && !IsBlockUIBtn() && !isCardPressing() && !IsCoveredBesidesWinWindow())
         {
             if (keys.WasPressed(Key.N))

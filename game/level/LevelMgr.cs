@@ -70,6 +70,7 @@ public sealed partial class LevelMgr : Component, IEscapeWindow
 
     protected override void OnDestroy()
     {
+        _hintPlan.CancelSolve();
         if (current == this)
         {
             current = null;

@@ -19,30 +19,47 @@ public partial class Card
 
     protected override void OnPointerDown(WorldPointerEventData pointer)
     {
-        var level = LevelMgr.current;
-        if (level is null || pointer.OverControl)
+        if (pointer.OverControl)
         {
             return;
+        }
+
+        if (TakeHold())
+        {
+            offsetPos = Transform.Position - pointer.WorldPosition;
+        }
+    }
+
+    /// <summary>
+    /// The start of a press, by the pointer or the keys: the press is noted, and the card is held (it floats and
+    /// remembers where it rests) unless it is guarded, the game is not in play, or it is a waste card under the top.
+    /// </summary>
+    public bool TakeHold()
+    {
+        var level = LevelMgr.current;
+        if (level is null)
+        {
+            return false;
         }
 
         level.AddCardPress(this);
         HintMgr.current?.StopAllHint();
         if (Now < _disableTime || level.isAutoCollecting || !level.IsPlaying)
         {
-            return;
+            return false;
         }
 
         level.DoStartTimeTick();
         isCtrlAble = cardState != CardState.InPile || !level._pileReadyList.Contains(this) || level._pileReadyList[^1] == this;
         if (!isCtrlAble)
         {
-            return;
+            return false;
         }
 
         isFloating = true;
         downTime = Now;
         originalPos = level.RestingPlace(this);
-        offsetPos = Transform.Position - pointer.WorldPosition;
+        return true;
     }
 
     protected override void OnPointerDrag(WorldPointerEventData pointer)
@@ -60,28 +77,42 @@ public partial class Card
     /// <summary>Every release ends the press, over a control or outside the window too.</summary>
     protected override void OnPointerUp(WorldPointerEventData pointer)
     {
-        var level = LevelMgr.current;
-        if (level is null)
+        if (LevelMgr.current is null || !LetGo())
         {
             return;
         }
 
-        level.RemovePress(this);
-        isFloating = false;
-        if (!level.isAutoCollecting && isCtrlAble)
+        if (Now - downTime < TapTime)
         {
-            if (Now - downTime < TapTime)
-            {
-                Press();
-                BlockTouch(0.2f);
-            }
-            else
-            {
-                Release();
-            }
+            TapEnd();
+        }
+        else
+        {
+            Release();
+        }
+    }
+
+    /// <summary>The end of a press, by the pointer or the keys: returns whether the card was held and may move now.</summary>
+    public bool LetGo()
+    {
+        var level = LevelMgr.current;
+        if (level is null)
+        {
+            return false;
         }
 
+        level.RemovePress(this);
+        isFloating = false;
+        bool mayMove = !level.isAutoCollecting && isCtrlAble;
         isCtrlAble = false;
+        return mayMove;
+    }
+
+    /// <summary>The end of a click: the tap move, then a short guard against the next one.</summary>
+    public void TapEnd()
+    {
+        Press();
+        BlockTouch(0.2f);
     }
 
     /// <summary>Ends the press without a move: the run flies back and the coming release does nothing.</summary>
@@ -135,8 +166,23 @@ public partial class Card
         }
     }
 
-    /// <summary>A drop: only the nearest candidate (in x and y) is asked; if it refuses, the card flies back.</summary>
-    public void Release()
+    /// <summary>A drop: only the nearest candidate (in x and y) is asked.</summary>
+    public void Release() => DropOn(NearestCandidate()?.GetComponent<CardAbstract>());
+
+    /// <summary>A drop on the pile of <paramref name="place"/>: its top takes the run when the rules allow; otherwise, or on no place, the run flies back.</summary>
+    public void DropOn(CardAbstract? place)
+    {
+        var top = place?.GetTopCard();
+        if (top is not null && top.isCardPutable(this))
+        {
+            top.PutCard(this);
+            return;
+        }
+
+        BackToOriginalPos(0.2f);
+    }
+
+    private SceneObject? NearestCandidate()
     {
         SceneObject? nearest = null;
         float best = float.MaxValue;
@@ -157,14 +203,7 @@ public partial class Card
             }
         }
 
-        var top = nearest?.GetComponent<CardAbstract>()?.GetTopCard();
-        if (top is not null && top.isCardPutable(this))
-        {
-            top.PutCard(this);
-            return;
-        }
-
-        BackToOriginalPos(0.2f);
+        return nearest;
     }
 
     /// <summary>Flies back to the card's place in its pile and re-lays the run on it.</summary>

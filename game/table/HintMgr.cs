@@ -37,6 +37,9 @@ public class HintMgr : Component
     /// <summary>Counts the "No Moves." messages shown.</summary>
     public int NoMoveCount { get; private set; }
 
+    /// <summary>Counts the ends of hints: a hint still being worked out is dropped once one comes.</summary>
+    public int StopCount { get; private set; }
+
     protected override void Awake()
     {
         current = this;
@@ -166,6 +169,7 @@ public class HintMgr : Component
     /// <summary>Ends the hint on show: every ghost goes back to the pool with no action left running.</summary>
     public void StopAllHint()
     {
+        StopCount++;
         foreach (var ghost in _usedCardSet)
         {
             ghost.StopActions();

@@ -4,22 +4,37 @@ using Klondike.Solver;
 namespace Klondike;
 
 /// <summary>
-/// The hint's last resort: when the searches find nothing, the solver looks for a winning line from the table
-/// and the hints follow it, one move per request, for as long as the player takes the moves shown. Only a
-/// table the solver cannot win within its budget gets "No Moves.".
+/// The hint's last resort: when the searches find nothing, the solver looks for a winning line from the table on
+/// a worker thread, and the hints follow the line, one move per request, for as long as the player takes the
+/// moves shown. The answer of a table is kept until the table changes, so asking again costs nothing.
 /// </summary>
 public sealed class HintPlan
 {
-    /// <summary>Distinct positions the solver may search per request; the answer never depends on the machine.</summary>
-    public const long SolverNodes = 250_000;
+    /// <summary>Distinct positions a solve may search: 1.5 to 2 s of one thread on a busy machine, some 65 MiB of tables.</summary>
+    public const long DefaultNodes = 1_000_000;
 
-    private KlondikeSolver? _solver;
+    /// <summary>Wall-clock budget of a solve; it runs beside the frames, so it holds none of them.</summary>
+    public static readonly TimeSpan DefaultTime = TimeSpan.FromSeconds(1.5);
+
     private IReadOnlyList<SolverMove> _line = [];
     private int _next;
     private int _shownAt = -1;
     private CardAbstract? _shownCard;
     private CardAbstract? _shownTarget;
     private int _deal = -1;
+    private HintSolve? _solve;
+
+    /// <summary>Node budget of the next solve.</summary>
+    public long SolverNodes { get; set; } = DefaultNodes;
+
+    /// <summary>Time budget of the next solve.</summary>
+    public TimeSpan SolverTime { get; set; } = DefaultTime;
+
+    /// <summary>Where solves run: the thread pool unless a test steps them.</summary>
+    public TaskScheduler Scheduler { get; set; } = TaskScheduler.Default;
+
+    /// <summary>The latest solve, running or answered.</summary>
+    public HintSolve? LastSolve => _solve;
 
     /// <summary>A line is being followed.</summary>
     public bool IsActive => _next < _line.Count;
@@ -66,30 +81,62 @@ public sealed class HintPlan
         return Show(level, out moveCard, out target);
     }
 
-    /// <summary>Solves the table and starts following the winning line; false when the solver finds none.</summary>
-    public bool TryStart(LevelMgr level, out CardAbstract? moveCard, out CardAbstract? target)
+    /// <summary>
+    /// The solve of this table: the one already running or answered for it, else a new one (a solve of another
+    /// table still running is cancelled).
+    /// </summary>
+    public HintSolve Solve(LevelMgr level)
     {
         ArgumentNullException.ThrowIfNull(level);
+        string key = SolveKey(level);
+        if (_solve is { } known && known.Key == key && !known.IsCancelled)
+        {
+            return known;
+        }
+
+        _solve?.Cancel();
+        _solve = new HintSolve(key, ToLayout(level), level.flipNum, SolverNodes, SolverTime, Scheduler);
+        return _solve;
+    }
+
+    /// <summary>Cancels the solve that is still running, and forgets it.</summary>
+    public void CancelSolve()
+    {
+        if (_solve is { IsDone: false } running)
+        {
+            running.Cancel();
+            _solve = null;
+        }
+    }
+
+    /// <summary>
+    /// Starts following the line of a won answer for this table; false when the answer is no win or the line does
+    /// not fit the table (in Vegas, a line that turns the waste over more often than the recycles left).
+    /// </summary>
+    public bool TryStart(LevelMgr level, SolveResult answer, out CardAbstract? moveCard, out CardAbstract? target)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(answer);
         Clear();
         moveCard = null;
         target = null;
-        // The solver turns the waste over as often as it likes: a mode that counts the recycles is left to the searches.
-        if (level._gameState is null or VegasState)
+        if (level._gameState is not { } mode || answer.Outcome != SolveOutcome.Won || answer.Moves.Count == 0
+            || (mode is VegasState && answer.Recycles > mode.RemainRefreshTime()))
         {
             return false;
         }
 
-        var layout = ToLayout(level);
-        _solver ??= new KlondikeSolver(SolverNodes);
-        var result = _solver.Solve(layout, level.flipNum);
-        if (result.Outcome != SolveOutcome.Won || result.Moves.Count == 0)
-        {
-            return false;
-        }
-
-        _line = result.Moves;
+        _line = answer.Moves;
         _deal = level.resetCount;
         return Show(level, out moveCard, out target);
+    }
+
+    /// <summary>What a solve's answer depends on: the cards, the draw, and in Vegas the recycles left.</summary>
+    public static string SolveKey(LevelMgr level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        int recycles = level._gameState is VegasState vegas ? vegas.RemainRefreshTime() : -1;
+        return TableKey(level) + "#" + level.flipNum + "#" + recycles;
     }
 
     private bool Show(LevelMgr level, out CardAbstract? moveCard, out CardAbstract? target)

@@ -73,7 +73,7 @@ public sealed class SavedGameWindowTests
     }
 
     /// <summary>The saved game without its clock: the four card lists and the move count.</summary>
-    private static string CardLists(string archive)
+    internal static string CardLists(string archive)
     {
         var js = (KoJSONObject)KoJSON.Deserialize(archive)!;
         return KoJSON.Serialize(js["InTarget"]) + KoJSON.Serialize(js["InPlatform"]) + KoJSON.Serialize(js["InPileReady"])

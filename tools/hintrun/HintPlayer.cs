@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Engine;
@@ -6,10 +7,10 @@ using Klondike.Solver;
 namespace Klondike.Tools.HintRun;
 
 /// <summary>
-/// Plays shipped deals in the real scene of a headless host by the hints alone: it presses H, waits until the
-/// ghost has reached its goal, then drags the hinted card onto the hinted pile or clicks the stock for a draw
-/// or a recycle, until the deal is won, the hint says "No Moves." or a table comes back. A "No Moves." table
-/// goes to the solver. One player per thread: the game's managers are one per process.
+/// Plays shipped deals in the real scene of a headless host by the hints alone: it presses H, runs frames while
+/// the hint waits for the solver, waits until the ghost has reached its goal, then drags the hinted card onto the
+/// hinted pile or clicks the stock for a draw or a recycle, until the deal is won, the hint says "No Moves." or a
+/// table comes back. A "No Moves." table goes to the solver. One player per thread: the game's managers are one per process.
 /// </summary>
 public sealed class HintPlayer
 {
@@ -81,6 +82,7 @@ public sealed class HintPlayer
 
             int noMoves = Hints.NoMoveCount;
             _host.PressKey(Key.H);
+            WaitForHint(_host, Level);
             if (Hints.NoMoveCount > noMoves)
             {
                 var table = ToLayout();
@@ -132,6 +134,27 @@ public sealed class HintPlayer
         }
 
         return new HintGame(deal, draw, HintOutcome.Limit, moves);
+    }
+
+    /// <summary>Runs frames, as the window does, while the hint waits for the solver's answer on a worker thread.</summary>
+    public static void WaitForHint(HeadlessHost host, LevelMgr level)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(level);
+        var clock = Stopwatch.StartNew();
+        while (level.IsHintSolving)
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(30))
+            {
+                throw new TimeoutException("the hint's solver gave no answer in 30 s");
+            }
+
+            host.Step();
+            if (level.IsHintSolving)
+            {
+                Thread.Sleep(1);
+            }
+        }
     }
 
     private void Deal(int deal)

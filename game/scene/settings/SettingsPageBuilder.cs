@@ -29,7 +29,9 @@ public static class SettingsPageBuilder
         "Click the stock to draw one or three cards to the waste; when it runs out, click it again to turn the waste over.\n" +
         "Drag a card, or a run of face-up cards, to move it, or click it to send it where it fits.\n" +
         "The game is won when all fifty-two cards stand on the foundations.\n" +
-        "Keys: Ctrl+Z undoes, Space or D draws from the stock, Escape cancels a drag, F2 opens the settings.";
+        "Keys: Ctrl+Z undoes, Space or D draws from the stock, Escape cancels a drag, F2 opens the settings.\n" +
+        "The arrow keys move a frame over the table, Up and Down on a pile take in more or fewer of its cards; " +
+        "Enter picks up the framed cards and puts them down where the frame stands, Shift+Enter sends them where they fit.";
 
     /// <summary>Each switch's object name and label, top to bottom.</summary>
     public static readonly (string Name, string Label)[] Rows =
@@ -134,13 +136,13 @@ public static class SettingsPageBuilder
 
     private static SceneObject HowToPlay(Transform root, SettingMgr settings)
     {
-        var size = new Vector2(1300f, 760f);
+        var size = new Vector2(1300f, 920f);
         var window = DialogStyle.Shade(root, "HowToPlay").SceneObject;
         var panel = DialogStyle.Panel(window.Transform, "Panel", size);
-        DialogStyle.Label(panel.Transform, "Title", HowToPlayLabel, new Vector2(0f, 300f), new Vector2(1000f, 90f), 56f, DialogStyle.Accent, bold: true);
-        var text = DialogStyle.Label(panel.Transform, "Rules", HowToPlayText, new Vector2(0f, 10f), new Vector2(size.X - 120f, 440f), 36f, alignment: TextAnchor.UpperLeft);
+        DialogStyle.Label(panel.Transform, "Title", HowToPlayLabel, new Vector2(0f, 380f), new Vector2(1000f, 90f), 56f, DialogStyle.Accent, bold: true);
+        var text = DialogStyle.Label(panel.Transform, "Rules", HowToPlayText, new Vector2(0f, 20f), new Vector2(size.X - 120f, 600f), 36f, alignment: TextAnchor.UpperLeft);
         text.LineSpacing = 1.15f;
-        DialogStyle.TextButton(panel.Transform, "CloseButton", CloseLabel, new Vector2(0f, -300f), new Vector2(320f, 96f), settings.HideHowToPlay);
+        DialogStyle.TextButton(panel.Transform, "CloseButton", CloseLabel, new Vector2(0f, -380f), new Vector2(320f, 96f), settings.HideHowToPlay);
         window.SetActive(false);
         return window;
     }

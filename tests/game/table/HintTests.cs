@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Klondike;
+using Klondike.Tools.HintRun;
 using static Game.Tests.TableWorld;
 using static Klondike.CardColor;
 
@@ -40,6 +41,7 @@ public sealed class HintTests
     private static void AskHint(TableWorld w)
     {
         w.Key(Key.H);
+        HintPlayer.WaitForHint(w.Host, w.Level);
         w.Host.Step();
     }
 
@@ -336,5 +338,22 @@ public sealed class HintTests
         w.Settings.Hint = 0;
         w.Host.RunFor(LevelMgr.AutoHintDelay + 1f);
         Assert.False(Hints.IsShowing);
+    }
+
+    [Theory]
+    [InlineData(Key.Right)]
+    [InlineData(Key.Down)]
+    public void A_key_of_the_cursor_starts_the_quiet_spell_of_the_automatic_hint_again(Key key)
+    {
+        var w = Table(Tops((3, [N(Dimaond, 1)])));
+        w.Settings.Hint = 1;
+        w.ClickStock();
+        w.Host.RunFor(LevelMgr.AutoHintDelay - 1f);
+        w.Host.PressKey(key);
+        w.Host.Step();
+        w.Host.RunFor(2f);
+        Assert.False(Hints.IsShowing);
+        w.Host.RunFor(LevelMgr.AutoHintDelay - 1.5f);
+        Assert.True(Hints.IsShowing);
     }
 }

@@ -1,0 +1,182 @@
+using Engine;
+using Klondike;
+using Klondike.Solver;
+using Klondike.Tools.HintRun;
+
+namespace Game.Tests.Table;
+
+/// <summary>
+/// Hints that need the solver, on tables laid from a saved game: its answer arrives on a later frame while the
+/// frames go on, anything that ends a hint cancels it, and "No Moves." comes only from a proven loss.
+/// </summary>
+public sealed class HintSolverTests
+{
+    private static HintMgr Hints => HintMgr.current!;
+
+    /// <summary>A world restarted on a saved game of the <see cref="SolverTable"/> in the given mode.</summary>
+    private static TableWorld Restored(PlayState mode = PlayState.Normal)
+    {
+        var first = new TableWorld(mode: mode).Dealt();
+        string saved = SolverTable.Archive(first.Level.ArchiveText());
+        first.Host.Quit();
+        File.WriteAllText(Path.Combine(first.Host.DataFolderPath, LevelMgr.ArchiveName), saved);
+        var w = TableWorld.Relaunch(first.Host.DataFolderPath);
+        w.Settle(1.5f);
+        Assert.Equal(SolverTable.Pile6, w.Chain(w.Column(6)));
+        return w;
+    }
+
+    private static void Ask(TableWorld w)
+    {
+        w.Key(Key.H);
+        HintPlayer.WaitForHint(w.Host, w.Level);
+        w.Host.Step();
+    }
+
+    [Theory]
+    [InlineData(PlayState.Normal)]
+    [InlineData(PlayState.Vegas)]
+    public void The_solvers_hints_arrive_while_frames_run_and_followed_turn_every_card_up(PlayState mode)
+    {
+        var w = Restored(mode);
+        int said = Hints.NoMoveCount;
+        for (int hint = 0; hint < 40 && w.Level.CardList.Any(c => !c.isUp()); hint++)
+        {
+            w.Key(Key.H);
+            if (hint == 0)
+            {
+                // The searches found nothing: the answer comes on a later frame.
+                Assert.True(w.Level.IsHintSolving);
+                Assert.False(Hints.IsShowing);
+            }
+
+            HintPlayer.WaitForHint(w.Host, w.Level);
+            w.Host.Step();
+            Assert.True(Hints.IsShowing, $"hint {hint}");
+            var card = Hints.ShownCard!;
+            var target = Hints.ShownTarget;
+            if (target is null)
+            {
+                w.ClickStock();
+            }
+            else
+            {
+                w.Host.RunFor(0.45f);
+                w.DragOnto(card, target);
+                w.Settle();
+                Assert.Same(target, card.preCard);
+            }
+
+            w.Settle();
+        }
+
+        Assert.DoesNotContain(w.Level.CardList, c => !c.isUp());
+        Assert.Equal(said, Hints.NoMoveCount);
+        Assert.Equal(SolveOutcome.Won, w.Level.HintPlan.LastSolve!.Answer!.Outcome);
+    }
+
+    [Fact]
+    public void The_answer_waits_for_the_solver_and_shows_on_the_frame_after_it()
+    {
+        var w = Restored();
+        var solver = new SteppedScheduler();
+        w.Level.HintPlan.Scheduler = solver;
+        w.Key(Key.H);
+        int frame = w.Host.Scene.Clock.FrameCount;
+        w.Host.Step(30);
+        Assert.Equal(frame + 30, w.Host.Scene.Clock.FrameCount);
+        Assert.Equal(1, solver.Waiting);
+        Assert.False(Hints.IsShowing);
+
+        // Asking again while it works starts nothing more.
+        w.Key(Key.H);
+        Assert.Equal(1, solver.Waiting);
+
+        solver.RunAll();
+        w.Host.Step();
+        Assert.True(Hints.IsShowing);
+        Assert.NotNull(Hints.ShownTarget);
+        Assert.False(w.Level.IsHintSolving);
+
+        // Asked again on the same table after the hint ended, it shows at once with no new solve.
+        w.Click(w.Top(3));
+        w.Settle();
+        Ask(w);
+        Assert.Equal(0, solver.Waiting);
+        Assert.True(Hints.IsShowing);
+    }
+
+    public static TheoryData<string> Interruptions => new() { "a press on a card", "a stock tap", "a new deal" };
+
+    [Theory]
+    [MemberData(nameof(Interruptions))]
+    public void Anything_that_ends_a_hint_cancels_the_solve_and_its_answer_never_shows(string how)
+    {
+        var w = Restored();
+        var solver = new SteppedScheduler();
+        w.Level.HintPlan.Scheduler = solver;
+        int said = Hints.NoMoveCount;
+        w.Key(Key.H);
+        w.Host.Step(3);
+        var solve = w.Level.HintPlan.LastSolve!;
+        switch (how)
+        {
+            case "a press on a card":
+                w.Click(w.Top(3));
+                break;
+            case "a stock tap":
+                w.ClickStock();
+                break;
+            default:
+                w.Key(Key.N);
+                break;
+        }
+
+        w.Host.Step();
+        Assert.True(solve.IsCancelled);
+        Assert.False(w.Level.IsHintSolving);
+
+        // The solver, once it runs, stops at once.
+        solver.RunAll();
+        Assert.True(solve.Answer!.Cancelled);
+        Assert.Equal(SolveOutcome.Undecided, solve.Answer.Outcome);
+        w.Host.RunFor(1f);
+        Assert.False(Hints.IsShowing);
+        Assert.Equal(said, Hints.NoMoveCount);
+    }
+
+    [Theory]
+    [InlineData(HintPlan.DefaultNodes, false)]
+    [InlineData(1L, true)]
+    public void A_lost_table_gets_No_Moves_and_an_undecided_one_the_first_legal_move(long nodes, bool undecided)
+    {
+        // Nothing in the stock fits anywhere, and no card on the table moves: lost, though a draw is legal.
+        var w = new TableWorld().Dealt();
+        w.DealCards(HintDeals.Inert(new Dictionary<int, int[]>
+        {
+            [0] = [TableWorld.N(CardColor.Spade, 12)],
+            [1] = [TableWorld.N(CardColor.Club, 12)],
+            [2] = [TableWorld.N(CardColor.Spade, 11)],
+            [3] = [TableWorld.N(CardColor.Club, 11)],
+            [4] = [TableWorld.N(CardColor.Spade, 9)],
+            [5] = [TableWorld.N(CardColor.Club, 9)],
+            [6] = [TableWorld.N(CardColor.Spade, 7)],
+        }));
+        w.Settle();
+        w.Level.HintPlan.SolverNodes = nodes;
+        int said = Hints.NoMoveCount;
+        Ask(w);
+
+        var answer = w.Level.HintPlan.LastSolve!.Answer!;
+        Assert.Equal(undecided ? SolveOutcome.Undecided : SolveOutcome.Lost, answer.Outcome);
+        Assert.Equal(undecided, Hints.IsShowing);
+        Assert.Equal(undecided ? said : said + 1, Hints.NoMoveCount);
+        if (undecided)
+        {
+            // The draw: a face-down ghost from the stock.
+            Assert.Same(w.Level._pileList[^1], Hints.ShownCard);
+            Assert.Null(Hints.ShownTarget);
+            Assert.False(Hints._usedCardSet.Single().IsUpByAngle);
+        }
+    }
+}
