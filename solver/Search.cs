@@ -142,8 +142,13 @@ internal sealed class Search
             {
                 _visited.Prefetch(onCycleHash);
             }
-            if (Prunes(Pruning.BlockedInSearch) && MayBlock(ref _states[ply], move) && Blocked.Any(ref child, _draw, _pruning & Blocked.Refinements))
+            if (Prunes(Pruning.BlockedInSearch) && MayBlock(ref _states[ply], _moves[_frameNext[ply] - 1] & MoveMask)
+                && Blocked.Any(ref child, _draw, _pruning & Blocked.Refinements))
             {
+                if (covers)
+                {
+                    _visited.TryAdd(onCycle, onCycleHash);
+                }
                 continue;
             }
             nodes++;
