@@ -34,5 +34,18 @@ public enum Pruning
     /// <summary>A playable card also goes home on its own when the other colour's foundations are at least two ranks below it and the same colour's other foundation at least three.</summary>
     LooseSafeHome = 128,
 
-    All = SplitOnlyForHome | KingOnlyWhenTurning | EmptyOnlyForKing | FoundationBackToCarry | DrawOneLayOutWaits | BlockedDeals | CycleCovered | LooseSafeHome,
+    /// <summary>Kings join the cards that may be blocked: one leaves only for its foundation or for an empty pile, and a pile holding a blocked card never empties.</summary>
+    BlockedKings = 256,
+
+    /// <summary>In the blocked-cards check, a parent off the tableau reaches the top of a pile only onto a parent of its own that can get there (a king: onto an empty pile).</summary>
+    BlockedParents = 512,
+
+    /// <summary>Stock and waste cards join the cards that may be blocked; in draw three one that tapping cannot reach stays out of reach until a card before it or the card right after it leaves.</summary>
+    BlockedTalon = 1024,
+
+    /// <summary>The blocked-cards check also runs inside the search, on the positions where it can newly hold: after a king takes an empty pile and, in draw three, after a card leaves the talon; such a position is not searched.</summary>
+    BlockedInSearch = 2048,
+
+    All = SplitOnlyForHome | KingOnlyWhenTurning | EmptyOnlyForKing | FoundationBackToCarry | DrawOneLayOutWaits | BlockedDeals | CycleCovered | LooseSafeHome
+        | BlockedKings | BlockedParents | BlockedTalon | BlockedInSearch,
 }

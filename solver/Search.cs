@@ -87,7 +87,7 @@ internal sealed class Search
             return;
         }
         Nodes = 1;
-        if (Prunes(Pruning.BlockedDeals) && Blocked(ref root))
+        if (Prunes(Pruning.BlockedDeals) && Blocked.Any(ref root, _draw, _pruning & Blocked.Refinements))
         {
             Decide(SolveOutcome.Lost, 0);
             return;
@@ -148,6 +148,15 @@ internal sealed class Search
             {
                 _visited.Prefetch(onCycleHash);
             }
+            if (Prunes(Pruning.BlockedInSearch) && MayBlock(ref _states[ply], _moves[_frameNext[ply] - 1] & MoveMask)
+                && Blocked.Any(ref child, _draw, _pruning & Blocked.Refinements))
+            {
+                if (covers)
+                {
+                    _visited.TryAdd(onCycle, onCycleHash);
+                }
+                continue;
+            }
             nodes++;
             ply++;
             int start = _frameEnd[ply - 1];
@@ -199,6 +208,28 @@ internal sealed class Search
     }
 
     private bool Prunes(Pruning rule) => (_pruning & rule) != 0;
+
+    // Only a king taking an empty pile (with kings among the blocked cards), or in draw three a card leaving the talon (with
+    // stock cards among them), can make cards blocked that were not; the latter is checked only when it puts a card out of reach.
+    private bool MayBlock(ref Position parent, int move)
+    {
+        int kind = move & 7, a = (move >> 3) & 31, b = (move >> 8) & 31;
+        if (kind is TalonTab or TabTab or FoundTab && parent.Len[b] == 0 && Prunes(Pruning.BlockedKings))
+        {
+            return true;
+        }
+        return kind is TalonFound or TalonTab && _draw == 3 && Prunes(Pruning.BlockedTalon) && PutsOutOfReach(ref parent, a);
+    }
+
+    // Whether taking talon card q leaves some card out of reach of tapping that was within it.
+    private bool PutsOutOfReach(ref Position parent, int q)
+    {
+        int n = parent.TalonLen;
+        uint before = Reachable(parent.Waste, n, _draw), after = Reachable(q - 1, n - 1, _draw);
+        uint low = (1u << q) - 1;
+        uint moved = (before & low) | (before >> 1 & ~low);
+        return (moved & ~after & ((1u << n) - 2)) != 0;
+    }
 
     private void Grow()
     {
@@ -262,86 +293,6 @@ internal sealed class Search
             Rehash(ref p, k);
         }
         return p;
-    }
-
-    /// <summary>
-    /// A set of cards that can never leave their piles proves a loss. A face-down card, or the lowest
-    /// face-up card of a pile, leaves only for its foundation or onto one of its two possible parents
-    /// (kings, which may take an empty pile, are left out). Each way out needs a card to be uncovered:
-    /// a lower card of its suit, or the parent. When every way out of every card of a set needs a card
-    /// that lies under the card itself or under another card of the set, none of them can ever be the
-    /// first to leave. The largest such set is found by starting from all of them and dropping each
-    /// card with a free way out until none is left to drop. Only the piles' order decides it, and moves
-    /// never bury a card under one of these cards, so it is checked once at the start.
-    /// </summary>
-    private static bool Blocked(ref Position p)
-    {
-        Span<sbyte> pile = stackalloc sbyte[Cards.Count];
-        Span<sbyte> depth = stackalloc sbyte[Cards.Count];
-        Span<bool> inSet = stackalloc bool[Cards.Count];
-        Span<sbyte> highest = stackalloc sbyte[Layout.Piles]; // deepest-from-bottom member of the set per pile
-        pile.Fill(-1);
-        int members = 0;
-        for (int k = 0; k < Layout.Piles; k++)
-        {
-            int baseAt = Math.Min(p.Down[k], p.Len[k] - 1);
-            for (int i = 0; i < p.Len[k]; i++)
-            {
-                int c = p.Cards[k * S + i];
-                pile[c] = (sbyte)k;
-                depth[c] = (sbyte)i;
-                if (i <= baseAt && Cards.Rank(c) != 13)
-                {
-                    inSet[c] = true;
-                    members++;
-                }
-            }
-        }
-        bool changed = true;
-        while (changed && members > 0)
-        {
-            changed = false;
-            highest.Fill(-1);
-            for (int c = 0; c < Cards.Count; c++)
-            {
-                if (inSet[c] && depth[c] > highest[pile[c]])
-                {
-                    highest[pile[c]] = depth[c];
-                }
-            }
-            for (int y = 0; y < Cards.Count; y++)
-            {
-                if (!inSet[y])
-                {
-                    continue;
-                }
-                int r = Cards.Rank(y), suit = Cards.Suit(y);
-                // Home is a way out only once every lower card of the suit can get there.
-                bool homeFree = true;
-                for (int lr = p.Found[suit] + 1; lr < r && homeFree; lr++)
-                {
-                    int w = Cards.Make(suit, lr);
-                    homeFree = !inSet[w] && !Covered(pile, depth, highest, w);
-                }
-                int opp = (suit & 1) ^ 1;
-                bool free = homeFree || !Covered(pile, depth, highest, Cards.Make(opp, r + 1))
-                    || !Covered(pile, depth, highest, Cards.Make(opp + 2, r + 1));
-                if (free)
-                {
-                    inSet[y] = false;
-                    members--;
-                    changed = true;
-                }
-            }
-        }
-        return members > 0;
-    }
-
-    // Under a card of the set in its pile, so it cannot be reached before that card leaves.
-    private static bool Covered(Span<sbyte> pile, Span<sbyte> depth, Span<sbyte> highest, int c)
-    {
-        int k = pile[c];
-        return k >= 0 && depth[c] < highest[k];
     }
 
     private static int Encode(int kind, int a, int b, int n) => kind | a << 3 | b << 8 | n << 13;
@@ -482,7 +433,7 @@ internal sealed class Search
     }
 
     /// <summary>Talon positions q (1-based) whose card can be made the waste top by tapping alone.</summary>
-    private static uint Reachable(int waste, int n, int draw)
+    internal static uint Reachable(int waste, int n, int draw)
     {
         if (n == 0)
         {

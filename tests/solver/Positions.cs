@@ -70,4 +70,29 @@ internal static class Positions
         ["7S", "8S", "9S", "10S", "JS", "QS", "KS"],
         stock: "6S 3S 2S AS 4S 5S",
         foundations: [0, 13, 13, 13]);
+
+    /// <summary>
+    /// Each ace lies under its king, whose way out is an empty pile, and each other pile holds a deuce or
+    /// a four whose ace is buried and whose parents lie under it: no pile can ever be emptied.
+    /// </summary>
+    public static Layout KingsOverAces() => Make(
+        ["AH | KH QS JH", "AS | KS QH JS", "AC | KC QD JC", "AD | KD QC JD", "3S 3C 2H | 2D", "3H 3D 2S | 2C", "5S 5C 4H | 4D"],
+        rest: true);
+
+    /// <summary>
+    /// The two of hearts lies over its ace; its parents, the black threes, are home and could come back
+    /// only onto a red four, and both red fours lie under it.
+    /// </summary>
+    public static Layout ParentsUnderTheDeuce() => Make(
+        ["AH 4H 4D | 2H", "", "", "", "", "", ""],
+        foundations: [13, 0, 13, 3], rest: true);
+
+    /// <summary>
+    /// As <see cref="ParentsUnderTheDeuce"/>, but the four of hearts is the first card the stock deals,
+    /// and in draw three it stays under the three of diamonds and the three of hearts, which can never
+    /// be played.
+    /// </summary>
+    public static Layout FourOutOfReach() => Make(
+        ["AH AD 4D 5H 5D | 2H", "6H", "", "", "", "", ""],
+        stock: "3H 3D 4H", foundations: [13, 0, 13, 0], rest: true);
 }

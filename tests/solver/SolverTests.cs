@@ -136,7 +136,7 @@ public class OtherModeTests
 {
     // Seed 7: draw-one deals that the draw-three search wins soon after it joins in.
     [Theory]
-    [InlineData(189)]
+    [InlineData(6)]
     [InlineData(235)]
     [InlineData(259)]
     public void A_draw_three_win_is_played_as_a_draw_one_win(int index)
