@@ -145,12 +145,11 @@ public sealed class HintSolverTests
         Assert.Equal(said, Hints.NoMoveCount);
     }
 
-    // The table below is lost before any search (its cards are blocked), so even one node answers Lost; the
-    // undecided case wants a table that the plain hint finds no move on and the solver cannot settle at once.
+    // The table below is lost before any search (its cards are blocked), so even one node answers Lost.
     [Theory]
-    [InlineData(HintPlan.DefaultNodes, false)]
-    [InlineData(1L, false)]
-    public void A_lost_table_gets_No_Moves_and_an_undecided_one_the_first_legal_move(long nodes, bool undecided)
+    [InlineData(HintPlan.DefaultNodes)]
+    [InlineData(1L)]
+    public void A_lost_table_gets_No_Moves_at_any_budget(long nodes)
     {
         // Nothing in the stock fits anywhere, and no card on the table moves: lost, though a draw is legal.
         var w = new TableWorld().Dealt();
@@ -169,16 +168,25 @@ public sealed class HintSolverTests
         int said = Hints.NoMoveCount;
         Ask(w);
 
-        var answer = w.Level.HintPlan.LastSolve!.Answer!;
-        Assert.Equal(undecided ? SolveOutcome.Undecided : SolveOutcome.Lost, answer.Outcome);
-        Assert.Equal(undecided, Hints.IsShowing);
-        Assert.Equal(undecided ? said : said + 1, Hints.NoMoveCount);
-        if (undecided)
-        {
-            // The draw: a face-down ghost from the stock.
-            Assert.Same(w.Level._pileList[^1], Hints.ShownCard);
-            Assert.Null(Hints.ShownTarget);
-            Assert.False(Hints._usedCardSet.Single().IsUpByAngle);
-        }
+        Assert.Equal(SolveOutcome.Lost, w.Level.HintPlan.LastSolve!.Answer!.Outcome);
+        Assert.False(Hints.IsShowing);
+        Assert.Equal(said + 1, Hints.NoMoveCount);
+    }
+
+    [Fact]
+    public void A_table_the_solver_leaves_undecided_gets_a_legal_move_not_No_Moves()
+    {
+        // The solver wins this table, but one node is too few to tell.
+        var w = Restored();
+        w.Level.HintPlan.SolverNodes = 1;
+        int said = Hints.NoMoveCount;
+        Ask(w);
+
+        Assert.Equal(SolveOutcome.Undecided, w.Level.HintPlan.LastSolve!.Answer!.Outcome);
+        Assert.True(Hints.IsShowing);
+        Assert.Equal(said, Hints.NoMoveCount);
+        var card = Hints.ShownCard!;
+        var target = Hints.ShownTarget;
+        Assert.True(target is null || target.isCardPutable(card), $"{card.CardIndex} hinted onto a card that does not take it");
     }
 }
