@@ -5,8 +5,8 @@ namespace Klondike;
 
 /// <summary>
 /// Mirrors the table about the scene's vertical line x = 0 for left-handed play: every registered card and root,
-/// the places mirrored as a whole (the waste's place and, here, the stock's place with its tap target and the
-/// clean-up point), the on-screen buttons about their row's centre, and the positions kept by the undo records.
+/// the places mirrored as a whole (the waste's place with its fan and, here, the stock's place with its tap target and
+/// the clean-up point), the on-screen buttons about their row's centre, and the positions kept by the undo records.
 /// Mirroring twice restores the layout.
 /// </summary>
 public sealed class RightHandMgr : Component
@@ -96,6 +96,7 @@ public sealed class RightHandMgr : Component
         }
 
         Mirror(PileReadyRoot);
+        MirrorFan(PileReadyRoot);
         foreach (var place in Places)
         {
             Mirror(place);
@@ -117,6 +118,24 @@ public sealed class RightHandMgr : Component
         {
             var p = place.Position;
             place.Position = new Vector3(-p.X, p.Y, p.Z);
+        }
+    }
+
+    /// <summary>
+    /// The waste's fan opens away from the stock on either hand: its slots' offsets are mirrored with the place, so the
+    /// cards drawn never cover the stock (the undo records, whose positions are mirrored too, then match the slots).
+    /// </summary>
+    private static void MirrorFan(Transform? place)
+    {
+        if (place is null)
+        {
+            return;
+        }
+
+        foreach (var slot in place.Children)
+        {
+            var p = slot.LocalPosition;
+            slot.LocalPosition = new Vector3(-p.X, p.Y, p.Z);
         }
     }
 

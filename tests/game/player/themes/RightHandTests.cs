@@ -76,9 +76,10 @@ public sealed class RightHandTests
             Assert.Equal(new Vector2(-at.X, at.Y), button.GetComponent<RectTransform>()!.AnchoredPosition);
         }
 
-        // The waste still lies beside the stock, its fan opening away from the stock's old side.
+        // The waste still lies beside the stock, its fan opening away from the stock, so no drawn card covers it.
         var top = w.Level._pileReadyList[^1];
-        Assert.True(top.Transform.Position.X > w.Level.PileReadyTrans[0].Transform.Position.X);
+        Assert.True(top.Transform.Position.X < w.Level.PileReadyTrans[0].Transform.Position.X);
+        Assert.True(w.Level.Pile.Transform.Position.X - top.Transform.Position.X >= CardArt.Width, "the waste's top card covers the stock");
 
         // Clicks reach the mirrored stock.
         int stockCount = w.Level._pileList.Count;
