@@ -167,7 +167,7 @@ public sealed partial class LevelMgr
 
         if (Focus.Kind == PlaceKind.Stock)
         {
-            Pile.GetComponentInChildren<PileReset>()?.Tap();
+            TapStock();
             return;
         }
 
@@ -194,7 +194,7 @@ public sealed partial class LevelMgr
 
         if (Focus.Kind == PlaceKind.Stock)
         {
-            Pile.GetComponentInChildren<PileReset>()?.Tap();
+            TapStock();
         }
         else if (FocusedCard() is { } card)
         {

@@ -55,9 +55,12 @@ public sealed partial class LevelMgr
 
         if ((keys.WasPressed(Key.Space) || (keys.WasPressed(Key.D) && !keys.Control)) && !IsBlockUIBtn() && !isCardPressing())
         {
-            Pile.GetComponentInChildren<PileReset>()?.Tap();
+            TapStock();
         }
     }
+
+    /// <summary>A tap of the stock, as a click on it makes: a draw, or the waste turned over.</summary>
+    private void TapStock() => Pile.GetComponentInChildren<PileReset>()?.Tap();
 
     public SceneObject? EscapeWindow => ConfirmWindealWindow is { ActiveSelf: true } ? ConfirmWindealWindow : null;
 
