@@ -65,6 +65,8 @@ public class KoSequenceState : KoFiniteTimeActionState
     protected int last = -1;
     protected readonly bool hasInfiniteAction;
 
+    protected override bool Restartable => GetType() == typeof(KoSequenceState);
+
     public KoSequenceState(KoSequence action, SceneObject? target)
         : base(action, target)
     {
@@ -115,7 +117,7 @@ public class KoSequenceState : KoFiniteTimeActionState
             if (last == -1)
             {
                 // The first child was jumped over: run it to its end before the second starts.
-                actionStates[0] = actionSequences[0].StartAction(Target);
+                actionStates[0] = actionSequences[0].Restart(actionStates[0], Target);
                 actionStates[0]!.Update(1f);
                 actionStates[0]!.Stop();
             }
@@ -133,11 +135,18 @@ public class KoSequenceState : KoFiniteTimeActionState
 
         if (found != last)
         {
-            actionStates[found] = actionSequences[found].StartAction(Target);
+            actionStates[found] = actionSequences[found].Restart(actionStates[found], Target);
         }
 
         actionStates[found]!.Update(newT);
         last = found;
+    }
+
+    // The children's finished states stay, to be started again when the sequence reaches them.
+    protected override void OnRestart()
+    {
+        base.OnRestart();
+        last = -1;
     }
 
     /// <summary>Stops the current child; the sequence keeps its own target.</summary>

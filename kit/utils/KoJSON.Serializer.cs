@@ -27,11 +27,19 @@ public static partial class KoJSON
         private char[] buffer;
         private int length;
 
-        private Serializer() => buffer = ArrayPool<char>.Shared.Rent(1024);
+        // One writer a thread, kept between calls; a nested call (a value whose text form is itself written)
+        // finds it busy and makes its own.
+        [ThreadStatic]
+        private static Serializer? idle;
+
+        private Serializer() => buffer = [];
 
         public static string Serialize(object? obj)
         {
-            var instance = new Serializer();
+            Serializer instance = idle ?? new Serializer();
+            idle = null;
+            instance.buffer = ArrayPool<char>.Shared.Rent(1024);
+            instance.length = 0;
             int outerDepth = depth;
             try
             {
@@ -42,6 +50,8 @@ public static partial class KoJSON
             {
                 depth = outerDepth;
                 ArrayPool<char>.Shared.Return(instance.buffer);
+                instance.buffer = [];
+                idle = instance;
             }
         }
 
@@ -203,14 +213,74 @@ public static partial class KoJSON
 
         private void AppendDouble(double number)
         {
-            if (double.IsFinite(number))
-            {
-                AppendFormatted(number, "G15");
-            }
-            else
+            if (!double.IsFinite(number))
             {
                 Append("null");
             }
+            else if (!TryAppendShortDecimal(number))
+            {
+                AppendFormatted(number, "G15");
+            }
+        }
+
+        // Most doubles in the game's files are short decimals (times, ratios). A double that is exactly the
+        // nearest one to m / 10^k, for an integer m of at most fifteen digits and k up to six, is written as m
+        // with the point set in: those are the digits of fifteen-digit rounding too, without its general path.
+        private bool TryAppendShortDecimal(double number)
+        {
+            double magnitude = Math.Abs(number);
+            if (magnitude is < 1e-4 or >= 1e15)
+            {
+                // Zero (and its sign), and the numbers written with an exponent, take the general path.
+                return false;
+            }
+            double scale = 1;
+            for (int decimals = 0; decimals <= 6; decimals++, scale *= 10)
+            {
+                double scaled = number * scale;
+                if (scaled == Math.Floor(scaled) && Math.Abs(scaled) < 1e15 && scaled / scale == number)
+                {
+                    AppendDecimal((long)scaled, decimals);
+                    return true;
+                }
+            }
+            return false;
+        }
+
+        private void AppendDecimal(long scaled, int decimals)
+        {
+            // The first scale that gives an integer may still leave zeros at its end.
+            while (decimals > 0 && scaled % 10 == 0)
+            {
+                scaled /= 10;
+                decimals--;
+            }
+            Span<char> digits = stackalloc char[20];
+            ulong magnitude = (ulong)Math.Abs(scaled);
+            magnitude.TryFormat(digits, out int count, default, CultureInfo.InvariantCulture);
+            if (scaled < 0)
+            {
+                Append('-');
+            }
+            if (decimals == 0)
+            {
+                Append(digits[..count]);
+                return;
+            }
+            int whole = count - decimals;
+            if (whole > 0)
+            {
+                Append(digits[..whole]);
+                Append('.');
+                Append(digits[whole..count]);
+                return;
+            }
+            Append("0.");
+            for (int i = whole; i < 0; i++)
+            {
+                Append('0');
+            }
+            Append(digits[..count]);
         }
 
         private void SerializeString(string text)
