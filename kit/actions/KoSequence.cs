@@ -64,6 +64,8 @@ public class KoSequenceState : KoFiniteTimeActionState
     protected readonly float split;
     protected int last = -1;
     protected readonly bool hasInfiniteAction;
+    private readonly bool firstIsForever;
+    private readonly bool secondIsForever;
 
     protected override bool Restartable => GetType() == typeof(KoSequenceState);
 
@@ -71,7 +73,9 @@ public class KoSequenceState : KoFiniteTimeActionState
         : base(action, target)
     {
         actionSequences = action.Actions;
-        hasInfiniteAction = actionSequences[0] is KoRepeatForever || actionSequences[1] is KoRepeatForever;
+        firstIsForever = actionSequences[0] is KoRepeatForever;
+        secondIsForever = actionSequences[1] is KoRepeatForever;
+        hasInfiniteAction = firstIsForever || secondIsForever;
         split = actionSequences[0].Duration / action.Duration;
     }
 
@@ -79,7 +83,7 @@ public class KoSequenceState : KoFiniteTimeActionState
 
     public KoFiniteTimeActionState? ActionStates(int index) => index is 0 or 1 ? actionStates[index] : null;
 
-    private bool CurrentIsForever => last >= 0 && actionSequences[last] is KoRepeatForever;
+    private bool CurrentIsForever => last == 0 ? firstIsForever : last == 1 && secondIsForever;
 
     public override bool IsDone => (!hasInfiniteAction || !CurrentIsForever) && base.IsDone;
 
