@@ -22,7 +22,11 @@ public sealed partial class LevelMgr
 
     public int lvid;
     public int playingLv = 1;
-    public int resetCount;
+    public int resetCount { get; private set; }
+
+    public int DealNumber => Math.Abs(lvid);
+
+    public bool IsChallengeDeal => _gameState is ChallengeState;
     public float lastResetGame = -10f;
     /// <summary>Cards per stock tap: 1 or 3.</summary>
     public int flipNum

@@ -107,6 +107,15 @@ public sealed partial class LevelMgr
         undoAble = _undoLocks == 0;
     }
 
+    /// <summary>The left-handed mirror: the positions the undo records keep are mirrored with the table.</summary>
+    public void MirrorUndoRecords()
+    {
+        foreach (var action in _CardActions)
+        {
+            action.ResetPos();
+        }
+    }
+
     /// <summary>Redraws the face of every card.</summary>
     public void RefreshCardView()
     {

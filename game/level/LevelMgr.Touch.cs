@@ -10,11 +10,10 @@ public sealed partial class LevelMgr
     public HashSet<Card> _pressingCard => Table.Pressed;
 
     /// <summary>Tap-to-move is on; off, a click only puts the card back.</summary>
-    public bool isAutoFinish
-    {
-        get => Table.TapMoves;
-        set => Table.TapMoves = value;
-    }
+    public bool isAutoFinish = true;
+
+    /// <summary>Tap-to-move, unless the settings page turned it off.</summary>
+    public bool TapMoves => isAutoFinish && SettingMgr.current is not { TapMove: 0 };
 
     /// <summary>Auto-collect runs: the cards ignore the player meanwhile.</summary>
     public bool isAutoCollecting

@@ -8,7 +8,7 @@ namespace Klondike;
 /// of the deal in play and its scoring mode. One class in partial files by concern: this file holds the table's
 /// members and the creation of the cards; the deal, the moves, the pointer guards and the labels have their own.
 /// </summary>
-public sealed partial class LevelMgr : Component, IEscapeWindow, ITablePlay
+public sealed partial class LevelMgr : Component, IEscapeWindow, ITablePlay, IChallengeTable
 {
     public static LevelMgr? current;
 
@@ -74,6 +74,7 @@ public sealed partial class LevelMgr : Component, IEscapeWindow, ITablePlay
     {
         InitLabels();
         Table.SetPlaces(Pile, PileReadyTrans);
+        Table.Sounds = _soundMgr ?? SoundManager.Current;
         Scene.Clock.TargetFrameRate = 60;
         GenCard();
         CleanCard();

@@ -31,6 +31,9 @@ public sealed class RightHandMgr : Component
 
     public bool isLeft;
 
+    /// <summary>After every mirror: what keeps positions of its own (the undo records) mirrors them.</summary>
+    public event Action? Mirrored;
+
     protected override void Awake()
     {
         if (Scene.MainCamera is { } camera)
@@ -45,6 +48,16 @@ public sealed class RightHandMgr : Component
         }
 
         current = this;
+        CardAbstract.Created += OnCardCreated;
+    }
+
+    /// <summary>Cards and roots of this scene register themselves as they are created.</summary>
+    private void OnCardCreated(CardAbstract card)
+    {
+        if (card.Scene == Scene)
+        {
+            AddCard(card);
+        }
     }
 
     /// <summary>
@@ -61,6 +74,7 @@ public sealed class RightHandMgr : Component
 
     protected override void OnDestroy()
     {
+        CardAbstract.Created -= OnCardCreated;
         if (current == this)
         {
             current = null;
@@ -103,13 +117,7 @@ public sealed class RightHandMgr : Component
         }
 
         MirrorButtons();
-        if (LevelMgr.current is { } level)
-        {
-            foreach (var action in level._CardActions)
-            {
-                action.ResetPos();
-            }
-        }
+        Mirrored?.Invoke();
     }
 
     private static void Mirror(Transform? place)

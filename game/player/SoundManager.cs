@@ -8,7 +8,7 @@ namespace Klondike;
 /// source after its delay, so a later effect cuts off the one still sounding. The background music follows the
 /// sound setting.
 /// </summary>
-public sealed class SoundManager : Component
+public sealed class SoundManager : Component, ITableSounds
 {
     public static SoundManager? Current;
 

@@ -19,6 +19,9 @@ public sealed class ThemeMgr : Component, IEscapeWindow
 
     public BGResize? bg;
     public IReadOnlyList<Sprite> CardBgs = [];
+
+    /// <summary>The table whose cards show the chosen back, set by the scene.</summary>
+    public TableModel? Table { get; set; }
     public Transform? CardRoot;
     public Transform? ThemeRoot;
     public SceneObject? CardSelectMenu;
@@ -224,13 +227,13 @@ public sealed class ThemeMgr : Component, IEscapeWindow
 
     private void ApplyBackToCards()
     {
-        if (CardBgs.Count == 0 || LevelMgr.current is not { } level)
+        if (CardBgs.Count == 0 || Table is not { } table)
         {
             return;
         }
 
         var back = CardBgs[_curCardBack];
-        foreach (var card in level.CardList)
+        foreach (var card in table.Cards)
         {
             card.UpdateBack(back);
         }

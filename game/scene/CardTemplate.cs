@@ -22,6 +22,7 @@ public static class CardTemplate
             face.Front.Sprite = sprites.Front;
             face.SetBack(sprites.CardBgs[0]);
             var card = root.AddComponent<Card>();
+            card.Pictures = sprites;
             card.Back = face.Back;
             card.Front = face.Front;
             card.Center = face.Center;

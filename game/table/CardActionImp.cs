@@ -109,7 +109,7 @@ public class CardActionImp : CardAction
             Table.LayWaste(false);
         }
 
-        SoundManager.Current?.Play_put_success(0);
+        Table.Sounds?.Play_put_success(0);
     }
 
     public override void ResetPos() => _originalPos = new Vector3(-_originalPos.X, _originalPos.Y, _originalPos.Z);

@@ -41,7 +41,7 @@ public class FlipCardAction : CardAction
             Table.Waste.Add(card);
         }
 
-        SoundManager.Current?.Play_flip_pile(0);
+        Table.Sounds?.Play_flip_pile(0);
         Table.LayWaste(false);
     }
 
@@ -63,7 +63,7 @@ public class FlipCardAction : CardAction
             card.Transform.SetParent(_originDict[card]);
         }
 
-        SoundManager.Current?.Play_flip_pile(0);
+        Table.Sounds?.Play_flip_pile(0);
         Table.LayWaste(false);
     }
 

@@ -17,6 +17,9 @@ public class HintMgr : Component
     /// <summary>Seconds of one pass of the ghost's loop: glide, fade, pause.</summary>
     public const float PassTime = 0.4f + 0.3f + 1f;
 
+    /// <summary>The table the hints are shown on, set by the scene.</summary>
+    public TableModel? Table { get; set; }
+
     public static HintMgr? current;
 
     public Template CardPrefab = null!;
@@ -132,7 +135,7 @@ public class HintMgr : Component
     public void ShowFlipHint(CardAbstract moveCard, Vector3 tarPos)
     {
         ArgumentNullException.ThrowIfNull(moveCard);
-        if (IsShowing || LevelMgr.current is not { } level || !level.IsPlaying)
+        if (IsShowing || Table is not { Play.IsPlaying: true })
         {
             return;
         }

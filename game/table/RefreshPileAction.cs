@@ -21,7 +21,7 @@ public class RefreshPileAction : CardAction
 
     public override void DoAction()
     {
-        SoundManager.Current?.Play_flip_pile(0);
+        Table.Sounds?.Play_flip_pile(0);
 
         // Cards still settling into the fan are recorded where they end.
         Table.LayWaste(true);

@@ -55,7 +55,7 @@ public static class ChallengeDialog
         scroll.ScrollSensitivity = 60f;
         var list = scroll.SceneObject.AddComponent<ChallengeMonthList>();
         list.Scroll = scroll;
-        mgr.MonthList = list;
+        mgr.MonthsChanged += () => list.Refresh(mgr);
     }
 
     private static void BuildBoard(Transform panel, ChallengeMgr mgr)
