@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// The keyboard's cursor over the table. The focus stands on one place (the stock, the waste, a foundation or a

@@ -2,10 +2,12 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Klondike.Player;
+using Klondike.Table;
 using KoKit.Actions;
 using KoKit.Utils;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// The deal: labelling the cards from a deal resource (or shuffling them), cleaning the table, chaining the

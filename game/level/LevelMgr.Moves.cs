@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// Moves and undo: every change of the table goes through <see cref="Perform"/>, undo through

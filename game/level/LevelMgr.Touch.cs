@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Klondike.Player;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>The pointer's side of the table: the pressed cards, the button block, tap-to-move's search and the press's end on focus loss.</summary>
 public sealed partial class LevelMgr

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Klondike.Player;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// The level manager: owns the 52 cards (made once and reused for every deal), the pile roots, the undo list

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>The month calendar: day buttons, the selected day's board, progress and badge, month navigation.</summary>
 public sealed partial class ChallengeMgr

@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>Challenge play: the day's deal, the flag of a challenge game on the table and the crowns of a win.</summary>
 public sealed partial class ChallengeMgr

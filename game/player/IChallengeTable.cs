@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>The table as the daily challenges see it: what it has dealt, and the start of a deal.</summary>
 public interface IChallengeTable

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>
 /// Mirrors the table about the scene's vertical line x = 0 for left-handed play: every registered card and root,

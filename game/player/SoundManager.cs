@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>
 /// The game's sound effects and win music, heard only while the sound setting is on. Every effect plays on one

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>
 /// The table's look: the background picture (1 to <see cref="themeMaxId"/>) and the card back, each chosen in its

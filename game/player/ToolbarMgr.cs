@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using Klondike.Settings;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>
 /// The toolbar: its row of buttons (settings, daily challenge, play, hint, undo) and the menus they open. The

@@ -1,6 +1,7 @@
 using Engine;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// The card pictures in the sets the table draws from, loaded once from artRes/card/: the face, the suit

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>The card template: the four sprite layers of <see cref="CardFace"/>, a trigger collider over the body and a <see cref="Card"/>.</summary>
 public static class CardTemplate

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Klondike.Level;
+using Klondike.Player;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// Builds the game's scene: the camera kept fitted to the table, the background, the card template with its

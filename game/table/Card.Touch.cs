@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>
 /// The card under the pointer: a press picks it up with everything on it, a drag carries the run in front of

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>
 /// A playing card: four sprite layers (back behind, then face, centre picture and rank glyph), the placement

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>
 /// Base of the 52 cards and of the pile roots: the pile chain, the placement rules and offsets, and the drop

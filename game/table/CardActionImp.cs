@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>A move of a card, with the run on it, onto a card or root (the old top of the destination pile).</summary>
 public class CardActionImp : CardAction

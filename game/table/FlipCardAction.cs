@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>A draw of one or three cards from the stock to the waste; the old top of the stock comes first.</summary>
 public class FlipCardAction : CardAction

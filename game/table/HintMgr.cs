@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>
 /// Shows a hint as ghost cards: copies of the card to move, with the run on it, glide to the destination,

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>The pictures a card's face is drawn from: the centre picture, the rank glyph and its colour.</summary>
 public interface ICardPictures

@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>What the table asks of the game that plays on it: the one door of every move, the stock's tap and the clock.</summary>
 public interface ITablePlay

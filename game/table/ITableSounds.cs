@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>The sounds the table makes: a card put down, the stock drawn or turned over, a refused card's shake.</summary>
 public interface ITableSounds

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>A recycle of the waste into the stock: the waste is turned over, its bottom card becoming the top of the stock.</summary>
 public class RefreshPileAction : CardAction

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>
 /// The table that the cards, the move records, the keys and the hints share: the 52 cards, the pile roots, the

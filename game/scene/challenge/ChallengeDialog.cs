@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Klondike.Player;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// Builds the daily-challenge screen: the list of months, the calendar of the displayed month with its

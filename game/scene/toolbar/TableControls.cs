@@ -1,7 +1,10 @@
 using Engine;
-using Klondike.Themes;
+using Klondike.Level;
+using Klondike.Player;
+using Klondike.Scenes.Themes;
+using Klondike.Table;
 
-namespace Klondike.Toolbar;
+namespace Klondike.Scenes.Toolbar;
 
 /// <summary>
 /// Places the managers of the table's look and controls in the game's scene: the toolbar on its frame, the
