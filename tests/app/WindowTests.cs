@@ -2,13 +2,13 @@ namespace App.Tests;
 
 public sealed class WindowTests
 {
-    [DisplayFact]
+    [PointerFact]
     public void ScreenshotOfTheShowcaseIsWrittenTheRightWayUp()
     {
         string shot = Path.Combine(Path.GetTempPath(), $"klondike-shot-{Guid.NewGuid():N}.png");
         try
         {
-            var (code, output, errors) = ProgramRun.Run("--showcase", "--screenshot", shot, "--frames", "30");
+            var (code, output, errors) = ProgramRun.RunInWindow("--showcase", "--screenshot", shot, "--frames", "30");
 
             Assert.True(code == 0, $"exit {code}: {output}{errors}");
             Assert.True(File.Exists(shot), "no screenshot written");
