@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace App.Tests;
 
 /// <summary>
@@ -26,15 +28,35 @@ public sealed class InProcessDisplay : IDisposable
         if (XDisplay.Available)
         {
             _display = XDisplay.Open();
-            Environment.SetEnvironmentVariable("DISPLAY", _display.Name);
+            SetDisplay(_display.Name);
         }
     }
+
+    /// <summary>The window library reads the process's own environment, which .NET's copy does not reach.</summary>
+    private static void SetDisplay(string? name)
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", name);
+        if (name is null)
+        {
+            unsetenv("DISPLAY");
+        }
+        else
+        {
+            setenv("DISPLAY", name, 1);
+        }
+    }
+
+    [DllImport("libc", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int setenv(string name, string value, int overwrite);
+
+    [DllImport("libc", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int unsetenv(string name);
 
     public void Dispose()
     {
         if (_display is not null)
         {
-            Environment.SetEnvironmentVariable("DISPLAY", _inherited);
+            SetDisplay(_inherited);
             _display.Dispose();
         }
     }
