@@ -1,8 +1,11 @@
 using System.Globalization;
 using Engine;
+using Klondike.Level;
+using Klondike.Player;
+using Klondike.Table;
 using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// Writes the table's state changes to the <see cref="StatusChannel"/> at the end of each frame, while it is open:

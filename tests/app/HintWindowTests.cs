@@ -1,6 +1,5 @@
 using Engine;
 using Game.Tests.Table;
-using Klondike;
 using Klondike.Tools.HintRun;
 using KoKit.Utils;
 

@@ -95,9 +95,9 @@ public sealed class SettingsWindowTests
             input(window);
 
             // The page writes the settings as it closes.
-            window.WaitFor("saved " + Klondike.SettingMgr.FileName);
+            window.WaitFor("saved " + SettingMgr.FileName);
         }
 
-        return KoXXTea.DecryptToString(File.ReadAllBytes(Path.Combine(data, "setting.dt")), Klondike.SettingMgr.SKEY);
+        return KoXXTea.DecryptToString(File.ReadAllBytes(Path.Combine(data, "setting.dt")), Klondike.Player.SettingMgr.SKEY);
     }
 }

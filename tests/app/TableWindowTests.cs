@@ -1,5 +1,4 @@
 using System.Numerics;
-using Klondike;
 
 namespace App.Tests;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Klondike;
 using KoXxtea;
 
 using static App.Tests.ScenePoints;

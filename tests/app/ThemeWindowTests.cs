@@ -2,10 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
-using Klondike;
 using Klondike.App;
 using Xunit.Abstractions;
-
 using static App.Tests.ScenePoints;
 
 namespace App.Tests;

@@ -1,4 +1,3 @@
-using Klondike;
 using Klondike.Tools.HintRun;
 using KoKit.Utils;
 

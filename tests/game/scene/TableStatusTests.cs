@@ -1,6 +1,5 @@
 using Engine;
 using Game.Tests.Player;
-using Klondike;
 using Klondike.Tools.HintRun;
 
 namespace Game.Tests;
