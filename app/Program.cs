@@ -68,6 +68,11 @@ public static class Program
                 host.Open(scene =>
                 {
                     var player = Klondike.Scenes.TableScene.Build(scene, options.Ads);
+                    if (options.Deal is int deal)
+                    {
+                        Klondike.Level.LevelMgr.current?.DealAtStart(deal);
+                    }
+
                     if (options.Settings)
                     {
                         player.Page.Open();

@@ -115,6 +115,7 @@ public static class TableScene
         tableFit.Background = background;
         new SceneObject("SeedMgr", table.Transform).AddComponent<SeedMgr>();
         WindealNotice.Build(scene, level);
+        DealChooser.Build(scene);
         HintScene.Build(table, level.CardPrefab).Table = level.Table;
         table.AddComponent<TableKeys>();
         var cursor = table.AddComponent<KeyCursor>();

@@ -32,7 +32,8 @@ public static class SettingsPageBuilder
         "The game is won when all fifty-two cards stand on the foundations.\n" +
         "Keys: Ctrl+Z undoes, Space or D draws from the stock, Escape cancels a drag, F2 opens the settings.\n" +
         "The arrow keys move a frame over the table, Up and Down on a pile take in more or fewer of its cards; " +
-        "Enter picks up the framed cards and puts them down where the frame stands, Shift+Enter sends them where they fit.";
+        "Enter picks up the framed cards and puts them down where the frame stands, Shift+Enter sends them where they fit.\n" +
+        "Play, then Choose deal, deals a deal by its number: 1 to 1200 can all be won, a larger number is its own shuffle.";
 
     /// <summary>Each switch's object name and label, top to bottom.</summary>
     public static readonly (string Name, string Label)[] Rows =
