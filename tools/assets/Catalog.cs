@@ -20,6 +20,30 @@ internal static class Catalog
 
     public static string BackName(int index) => CardDir + "back/" + index;
 
+    /// <summary>The suit and court pictures of one face set, in its folder.</summary>
+    private static void AddFaceSet(List<PictureEntry> list, CardFaceSet set)
+    {
+        const float ppu = CardArt.PixelsPerUnit;
+        for (int suit = 0; suit < 4; suit++)
+        {
+            int s = suit;
+            list.Add(new(set.SuitPrefix + s, "card-suit", () => InSet(set, () => CardFaceArt.SuitOverlay(s)), ppu));
+        }
+        for (int index = 0; index < 12; index++)
+        {
+            int i = index;
+            list.Add(new(set.CourtPrefix + i, "card-court", () => InSet(set, () => CourtArt.Court(i / 3, 11 + (i % 3))), ppu));
+        }
+    }
+
+    private static SKBitmap InSet(CardFaceSet set, Func<SKBitmap> draw)
+    {
+        using (FaceStyle.Use(set))
+        {
+            return draw();
+        }
+    }
+
     public static IReadOnlyList<PictureEntry> Pictures(Fonts fonts)
     {
         const float ppu = CardArt.PixelsPerUnit;
@@ -32,20 +56,22 @@ internal static class Catalog
             int r = rank;
             list.Add(new(NumName(r), "card-rank", () => CardFaceArt.Rank(fonts, r), ppu));
         }
-        for (int suit = 0; suit < 4; suit++)
-        {
-            int s = suit;
-            list.Add(new(SuitName(s), "card-suit", () => CardFaceArt.SuitOverlay(s), ppu));
-        }
-        for (int index = 0; index < 12; index++)
-        {
-            int i = index;
-            list.Add(new(CourtName(i), "card-court", () => CourtArt.Court(i / 3, 11 + (i % 3)), ppu));
-        }
+        AddFaceSet(list, CardFaceSet.Standard);
         for (int index = 0; index < CardBackArt.Count; index++)
         {
             int i = index;
             list.Add(new(BackName(i), "card-back", () => CardBackArt.Back(i), ppu));
+        }
+        list.Add(new((CardFaceSet.Standard with { Contrast = true }).FrontName, "card-front", CardFaceArt.ContrastFront, ppu));
+        var large = CardFaceSet.Standard with { Large = true };
+        for (int rank = 1; rank <= 13; rank++)
+        {
+            int r = rank;
+            list.Add(new(large.RankPrefix + r, "card-rank", () => InSet(large, () => CardFaceArt.Rank(fonts, r)), ppu));
+        }
+        foreach (CardFaceSet set in CardFaceSet.All.Skip(1))
+        {
+            AddFaceSet(list, set);
         }
         list.Add(new(CardDir + "glow", "card-glow", WidgetArt.CardGlow, ppu));
         list.Add(new(CardDir + "empty_tableau", "pile-empty", () => PileArt.EmptyTableau(), ppu));

@@ -47,11 +47,25 @@ public static class SettingsPageBuilder
         ("timermode", "Show time only"),
     ];
 
-    private const float RowWidth = 860f;
+    /// <summary>The second column: the switches for players who see, move or hear differently.</summary>
+    public static readonly (string Name, string Label)[] AccessRows =
+    [
+        ("fourcolour", "Four-colour deck"),
+        ("largeprint", "Large print"),
+        ("highcontrast", "High contrast"),
+        ("calmmotion", "Calm motion"),
+        ("speak", "Speak"),
+    ];
+
+    public const string AccessTitle = "Access";
+    public const string NoSpeechLabel = "Speak: speech is not available";
+
+    private const float RowWidth = 820f;
     private const float RowHeight = 72f;
     private const float RowStep = 82f;
     private const float FirstRowY = 322f;
-    private static readonly Vector2 PanelSize = new(1000f, 1000f);
+    private const float ColumnX = 440f;
+    private static readonly Vector2 PanelSize = new(1820f, 1000f);
     private static readonly Vector2 SwitchSize = new(108f, 60f);
 
     /// <summary>Builds the page (closed) and wires it to <paramref name="settings"/>; the canvas is left inactive for the caller to activate.</summary>
@@ -71,7 +85,16 @@ public static class SettingsPageBuilder
         for (int i = 0; i < Rows.Length; i++)
         {
             var (name, label) = Rows[i];
-            toggles[name] = Switch(p, name, label, new Vector2(0f, FirstRowY - i * RowStep), on, off);
+            toggles[name] = Switch(p, name, label, new Vector2(-ColumnX, FirstRowY - i * RowStep), on, off);
+        }
+
+        bool voice = scene.GetService<ISpeech>() is { Available: true };
+        DialogStyle.Label(p, "AccessTitle", AccessTitle, new Vector2(ColumnX, FirstRowY), new Vector2(RowWidth, RowHeight), 44f, DialogStyle.Accent, bold: true);
+        for (int i = 0; i < AccessRows.Length; i++)
+        {
+            var (name, label) = AccessRows[i];
+            string text = name == "speak" && !voice ? NoSpeechLabel : label;
+            toggles[name] = Switch(p, name, text, new Vector2(ColumnX, FirstRowY - (i + 1) * RowStep), on, off);
         }
 
         settings.Draw3Tog = toggles["Draw3Tog"];
@@ -83,6 +106,11 @@ public static class SettingsPageBuilder
         settings.autohint = toggles["autohint"];
         settings.tapmove = toggles["tapmove"];
         settings.timermode = toggles["timermode"];
+        settings.fourcolour = toggles["fourcolour"];
+        settings.largeprint = toggles["largeprint"];
+        settings.highcontrast = toggles["highcontrast"];
+        settings.calmmotion = toggles["calmmotion"];
+        settings.speak = toggles["speak"];
 
         var component = canvas.SceneObject.AddComponent<SettingsPage>();
         component.Page = page;
