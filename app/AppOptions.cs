@@ -20,6 +20,9 @@ public sealed class AppOptions
           --settings          open the settings page at start (F2 or Ctrl+, opens it, Escape closes it)
           --ads MODE          advertising: none (the default) or demo, sample panels in place of advertisements
           --no-exception-log  do not write errors to exceptionLog.txt in the data folder
+          --speak             turn "Speak" on: the table, the moves and the windows are spoken (spd-say or espeak-ng)
+          --speech-command P  speak through program P, run with the text as its one argument, instead of spd-say
+                              or espeak-ng
 
         Keys (the toolbar's buttons name theirs when the pointer rests on them):
           N                   new game
@@ -36,6 +39,7 @@ public sealed class AppOptions
           Escape              cancel a drag or a pick-up: the cards fly back; close the top open menu or dialog
           F3                  statistics (Escape closes them)
           F4                  daily challenges: the month calendar (Escape closes it)
+          S                   with "Speak" on: say the score, the moves and the time
         """;
 
     public bool Help { get; private set; }
@@ -53,6 +57,8 @@ public sealed class AppOptions
     public bool Settings { get; private set; }
     public Klondike.AdMode Ads { get; private set; }
     public bool ExceptionLog { get; private set; } = true;
+    public bool Speak { get; private set; }
+    public string? SpeechCommand { get; private set; }
 
     /// <summary>Reads the arguments; a bad one is an <see cref="ArgumentException"/> whose message says what is wrong.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -119,6 +125,12 @@ public sealed class AppOptions
                     break;
                 case "--no-exception-log":
                     o.ExceptionLog = false;
+                    break;
+                case "--speak":
+                    o.Speak = true;
+                    break;
+                case "--speech-command":
+                    o.SpeechCommand = Value(args, ref i, a);
                     break;
                 case "--data-dir":
                     o.DataDir = Value(args, ref i, a);

@@ -27,6 +27,18 @@ public static class Program
         // --data-dir, else the environment variable, else the user's data directory.
         DataFolder.Path = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
 
+        DesktopSpeech speech;
+        try
+        {
+            speech = DesktopSpeech.Find(options.SpeechCommand, Environment.GetEnvironmentVariable("PATH"));
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
+        using var voice = speech;
         try
         {
             using var host = new DesktopHost { Multisampling = options.Msaa, LastRenderer = WindowSize.RememberedRenderer() };
@@ -54,7 +66,13 @@ public static class Program
                 var (w, h) = options.Size ?? remembered ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
                 host.Open(scene =>
                 {
+                    scene.SetService<ISpeech>(speech);
                     var player = Klondike.TableScene.Build(scene, options.Ads);
+                    if (options.Speak)
+                    {
+                        player.Settings.TurnSpeechOn();
+                    }
+
                     if (options.Settings)
                     {
                         player.Page.Open();

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Klondike;
 
-/// <summary>The switches for players who see, move or hear differently: each applies at once.</summary>
+/// <summary>The switches for players who see, move or hear differently; the table's access components follow them each frame.</summary>
 public sealed partial class SettingMgr
 {
     /// <summary>1: spades black, hearts red, clubs green, diamonds blue.</summary>
@@ -26,9 +26,6 @@ public sealed partial class SettingMgr
     public Toggle? calmmotion;
     public Toggle? speak;
 
-    /// <summary>Raised after one of the access switches changed, by the page or in code.</summary>
-    public event Action? AccessChanged;
-
     public bool IsFourColour => FourColour == 1;
     public bool IsLargePrint => LargePrint == 1;
     public bool IsHighContrast => HighContrast == 1;
@@ -50,14 +47,12 @@ public sealed partial class SettingMgr
     {
         Speak = 1;
         speak?.SetIsOnWithoutNotify(true);
-        AccessChanged?.Invoke();
     }
 
     private void SetAccess(ref int field, bool b)
     {
         PlaySwitch();
         field = b ? 1 : 0;
-        AccessChanged?.Invoke();
     }
 
     private void ApplyAccessToPage()

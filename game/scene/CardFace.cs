@@ -11,10 +11,10 @@ namespace Klondike;
 public sealed class CardFace
 {
     /// <summary>Rank tint of the red suits (hearts, diamonds).</summary>
-    public static readonly Color RedRank = new(0.77f, 0.1f, 0f, 1f);
+    public static readonly Color RedRank = CardSprites.Ink(CardFaceSet.Standard, 1);
 
     /// <summary>Rank tint of the black suits (spades, clubs).</summary>
-    public static readonly Color BlackRank = new(0.12f, 0.12f, 0.12f, 1f);
+    public static readonly Color BlackRank = CardSprites.Ink(CardFaceSet.Standard, 0);
 
     private readonly CardSprites _sprites;
 
@@ -55,7 +55,7 @@ public sealed class CardFace
         Front.Sprite = _sprites.Front;
         Center.Sprite = _sprites.GetIcon(suit, rank);
         Num.Sprite = _sprites.GetNum(rank);
-        Num.Color = RankColor(suit);
+        Num.Color = _sprites.RankColor(suit);
         SetBack(_sprites.CardBgs[backIndex]);
     }
 

@@ -42,7 +42,8 @@ public static class TableScene
         background.AddComponent<BGResize>();
 
         var res = new SceneObject(scene, "ResMgr", active: false);
-        res.AddComponent<ResMgr>().Sprites = sprites;
+        var resMgr = res.AddComponent<ResMgr>();
+        resMgr.Sprites = sprites;
         res.SetActive(true);
 
         var table = new SceneObject(scene, "Table", active: false);
@@ -111,8 +112,9 @@ public static class TableScene
         tableFit.Background = background;
         new SceneObject("SeedMgr", table.Transform).AddComponent<SeedMgr>();
         WindealNotice.Build(scene, level);
-        HintScene.Build(table, level.CardPrefab);
+        var hints = HintScene.Build(table, level.CardPrefab);
         level.FocusFrame = FocusFrame.Build(table);
+        AccessScene.Build(table, player.Settings, level, resMgr, hints, bgLayer);
         WinDialog.Build(scene, level);
         Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
         table.SetActive(true);

@@ -97,11 +97,12 @@ public partial class Card : CardAbstract
         var res = ResMgr.current;
         if (res is not null)
         {
+            Front.Sprite = res.Sprites.Front;
             Center.Sprite = res.GetIcon(cardColor, CardNum);
             Num.Sprite = res.GetNum(CardNum);
         }
 
-        Num.Color = CardFace.RankColor((int)cardColor);
+        Num.Color = res?.RankColor(cardColor) ?? CardFace.RankColor((int)cardColor);
         OriginalNumColor = Num.Color;
         numColor = Num.Color;
         centerColor = Center.Color;

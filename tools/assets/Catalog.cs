@@ -12,6 +12,9 @@ internal static class Catalog
 {
     public const string CardDir = "artRes/card/";
 
+    /// <summary>The high-contrast pile marks, beside the high-contrast face.</summary>
+    public const string ContrastDir = CardDir + "contrast/";
+
     public static string NumName(int rank) => CardDir + "num/" + rank;
 
     public static string SuitName(int suit) => CardDir + "suit/" + suit;
@@ -78,6 +81,11 @@ internal static class Catalog
         list.Add(new(CardDir + "empty_foundation", "pile-empty", () => PileArt.EmptyFoundation(fonts), ppu));
         list.Add(new(CardDir + "stock_recycle", "stock-marker", PileArt.StockRecycle, ppu));
         list.Add(new(CardDir + "stock_norecycle", "stock-marker", PileArt.StockNoRecycle, ppu));
+        var contrast = CardFaceSet.Standard with { Contrast = true };
+        list.Add(new(ContrastDir + "empty_tableau", "pile-empty", () => InSet(contrast, () => PileArt.EmptyTableau()), ppu));
+        list.Add(new(ContrastDir + "empty_foundation", "pile-empty", () => InSet(contrast, () => PileArt.EmptyFoundation(fonts)), ppu));
+        list.Add(new(ContrastDir + "stock_recycle", "stock-marker", () => InSet(contrast, PileArt.StockRecycle), ppu));
+        list.Add(new(ContrastDir + "stock_norecycle", "stock-marker", () => InSet(contrast, PileArt.StockNoRecycle), ppu));
 
         for (int theme = 1; theme <= TableArt.Count; theme++)
         {
