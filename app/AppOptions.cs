@@ -15,6 +15,7 @@ public sealed class AppOptions
           --size WxH          open the window at W × H pixels (for example 1920x1080)
           --msaa MODE         multisampling: auto (the default: on with a hardware OpenGL driver only), on or off
           --gallery           show every card, table and interface picture instead of the table
+          --face-sets         show the four-colour, high-contrast and large-print card faces instead of the table
           --actions           show the animation demo: a card dealt and turned, a panel popping in
           --showcase          show the engine showcase: a card to turn and drag, a drop zone, a widget panel
           --settings          open the settings page at start (F2 or Ctrl+, opens it, Escape closes it)
@@ -47,6 +48,7 @@ public sealed class AppOptions
     public string? ScreenshotPath { get; private set; }
     public int Frames { get; private set; } = 60;
     public bool Gallery { get; private set; }
+    public bool FaceSets { get; private set; }
     public bool Actions { get; private set; }
     public bool Showcase { get; private set; }
     public Multisampling Msaa { get; private set; } = Multisampling.Auto;
@@ -91,6 +93,9 @@ public sealed class AppOptions
                     break;
                 case "--gallery":
                     o.Gallery = true;
+                    break;
+                case "--face-sets":
+                    o.FaceSets = true;
                     break;
                 case "--actions":
                     o.Actions = true;

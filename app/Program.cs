@@ -49,6 +49,11 @@ public static class Program
                 var (w, h) = options.Size ?? (Klondike.Gallery.GalleryScene.WindowWidth, Klondike.Gallery.GalleryScene.WindowHeight);
                 host.Open(Klondike.Gallery.GalleryScene.Build, w, h);
             }
+            else if (options.FaceSets)
+            {
+                var (w, h) = options.Size ?? (Klondike.Gallery.GalleryScene.WindowWidth, Klondike.Gallery.GalleryScene.WindowHeight);
+                host.Open(Klondike.Gallery.AccessGallery.Build, w, h);
+            }
             else if (options.Actions)
             {
                 var (w, h) = options.Size ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);

@@ -11,10 +11,10 @@ namespace Klondike;
 public sealed class CardFace
 {
     /// <summary>Rank tint of the red suits (hearts, diamonds).</summary>
-    public static readonly Color RedRank = CardSprites.Ink(CardFaceSet.Standard, 1);
+    public static readonly Color RedRank = new(0.77f, 0.1f, 0f, 1f);
 
     /// <summary>Rank tint of the black suits (spades, clubs).</summary>
-    public static readonly Color BlackRank = CardSprites.Ink(CardFaceSet.Standard, 0);
+    public static readonly Color BlackRank = new(0.12f, 0.12f, 0.12f, 1f);
 
     private readonly CardSprites _sprites;
 

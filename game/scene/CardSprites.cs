@@ -92,6 +92,11 @@ public sealed class CardSprites
     public static Color Ink(CardFaceSet set, int suit)
     {
         ArgumentNullException.ThrowIfNull(set);
+        if (set == CardFaceSet.Standard)
+        {
+            return CardFace.RankColor(suit);
+        }
+
         var (r, g, b) = set.Ink(suit);
         return new Color(r / 255f, g / 255f, b / 255f, 1f);
     }
