@@ -16,7 +16,7 @@ public sealed class CardLook : Component
     /// <summary>Large print packs the face-down cards closer, so a long column still fits.</summary>
     public static readonly Vector3 LargeDownStep = new(0f, -0.14f, -0.1f);
 
-    public const float LargeWasteStep = 0.5f;
+    public const float LargeWasteStep = 0.58f;
 
     public SettingMgr Settings = null!;
     public LevelMgr Level = null!;

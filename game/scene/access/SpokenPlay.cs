@@ -16,7 +16,6 @@ public sealed class SpokenPlay : Component
     public SettingMgr Settings = null!;
     public HintMgr? Hints;
 
-    private ISpeech? _speech;
     private bool _on;
     private (TablePlace Place, int Depth, bool Shown) _focus;
     private int _actions;
@@ -31,11 +30,10 @@ public sealed class SpokenPlay : Component
     /// <summary>What was said last, for the window tests' status and for anyone asking.</summary>
     public string? LastSaid { get; private set; }
 
-    protected override void Awake()
-    {
-        _speech = Scene.GetService<ISpeech>();
-        Card.Refused += OnRefused;
-    }
+    /// <summary>The host's speech, looked up when needed: a host may offer it after the scene is built.</summary>
+    private ISpeech? Speech => Scene.GetService<ISpeech>();
+
+    protected override void Awake() => Card.Refused += OnRefused;
 
     protected override void OnDestroy() => Card.Refused -= OnRefused;
 
@@ -44,7 +42,7 @@ public sealed class SpokenPlay : Component
         bool on = Settings.IsSpeaking;
         if (on && !_on)
         {
-            Say(_speech is { Available: true } ? SpeechOn : NoSpeech);
+            Say(Speech is { Available: true } ? SpeechOn : NoSpeech);
         }
 
         _on = on;
@@ -178,6 +176,6 @@ public sealed class SpokenPlay : Component
         }
 
         LastSaid = text;
-        _speech?.Say(text);
+        Speech?.Say(text);
     }
 }

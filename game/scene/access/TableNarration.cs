@@ -88,7 +88,7 @@ public static class TableNarration
         switch (action)
         {
             case CardActionImp move:
-                var text = Moved(move._otherCard) + " to " + Destination(level, move._mainCard);
+                var text = TableWords.Capital(Moved(move._otherCard)) + " to " + Destination(level, move._mainCard);
                 if (move._otherOriginalPreCard is Card below && !move._isOriginalPrecardUp && move._otherOriginalCardState == CardState.InPlatform)
                 {
                     text += ", turns up " + TableWords.Card(below);
@@ -177,7 +177,7 @@ public static class TableNarration
             on++;
         }
 
-        return TableWords.Capital(TableWords.Card(card)) + (on > 0 ? " and " + TableWords.Cards(on) + " on it" : "");
+        return TableWords.Card(card) + (on > 0 ? " and " + TableWords.Cards(on) + " on it" : "");
     }
 
     /// <summary>Where a card put on <paramref name="onto"/> lies: "pile three", "the foundation".</summary>

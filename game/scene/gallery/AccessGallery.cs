@@ -13,7 +13,7 @@ public static class AccessGallery
     public const float ContentHeight = 15f;
 
     /// <summary>Cards are drawn at this share of their size, so that a set fits on two rows.</summary>
-    public const float CardScale = 0.6f;
+    public const float CardScale = 0.85f;
 
     private const float Left = -ContentWidth / 2f + 0.3f;
     private const float Right = ContentWidth / 2f - 0.3f;

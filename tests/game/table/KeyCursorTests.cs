@@ -42,32 +42,7 @@ public sealed class KeyCursorTests
         return w;
     }
 
-    /// <summary>Presses the keys of a path such as "Down Right shift+Enter Escape", at a player's pace after each Enter.</summary>
-    private static void Keys(TableWorld w, string path)
-    {
-        var keyboard = w.Host.Scene.Keyboard;
-        foreach (var token in path.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            bool shift = token.StartsWith("shift+", StringComparison.Ordinal);
-            var key = Enum.Parse<Key>(shift ? token[6..] : token);
-            if (shift)
-            {
-                keyboard.SetKey(Key.LeftShift, true);
-            }
-
-            w.Host.PressKey(key);
-            if (shift)
-            {
-                keyboard.SetKey(Key.LeftShift, false);
-                w.Host.Step();
-            }
-
-            if (key == Key.Enter)
-            {
-                w.Settle(0.4f);
-            }
-        }
-    }
+    private static void Keys(TableWorld w, string path) => w.Keys(path);
 
     private static string Focus(TableWorld w) => w.Level.Focus + "/" + w.Level.FocusDepth;
 
