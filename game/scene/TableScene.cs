@@ -113,8 +113,11 @@ public static class TableScene
         new SceneObject("SeedMgr", table.Transform).AddComponent<SeedMgr>();
         WindealNotice.Build(scene, level);
         var hints = HintScene.Build(table, level.CardPrefab);
-        level.FocusFrame = FocusFrame.Build(table);
-        AccessScene.Build(table, player.Settings, level, resMgr, hints, bgLayer);
+        table.AddComponent<TableKeys>();
+        var cursor = table.AddComponent<KeyCursor>();
+        cursor.FocusFrame = FocusFrame.Build(table);
+        table.AddComponent<HintPlanner>();
+        AccessScene.Build(table, player.Settings, level, cursor, resMgr, hints, bgLayer);
         WinDialog.Build(scene, level);
         Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
         table.SetActive(true);

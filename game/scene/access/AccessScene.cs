@@ -7,7 +7,7 @@ public static class AccessScene
 {
     public const string Name = "Access";
 
-    public static void Build(SceneObject table, SettingMgr settings, LevelMgr level, ResMgr res, HintMgr hints, SpriteLayer background)
+    public static void Build(SceneObject table, SettingMgr settings, LevelMgr level, KeyCursor cursor, ResMgr res, HintMgr hints, SpriteLayer background)
     {
         ArgumentNullException.ThrowIfNull(table);
         var obj = new SceneObject(Name, table.Transform, active: false);
@@ -23,12 +23,14 @@ public static class AccessScene
         contrast.Level = level;
         contrast.Background = background;
         contrast.Hints = hints;
+        contrast.Frame = cursor.FocusFrame;
 
         obj.AddComponent<MotionLook>().Settings = settings;
 
         var spoken = obj.AddComponent<SpokenPlay>();
         spoken.Settings = settings;
         spoken.Level = level;
+        spoken.Cursor = cursor;
         spoken.Hints = hints;
 
         level.CalmWin = obj.AddComponent<CalmWin>();

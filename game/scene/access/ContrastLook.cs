@@ -22,6 +22,7 @@ public sealed class ContrastLook : Component
 
     public SettingMgr Settings = null!;
     public LevelMgr Level = null!;
+    public FocusFrame? Frame;
     public SpriteLayer Background = null!;
     public HintMgr? Hints;
 
@@ -91,7 +92,7 @@ public sealed class ContrastLook : Component
             }
         }
 
-        Level.FocusFrame?.SetBold(on);
+        Frame?.SetBold(on);
         MarkPlaces(on);
     }
 

@@ -13,6 +13,7 @@ public sealed class SpokenPlay : Component
     public const string NoSpeech = "Speech is not available";
 
     public LevelMgr Level = null!;
+    public KeyCursor Cursor = null!;
     public SettingMgr Settings = null!;
     public HintMgr? Hints;
 
@@ -79,7 +80,8 @@ public sealed class SpokenPlay : Component
         _actions = actions.Count;
         _lastAction = actions.Count > 0 ? actions[^1] : null;
 
-        var held = level.KeyHeld;
+        var cursor = Cursor;
+        var held = cursor.KeyHeld;
         if (held is not null && held != _held)
         {
             text = "Picked up " + TableWords.Card(held);
@@ -87,7 +89,7 @@ public sealed class SpokenPlay : Component
 
         _held = held;
 
-        var focus = (level.Focus, level.FocusDepth, level.IsFocusShown);
+        var focus = (cursor.Focus, cursor.FocusDepth, cursor.IsFocusShown);
         if (focus != _focus && focus.IsFocusShown)
         {
             // A move's own words come first; the frame's new place follows on the next key.
