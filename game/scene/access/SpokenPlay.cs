@@ -22,6 +22,7 @@ public sealed class SpokenPlay : Component
     private int _actions;
     private CardAction? _lastAction;
     private int _deal;
+    private bool _dealing;
     private bool _hintShown;
     private int _noMoves;
     private LevelMgr.LevelState _state;
@@ -64,6 +65,13 @@ public sealed class SpokenPlay : Component
             _deal = level.resetCount;
             _actions = 0;
             _lastAction = null;
+            _dealing = true;
+        }
+
+        // Told once the cards lie still and the keys work.
+        if (_dealing && level.isPileFilled)
+        {
+            _dealing = false;
             text = TableNarration.NewGame;
         }
 

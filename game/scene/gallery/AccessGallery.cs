@@ -21,18 +21,7 @@ public static class AccessGallery
 
     public static void Build(Scene scene)
     {
-        var camera = new SceneObject(scene, "Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        camera.AddComponent<Camera>().OrthographicSize = ContentHeight / 2f;
-
-        var table = new SceneObject(scene, "Table");
-        table.Transform.Position = new Vector3(0f, 0f, 10f);
-        var background = table.AddComponent<SpriteLayer>();
-        background.Sprite = new Sprite(Resources.RequirePicture(GalleryScene.TableName));
-        var fit = camera.AddComponent<CameraFit>();
-        fit.ContentWidth = ContentWidth;
-        fit.ContentHeight = ContentHeight;
-        fit.Background = background;
+        GalleryScene.Stage(scene, ContentWidth, ContentHeight);
 
         GalleryShelf.Label(scene, "Klondike gallery: the face sets of four colours, high contrast and large print", new Vector3(0f, Top, 0f), 0.34f,
             GalleryShelf.HeaderColor, TextAnchor.UpperCenter, bold: true);

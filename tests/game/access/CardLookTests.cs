@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.Table;
 using Klondike;
 using static Game.Tests.TableWorld;
 using static Klondike.CardColor;
@@ -8,11 +9,10 @@ namespace Game.Tests.Access;
 /// <summary>The face set and the fan follow the switches at once, on the table's cards, the hint's ghosts and undo.</summary>
 public sealed class CardLookTests
 {
-    /// <summary>Pile four: the six of hearts on a face-down nine of clubs; pile six: the seven of spades.</summary>
+    /// <summary>The key cursor's table: pile four the six of hearts on a face-down nine of clubs, pile six the seven of spades.</summary>
     private static TableWorld Table()
     {
-        var w = new TableWorld().Dealt();
-        w.DealCards(OrderWith(new Dictionary<int, int[]> { [3] = [N(Club, 9), N(Heart, 6)], [5] = [N(Spade, 7)] }));
+        var w = KeyCursorTests.Table();
         w.Settle();
         return w;
     }

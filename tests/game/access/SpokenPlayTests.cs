@@ -1,34 +1,21 @@
 using Engine;
 using Game.Tests.Level;
 using Game.Tests.Player;
+using Game.Tests.Table;
 using Klondike;
-using static Game.Tests.TableWorld;
-using static Klondike.CardColor;
 
 namespace Game.Tests.Access;
 
 /// <summary>Spoken play heard through a recording voice, the game played by keys alone on the real scene.</summary>
 public sealed class SpokenPlayTests
 {
-    /// <summary>
-    /// Pile four: the six of hearts on a face-down nine of clubs (three face down in all); pile six: the seven of
-    /// spades; pile seven: the eight of hearts; the stock's top card is the ace of diamonds.
-    /// </summary>
+    /// <summary>The key cursor's table (pile four: the six of hearts on three face-down cards; pile six: the seven of spades; pile seven: the eight of hearts; the ace of diamonds on the stock), with a recording voice.</summary>
     private static (TableWorld World, RecordedSpeech Voice) Table(bool available = true)
     {
-        var w = new TableWorld();
+        var w = KeyCursorTests.Table();
         var voice = new RecordedSpeech { Available = available };
         w.Host.Scene.SetService<ISpeech>(voice);
         w.Settings.Speak = 1;
-        w.Dealt();
-        w.DealCards(OrderWith(
-            new Dictionary<int, int[]>
-            {
-                [3] = [N(Club, 9), N(Heart, 6)],
-                [5] = [N(Spade, 7)],
-                [6] = [N(Heart, 8)],
-            },
-            stockTop: [N(Dimaond, 1)]));
         w.Settle();
         return (w, voice);
     }

@@ -13,7 +13,7 @@ public sealed class KeyCursorTests
     /// Column 3: the six of hearts on a face-down nine of clubs; column 5: the seven of spades; column 6: the eight of
     /// hearts; the stock's top card is the ace of diamonds.
     /// </summary>
-    private static TableWorld Table(bool leftHanded = false)
+    internal static TableWorld Table(bool leftHanded = false)
     {
         var w = new TableWorld();
         if (leftHanded)
