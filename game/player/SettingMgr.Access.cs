@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>The switches for players who see, move or hear differently; the table's access components follow them each frame.</summary>
 public sealed partial class SettingMgr

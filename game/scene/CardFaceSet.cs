@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// One set of card faces: its suit colours, the size of its corner index and where its pictures lie under

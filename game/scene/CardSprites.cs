@@ -1,13 +1,14 @@
 using Engine;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// The card pictures in the sets the table draws from, loaded once from artRes/card/: the face, the suit
 /// pictures by suit, three court pictures per suit (jack, queen, king), the rank glyphs for ranks 1 to 13
 /// and the card backs. Suits count Spade 0, Heart 1, Club 2, Diamond 3.
 /// </summary>
-public sealed class CardSprites
+public sealed class CardSprites : ICardPictures
 {
     public const int SuitCount = 4;
     public const int RankCount = 13;
@@ -100,6 +101,10 @@ public sealed class CardSprites
         var (r, g, b) = set.Ink(suit);
         return new Color(r / 255f, g / 255f, b / 255f, 1f);
     }
+
+    Sprite ICardPictures.GetIcon(CardColor suit, int rank) => GetIcon((int)suit, rank);
+
+    Color ICardPictures.RankColor(CardColor suit) => RankColor((int)suit);
 
     private static Sprite[] Series(string prefix, int first, int count)
     {

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Access;
-using Klondike;
 using Klondike.App;
 using Xunit.Abstractions;
-
 using static App.Tests.ScenePoints;
 
 namespace App.Tests;

@@ -1,6 +1,9 @@
 using Engine;
+using Klondike.Level;
+using Klondike.Player;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>Places the components behind the access switches on the table: the card look, the contrast, calm motion and speech.</summary>
 public static class AccessScene

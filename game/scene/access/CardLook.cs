@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Klondike.Level;
+using Klondike.Player;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// Dresses the cards in the face set the switches ask for (four colours, large print, high contrast), the hint's
@@ -58,6 +61,11 @@ public sealed class CardLook : Component
         Hints?.StopAllHint();
         foreach (var card in Cards())
         {
+            if (card is Card c)
+            {
+                c.Pictures = sprites;
+            }
+
             card.UpdateCardView();
         }
     }

@@ -1,6 +1,9 @@
 using Engine;
+using Klondike.Level;
+using Klondike.Player;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// High contrast: the table turns plain black under white labels, the keyboard's frame turns bold, and what the

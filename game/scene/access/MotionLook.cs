@@ -1,7 +1,8 @@
 using Engine;
+using Klondike.Player;
 using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>Calm motion follows its switch: every move, turn and pop ends within <see cref="CalmTime"/> (three frames).</summary>
 public sealed class MotionLook : Component

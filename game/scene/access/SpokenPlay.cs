@@ -1,6 +1,9 @@
 using Engine;
+using Klondike.Level;
+using Klondike.Player;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// Speaks the game while "Speak" is on: where the keyboard's frame stands and what lies there, each move and undo,

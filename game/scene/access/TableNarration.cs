@@ -1,6 +1,8 @@
 using System.Globalization;
+using Klondike.Level;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// What the table says: the place under the keyboard's frame and what lies there, a move and what it turned up, an

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>The words the table is told in: card names, counts, places and piles, for speech and the text cues.</summary>
 public static class TableWords

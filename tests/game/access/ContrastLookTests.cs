@@ -1,9 +1,8 @@
 using Engine;
 using Game.Tests.Table;
-using Klondike;
-using Klondike.Settings;
+using Klondike.Scenes.Settings;
 using static Game.Tests.TableWorld;
-using static Klondike.CardColor;
+using static Klondike.Table.CardColor;
 
 namespace Game.Tests.Access;
 

@@ -2,7 +2,6 @@ using Engine;
 using Game.Tests.Level;
 using Game.Tests.Player;
 using Game.Tests.Table;
-using Klondike;
 
 namespace Game.Tests.Access;
 

@@ -1,3 +1,5 @@
+using Klondike.Scenes;
+
 namespace Klondike.Tools.Assets.Art;
 
 /// <summary>

@@ -1,8 +1,9 @@
 using System.Collections;
 using Engine;
+using Klondike.Table;
 using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// The win with calm motion: the cards stay on the foundations and fade down and back up twice, one slow pulse a
