@@ -62,12 +62,15 @@ public static class SettingsPageBuilder
     public const string AccessTitle = "Access";
     public const string NoSpeechLabel = "Speak: speech is not available";
 
-    private const float RowWidth = 820f;
+    private const float RowWidth = 660f;
     private const float RowHeight = 72f;
     private const float RowStep = 82f;
     private const float FirstRowY = 322f;
-    private const float ColumnX = 440f;
-    private static readonly Vector2 PanelSize = new(1820f, 1000f);
+    private const float ColumnX = 360f;
+
+    /// <summary>The page keeps left of the theme panel beside it (x 530 to 930).</summary>
+    private static readonly Vector2 PanelSize = new(1440f, 1000f);
+    private static readonly Vector2 PanelAt = new(-210f, 0f);
     private static readonly Vector2 SwitchSize = new(108f, 60f);
 
     /// <summary>Builds the page (closed) and wires it to <paramref name="settings"/>; the canvas is left inactive for the caller to activate.</summary>
@@ -77,7 +80,7 @@ public static class SettingsPageBuilder
         var root = canvas.Transform;
 
         var page = DialogStyle.Shade(root, "Page").SceneObject;
-        var panel = DialogStyle.Panel(page.Transform, "Panel", PanelSize);
+        var panel = DialogStyle.Panel(page.Transform, "Panel", PanelSize, PanelAt);
         var p = panel.Transform;
         DialogStyle.Label(p, "Title", Title, new Vector2(0f, 420f), new Vector2(800f, 90f), 60f, DialogStyle.Accent, bold: true);
 
