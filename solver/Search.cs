@@ -9,10 +9,15 @@ namespace Klondike.Solver;
 /// order of the piles without face-down cards; cards that can never be needed again go home on
 /// their own; every card reachable by drawing is one move; moves that turn a card or free a pile are
 /// tried first. Exhausting the positions proves a loss. One instance is reused across searches; its
-/// loop allocates only as the table of searched positions grows. Not thread-safe.
+/// loop allocates only as the table of searched positions grows, and only what its memory bound
+/// allows: when the bound refuses, the search stops undecided and <see cref="Full"/> is set. Not
+/// thread-safe.
 /// </summary>
 internal sealed class Search
 {
+    private const int InitialDepth = 512;
+    private const int InitialMoves = 1 << 11;
+
     private const int S = Position.PileSlots;
 
     // Internal move: kind | a << 3 | b << 8 | n << 13, and the ordering score above bit 18.
@@ -21,13 +26,14 @@ internal sealed class Search
     private const int MaxMovesPerPosition = 256;
 
     private readonly Pruning _pruning;
-    private readonly VisitedSet _visited = new();
+    private readonly MemoryBound _bound;
+    private readonly VisitedSet _visited;
     private readonly byte[] _talonIndex = new byte[Cards.Count];
-    private Position[] _states = new Position[512];
-    private int[] _frameEnd = new int[512];
-    private int[] _frameNext = new int[512];
-    private int[] _moves = new int[512 * 32];
-    private Child[] _children = new Child[1024];
+    private Position[] _states = new Position[InitialDepth];
+    private int[] _frameEnd = new int[InitialDepth];
+    private int[] _frameNext = new int[InitialDepth];
+    private int[] _moves = new int[InitialMoves];
+    private Child[] _children = new Child[InitialMoves];
     private int _draw;
     private Layout _layout = null!;
     private int _ply;
@@ -44,10 +50,15 @@ internal sealed class Search
         public uint Hash;
     }
 
-    public Search(Pruning pruning)
+    public Search(Pruning pruning, MemoryBound bound)
     {
         _pruning = pruning;
+        _bound = bound;
+        _visited = new VisitedSet(bound);
     }
+
+    /// <summary>The search stopped because its memory bound refused more room.</summary>
+    public bool Full { get; private set; }
 
     public int Draw => _draw;
 
@@ -74,6 +85,7 @@ internal sealed class Search
         _jitter = seed == 0 ? 0 : jitter;
         _visited.Clear();
         Nodes = 0;
+        Full = false;
         Outcome = SolveOutcome.Undecided;
         _states[0] = Start(layout);
         ref Position root = ref _states[0];
@@ -92,9 +104,15 @@ internal sealed class Search
             Decide(SolveOutcome.Lost, 0);
             return;
         }
-        _visited.TryAdd(Key(ref root));
         _ply = 0;
         _frameNext[0] = 0;
+        _frameEnd[0] = 0;
+        if (!_visited.EnsureRoom(1))
+        {
+            Full = true;
+            return;
+        }
+        _visited.TryAdd(Key(ref root));
         _frameEnd[0] = Expand(ref root, 0);
     }
 
@@ -109,7 +127,7 @@ internal sealed class Search
     {
         int ply = _ply;
         long nodes = Nodes;
-        while (Outcome == SolveOutcome.Undecided && nodes < until)
+        while (Outcome == SolveOutcome.Undecided && !Full && nodes < until)
         {
             if (ply < 0)
             {
@@ -121,11 +139,14 @@ internal sealed class Search
                 ply--;
                 continue;
             }
-            ref Child next = ref _children[_frameNext[ply]++];
-            if (ply + 2 > _states.Length)
+            // Room for this child and its place on the cycle in the table, for its state and for its moves.
+            if (!_visited.EnsureRoom(2) || (ply + 2 > _states.Length && !Grow())
+                || (_frameEnd[ply] + MaxMovesPerPosition > _moves.Length && !GrowMoves()))
             {
-                Grow();
+                Full = true;
+                break;
             }
+            ref Child next = ref _children[_frameNext[ply]++];
             if (next.Position.Home == Cards.Count)
             {
                 _states[ply + 1] = next.Position;
@@ -167,7 +188,7 @@ internal sealed class Search
                 _visited.TryAdd(onCycle, onCycleHash);
             }
         }
-        if (Outcome == SolveOutcome.Undecided && ply < 0)
+        if (Outcome == SolveOutcome.Undecided && !Full && ply < 0)
         {
             Decide(SolveOutcome.Lost, 0);
         }
@@ -182,14 +203,6 @@ internal sealed class Search
     /// </summary>
     private int Expand(ref Position p, int start)
     {
-        if (start + MaxMovesPerPosition > _moves.Length)
-        {
-            Array.Resize(ref _moves, _moves.Length * 2);
-        }
-        if (start + MaxMovesPerPosition > _children.Length)
-        {
-            Array.Resize(ref _children, _moves.Length);
-        }
         int end = Generate(ref p, start);
         for (int at = start; at < end; at++)
         {
@@ -231,12 +244,55 @@ internal sealed class Search
         return (moved & ~after & ((1u << n) - 2)) != 0;
     }
 
-    private void Grow()
+    private static unsafe long DepthBytes(int n) => n * (long)(sizeof(Position) + 2 * sizeof(int));
+
+    private static unsafe long MoveBytes(int n) => n * (long)(sizeof(Child) + sizeof(int));
+
+    private bool Grow()
     {
         int n = _states.Length * 2;
+        if (!_bound.TryTake(DepthBytes(n) - DepthBytes(_states.Length)))
+        {
+            return false;
+        }
         Array.Resize(ref _states, n);
         Array.Resize(ref _frameEnd, n);
         Array.Resize(ref _frameNext, n);
+        return true;
+    }
+
+    private bool GrowMoves()
+    {
+        int n = _moves.Length * 2;
+        if (!_bound.TryTake(MoveBytes(n) - MoveBytes(_moves.Length)))
+        {
+            return false;
+        }
+        Array.Resize(ref _moves, n);
+        Array.Resize(ref _children, n);
+        return true;
+    }
+
+    /// <summary>
+    /// Gives back the memory of the search (the table freed, the stacks back to their first size);
+    /// its answer and winning line are lost with it, the next <see cref="Begin"/> starts afresh.
+    /// </summary>
+    public void Release()
+    {
+        _visited.Release();
+        if (_states.Length > InitialDepth)
+        {
+            _bound.Give(DepthBytes(_states.Length) - DepthBytes(InitialDepth));
+            _states = new Position[InitialDepth];
+            _frameEnd = new int[InitialDepth];
+            _frameNext = new int[InitialDepth];
+        }
+        if (_moves.Length > InitialMoves)
+        {
+            _bound.Give(MoveBytes(_moves.Length) - MoveBytes(InitialMoves));
+            _moves = new int[InitialMoves];
+            _children = new Child[InitialMoves];
+        }
     }
 
     private Position Start(Layout layout)
