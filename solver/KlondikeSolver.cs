@@ -29,6 +29,9 @@ public sealed class KlondikeSolver
 
     public const int MaxThreads = 16;
 
+    /// <summary>Threads for a solve in the background of a program someone is using: half the cores, at most four.</summary>
+    public static int BackgroundThreads => Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+
     // Nodes between looks at the clock and the cancel token, and before the helpers join in.
     private const int Slice = 1 << 10;
     private const long HelpersAfter = 1 << 14;
