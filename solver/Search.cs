@@ -42,19 +42,24 @@ internal sealed class Search
     private uint _rng;
     private int _jitter;
 
-    /// <summary>A move's outcome: the position it leads to and that position's key.</summary>
+    /// <summary>A move's outcome: the key of the position it leads to, and that position once it is built.</summary>
     private struct Child
     {
         public Position Position;
         public PositionKey Key;
         public uint Hash;
+        public bool Built;
     }
 
-    public Search(Pruning pruning, MemoryBound bound)
+    private readonly bool _checkKeys;
+
+    /// <param name="checkKeys">Build every child and check that the key worked out without it is its key (for tests).</param>
+    public Search(Pruning pruning, MemoryBound bound, bool checkKeys = false)
     {
         _pruning = pruning;
         _bound = bound;
         _visited = new VisitedSet(bound);
+        _checkKeys = checkKeys;
     }
 
     /// <summary>The search stopped because its memory bound refused more room.</summary>
@@ -146,8 +151,9 @@ internal sealed class Search
                 Full = true;
                 break;
             }
-            ref Child next = ref _children[_frameNext[ply]++];
-            if (next.Position.Home == Cards.Count)
+            int at = _frameNext[ply]++;
+            ref Child next = ref _children[at];
+            if (next.Built && next.Position.Home == Cards.Count)
             {
                 _states[ply + 1] = next.Position;
                 Decide(SolveOutcome.Won, ply + 1);
@@ -158,7 +164,16 @@ internal sealed class Search
                 continue;
             }
             ref Position child = ref _states[ply + 1];
-            child = next.Position;
+            if (next.Built)
+            {
+                child = next.Position;
+            }
+            else
+            {
+                // Most children are in the table already; only a new one is built.
+                child = _states[ply];
+                Apply(ref child, _moves[at] & MoveMask);
+            }
             // Off the cycle, the waste reaches every card the cycle reaches and more, so each move from
             // this position on the cycle is a move from here too: that position need not be searched.
             // Its slot is fetched while the moves are generated; nothing else enters the table meanwhile.
@@ -207,17 +222,93 @@ internal sealed class Search
         for (int at = start; at < end; at++)
         {
             ref Child c = ref _children[at];
-            c.Position = p;
-            Apply(ref c.Position, _moves[at] & MoveMask);
-            while (TryAuto(ref c.Position, out int auto))
+            int move = _moves[at] & MoveMask;
+            c.Built = _coarse || !TryChildKey(ref p, move, out c.Key) || _checkKeys;
+            if (c.Built)
             {
-                Apply(ref c.Position, auto);
+                c.Position = p;
+                Apply(ref c.Position, move);
+                while (TryAuto(ref c.Position, out int auto))
+                {
+                    Apply(ref c.Position, auto);
+                }
+                c.Key = Key(ref c.Position);
+                if (_checkKeys && !_coarse && TryChildKey(ref p, move, out var worked) && worked != c.Key)
+                {
+                    throw new InvalidOperationException($"move {move:x}: key worked out {worked}, built {c.Key}");
+                }
             }
-            c.Key = Key(ref c.Position);
             c.Hash = c.Key.Hash();
             _visited.Prefetch(c.Hash);
         }
         return end;
+    }
+
+    /// <summary>
+    /// The key of the position a move leads to, worked out from the position's piles and the move
+    /// alone: false when a card might go home on its own after it (a card sent home, or a new top
+    /// card that is playable and safe), when the child must be built to know.
+    /// </summary>
+    private bool TryChildKey(ref Position p, int move, out PositionKey key)
+    {
+        int kind = move & 7, a = (move >> 3) & 31, b = (move >> 8) & 31, n = (move >> 13) & 31;
+        key = default;
+        if (kind is TalonFound or TabFound)
+        {
+            return false;
+        }
+        Span<uint> runs = stackalloc uint[Layout.Piles];
+        Span<byte> down = stackalloc byte[Layout.Piles];
+        ((ReadOnlySpan<uint>)p.Runs).CopyTo(runs);
+        ((ReadOnlySpan<byte>)p.Down).CopyTo(down);
+        uint talon = p.TalonMask;
+        int waste = p.Waste, talonLen = p.TalonLen;
+        switch (kind)
+        {
+            case TalonTab:
+                {
+                    int c = p.Talon[a - 1];
+                    if (Playable(ref p, c) && IsSafe(ref p, c))
+                    {
+                        return false;
+                    }
+                    talon &= ~(1u << _talonIndex[c]);
+                    waste = a - 1;
+                    talonLen--;
+                    runs[b] = PositionKey.Laid(runs[b], c);
+                    break;
+                }
+            case TabTab:
+                {
+                    int from = a * S, len = p.Len[a] - n, d = p.Down[a];
+                    if (len > 0 && Playable(ref p, p.Cards[from + len - 1]) && IsSafe(ref p, p.Cards[from + len - 1]))
+                    {
+                        return false;
+                    }
+                    uint run = runs[b];
+                    for (int i = 0; i < n; i++)
+                    {
+                        run = PositionKey.Laid(run, p.Cards[from + len + i]);
+                    }
+                    runs[b] = run;
+                    if (len == d && d > 0)
+                    {
+                        // The top face-down card turns.
+                        down[a] = (byte)(d - 1);
+                        runs[a] = PositionKey.Laid(4u << 24, p.Cards[from + len - 1]);
+                    }
+                    else
+                    {
+                        runs[a] = PositionKey.Kept(runs[a], len - d);
+                    }
+                    break;
+                }
+            default:
+                runs[b] = PositionKey.Laid(runs[b], Cards.Make(a, p.Found[a]));
+                break;
+        }
+        key = PositionKey.Of(down, runs, talon, Cycle(waste, talonLen));
+        return true;
     }
 
     private bool Prunes(Pruning rule) => (_pruning & rule) != 0;
@@ -851,7 +942,9 @@ internal sealed class Search
 
     private PositionKey PlacedKey(ref Position p) => PositionKey.Of(ref p, Cycle(ref p), placed: true);
 
-    private int Cycle(ref Position p) => _draw == 1 || p.Waste % 3 == 0 || p.Waste == p.TalonLen ? 0 : p.Waste;
+    private int Cycle(ref Position p) => Cycle(p.Waste, p.TalonLen);
+
+    private int Cycle(int waste, int talonLen) => _draw == 1 || waste % 3 == 0 || waste == talonLen ? 0 : waste;
 
     // Appends the taps that bring talon card q to the waste top and the move itself; returns the recycles.
     private int Emit(ref Position p, int move, List<SolverMove> line)
