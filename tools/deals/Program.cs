@@ -40,7 +40,7 @@ catch (DealFormatException e)
 static string Usage() => """
     usage:
       deals generate [--out DIR] [--count 1200] [--easy 19] [--seed 2026] [--nodes 2000000] [--threads 6]
-      deals solve FILE --draw 1|3 [--nodes 2000000] [--time SECONDS] [--solve-threads 1] [--memory 2048]
+      deals solve FILE|--seed S --deal N --draw 1|3 [--nodes 2000000] [--time SECONDS] [--solve-threads 1] [--memory 2048]
       deals check DIR [--resolve yes] [--nodes 2000000]
       deals survey --draw 1|3 [--count 10000] [--seed 1] [--nodes 2000000] [--time SECONDS] [--threads 6] [--solve-threads 1] [--memory 2048] [--outcomes FILE] [--without RULE,...] [--other yes|no] [--hunt yes|no] [--restarts yes|no]
     """;
@@ -103,13 +103,16 @@ static void WriteSafely(string path, string text)
 
 static int Solve(Options o)
 {
-    if (o.Positional.Count != 1)
+    bool seeded = o.Text("deal", "") != "";
+    if (o.Positional.Count != (seeded ? 0 : 1))
     {
-        throw new UsageException("solve takes one deal file");
+        throw new UsageException("solve takes one deal file, or --seed and --deal for a survey's deal");
     }
     int draw = o.Draw();
-    string file = o.Positional[0];
-    var deal = DealFile.Read(file);
+    string file = seeded ? $"deal {o.Text("deal", "")} of seed {o.Text("seed", "1")}" : o.Positional[0];
+    var deal = seeded
+        ? RandomDeals.Make((ulong)o.Number("seed", 1, 0, long.MaxValue), o.Number("deal", 0, 0, long.MaxValue))
+        : DealFile.Read(file);
     var solver = new KlondikeSolver(o.Number("nodes", DefaultNodes, 1, 1_000_000_000), threads: SolveThreads(o), maxBytes: MaxBytes(o));
     var r = solver.Solve(deal, draw, o.Seconds("time"));
     string full = r.MemoryBoundReached ? $" (memory bound of {solver.MaxBytes >> 20} MiB reached)" : "";
