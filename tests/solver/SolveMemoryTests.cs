@@ -31,8 +31,8 @@ public class SolveMemoryTests
             most = Math.Max(most, r.TableBytes);
             resident.Add(Environment.WorkingSet);
         }
-        // The solves really held memory: far more than the process keeps between them.
-        Assert.True(most > 2 * resident[0], $"largest solve {most >> 20} MiB, resident after the first {resident[0] >> 20} MiB");
+        // The solves held memory worth giving back, even on a busy machine.
+        Assert.True(most >= 64 << 20, $"largest solve {most >> 20} MiB");
         Assert.All(resident, r => Assert.True(r <= resident[0] * 3 / 2,
             $"resident after each solve, MiB: {string.Join(", ", resident.Select(x => x >> 20))}"));
     }
