@@ -66,7 +66,7 @@ public sealed partial class LevelMgr
 
         lvid = n;
         string name = path + n.ToString(CultureInfo.InvariantCulture);
-        SetText(testPath, name);
+        testPath?.Text = name;
         var deal = ReadDeal(name);
         if (deal is not null)
         {
@@ -81,7 +81,7 @@ public sealed partial class LevelMgr
             CardList.RandomShuffle();
         }
 
-        SetText(testLv, lvid.ToString(CultureInfo.InvariantCulture));
+        testLv?.Text = lvid.ToString(CultureInfo.InvariantCulture);
         ResetGame();
     }
 
@@ -199,7 +199,7 @@ public sealed partial class LevelMgr
         // A card still held is let go: the new deal owns every card.
         CleanPressingCard();
         _gameState = NewGameState();
-        SetText(testLv, (testLv?.Text ?? string.Empty) + _gameState.GetStateName());
+        testLv?.Text = (testLv?.Text ?? string.Empty) + _gameState.GetStateName();
         _gameState.Init();
         StatisticsMgr.current?.AddGamePlayed(SettingMgr.current?.Draw3 == 1);
 
@@ -388,13 +388,5 @@ public sealed partial class LevelMgr
             : settings is not null && settings._state != PlayState.Normal ? PlayState.Vegas
             : PlayState.Normal;
         return mode + "-" + flipNum.ToString(CultureInfo.InvariantCulture) + "-" + (settings?.VegasCumulative ?? 0).ToString(CultureInfo.InvariantCulture);
-    }
-
-    private static void SetText(TextLabel? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
     }
 }

@@ -287,10 +287,7 @@ public sealed partial class LevelMgr
             // The win's five-second block would hold the new deal's cards.
             foreach (var card in CardList)
             {
-                if (card is Card c)
-                {
-                    c._disableTime = Now;
-                }
+                card._disableTime = Now;
             }
         }
 
