@@ -22,14 +22,14 @@ public sealed partial class LevelMgr
     /// <summary>Seconds between two accepted resets; also when the stock is filled after a deal.</summary>
     public const float ResetSpacing = 2f;
 
-    public int lvid;
-    public int playingLv = 1;
+    public int lvid { get; private set; }
+    public int playingLv { get; private set; } = 1;
     public int resetCount { get; private set; }
 
     public int DealNumber => Math.Abs(lvid);
 
     public bool IsChallengeDeal => _gameState is ChallengeState;
-    public float lastResetGame = -10f;
+    public float lastResetGame { get; private set; } = -10f;
     /// <summary>Cards per stock tap: 1 or 3.</summary>
     public int flipNum
     {
@@ -39,7 +39,7 @@ public sealed partial class LevelMgr
 
 
     /// <summary>The record of the game in play, also the newest of the settings' recent games.</summary>
-    public TrackData? _currentTrackData;
+    public TrackData? _currentTrackData { get; private set; }
 
     /// <summary>Developer labels: the deal number with the mode's name, and the resource path with the number.</summary>
     public TextLabel? testLv;

@@ -14,10 +14,10 @@ public sealed partial class LevelMgr
     public TextLabel? Moves;
     public SceneObject? UnableRefreshIcon;
 
-    public Lang _langSet = null!;
+    public Lang _langSet { get; private set; } = null!;
 
-    public TimedRoutine? _timeTick;
-    public bool isStartTick;
+    public TimedRoutine? _timeTick { get; private set; }
+    public bool isStartTick { get; private set; }
 
     private GameState? _mode;
 
