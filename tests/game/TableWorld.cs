@@ -26,7 +26,7 @@ internal sealed class TableWorld
     private TableWorld(int width, int height, string? dataFolder)
     {
         Host = new HeadlessHost(width, height, dataFolder: dataFolder);
-        Harness = new TableHarness(Host);
+        Harness = new SceneHarness(Host);
         TableScene.Build(Host.Scene);
         Level = LevelMgr.current!;
         Settings = SettingMgr.current!;
@@ -39,7 +39,7 @@ internal sealed class TableWorld
     public static bool CalmMotion;
 
     public HeadlessHost Host { get; }
-    public TableHarness Harness { get; }
+    public SceneHarness Harness { get; }
     public LevelMgr Level { get; }
 
     /// <summary>The keyboard's cursor over the table, a component of the table's object.</summary>
