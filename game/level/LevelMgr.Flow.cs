@@ -29,7 +29,7 @@ public sealed partial class LevelMgr
     public const float StartDelay = 1f;
 
     /// <summary>The level state machine, made at start.</summary>
-    public StateMachine<LevelState>? fsm;
+    public StateMachine<LevelState>? fsm { get; private set; }
 
     /// <summary>The in-game menu layer; shown on entering Playing.</summary>
     public SceneObject? MenuCanvas;
@@ -40,11 +40,11 @@ public sealed partial class LevelMgr
     /// <summary>The level's window for the Escape key: the notice, while it shows.</summary>
     public SceneObject? EscapeWindow => ConfirmWindealWindow is { ActiveSelf: true } ? ConfirmWindealWindow : null;
 
-    public int _challengeLv;
+    public int _challengeLv { get; private set; }
 
     // The number the chooser or --deal asked for, dealt by the next numbered start.
     private int _numberedLv = 1;
-    public float lastNewGameTime = -10f;
+    public float lastNewGameTime { get; private set; } = -10f;
 
     /// <summary>
     /// The first game is numbered deal <paramref name="number"/> instead of the saved game or the next deal; asked

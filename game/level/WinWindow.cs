@@ -33,10 +33,10 @@ public class WinWindow : Component, IEscapeWindow
             return;
         }
 
-        SetText(scoreText, mode.GetScore().ToString(CultureInfo.InvariantCulture));
-        SetText(moveText, mode.Moves.ToString(CultureInfo.InvariantCulture));
-        SetText(timeText, mode.GetTime());
-        SetText(dealText, LevelMgr.current is { IsChallengeDeal: false, lvid: > 0 } level ? DealNumbers.Name(level.DealNumber) : string.Empty);
+        scoreText?.Text = mode.GetScore().ToString(CultureInfo.InvariantCulture);
+        moveText?.Text = mode.Moves.ToString(CultureInfo.InvariantCulture);
+        timeText?.Text = mode.GetTime();
+        dealText?.Text = LevelMgr.current is { IsChallengeDeal: false, lvid: > 0 } level ? DealNumbers.Name(level.DealNumber) : string.Empty;
     }
 
     /// <summary>Continue after a daily challenge, New Game otherwise.</summary>
@@ -70,13 +70,5 @@ public class WinWindow : Component, IEscapeWindow
     {
         LevelMgr.current?.WinContinuePress();
         Close();
-    }
-
-    private static void SetText(UiText? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
     }
 }
