@@ -29,6 +29,8 @@ public static class Program
 
         try
         {
+            // Made now, so that a folder that cannot be made ends the start with its one line.
+            _ = DataFolder.Path;
             using var host = new DesktopHost { Multisampling = options.Msaa, LastRenderer = WindowSize.RememberedRenderer() };
             using var signals = QuitSignals.Install(host.RequestClose);
             bool game = false;

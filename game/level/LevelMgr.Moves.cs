@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using KoKit.Actions;
+using KoKit.Utils;
 
 namespace Klondike;
 
@@ -166,7 +167,7 @@ public sealed partial class LevelMgr
         HintMgr.current?.StopAllHint();
         if (_gameState is not null)
         {
-            _gameState.UndoTimes++;
+            _gameState.UndoTimes = Saturating.Add(_gameState.UndoTimes, 1);
         }
     }
 

@@ -148,11 +148,14 @@ public sealed partial class SettingMgr : Component
     /// <summary>Writes the current values when there is no settings file yet.</summary>
     public void LoadFile()
     {
-        if (!SoFileMgr.Exists(FileName))
+        if (RegularFile.Inspect(SoFileMgr.PathOf(FileName)).Kind == FileKind.Missing)
         {
             SaveToFile();
         }
     }
+
+    /// <summary>The settings take a few hundred bytes; a larger file is damaged.</summary>
+    public const int MaxFileBytes = 64 * 1024;
 
     /// <summary>
     /// Reads the settings file. A file that does not read back whole (not deciphered, not a JSON object, a value of
@@ -178,8 +181,7 @@ public sealed partial class SettingMgr : Component
     {
         byte[] data = KoXXTea.Encrypt(SettingsJson(), FileKey);
         SaveTrack();
-        Directory.CreateDirectory(GetPath());
-        FileUtil.WriteAllBytes(SoFileMgr.PathOf(FileName), data);
+        PlayerFile.Write(SoFileMgr.PathOf(FileName), data);
     }
 
     /// <summary>The settings as the file's JSON text, keys in the file's order.</summary>
@@ -212,20 +214,12 @@ public sealed partial class SettingMgr : Component
     /// <summary>True when the file read back whole; otherwise the fields hold what could be used.</summary>
     private bool ReadSettings()
     {
-        KoJSONObject? o;
-        try
+        var (outcome, o) = PlayerFile.Load(SoFileMgr.PathOf(FileName), MaxFileBytes,
+            bytes => bytes.Length == 0 ? null : KoJSON.Deserialize(KoXXTea.DecryptToString(bytes, FileKey)) as KoJSONObject is { isDict: true } js ? js : null);
+        if (o is null)
         {
-            byte[] bytes = FileUtil.ReadAllBytes(SoFileMgr.PathOf(FileName));
-            o = bytes.Length == 0 ? null : KoJSON.Deserialize(KoXXTea.DecryptToString(bytes, FileKey)) as KoJSONObject;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException)
-        {
-            o = null;
-        }
-
-        if (o is not { isDict: true })
-        {
-            return false;
+            // Only a damaged file is rewritten; with no file or no regular file the defaults stand.
+            return outcome != PlayerFileOutcome.Damaged;
         }
 
         bool whole = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using KoKit.Actions;
+using KoKit.Utils;
 
 namespace Klondike;
 
@@ -83,7 +84,7 @@ public class CardActionImp : CardAction
             level.DisableUndo(duration);
             if (mode is not null)
             {
-                mode.Moves++;
+                mode.Moves = Saturating.Add(mode.Moves, 1);
             }
 
             level.UpdateMoves();

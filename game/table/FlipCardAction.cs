@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using KoKit.Utils;
 
 namespace Klondike;
 
@@ -42,7 +43,7 @@ public class FlipCardAction : CardAction
         refreshTime = mode?.RemainRefreshTime() ?? 0;
         if (_flipCardList.Count > 0 && mode is not null)
         {
-            mode.Moves++;
+            mode.Moves = Saturating.Add(mode.Moves, 1);
             level.UpdateUI();
         }
     }
