@@ -150,7 +150,7 @@ public sealed partial class SettingMgr : Component
     {
         if (RegularFile.Inspect(SoFileMgr.PathOf(FileName)).Kind == FileKind.Missing)
         {
-            SaveToFile();
+            SaveSettingsFile();
         }
     }
 
@@ -163,10 +163,11 @@ public sealed partial class SettingMgr : Component
     /// </summary>
     public void LoadSetting()
     {
+        // Only the settings file is rewritten here: the track record is read below and must not be replaced first.
         if (!ReadSettings())
         {
             DamagedFile.SetAside(SoFileMgr.PathOf(FileName));
-            SaveToFile();
+            SaveSettingsFile();
         }
 
         _groupId = GroupId;
@@ -179,10 +180,11 @@ public sealed partial class SettingMgr : Component
     /// <summary>Writes the track record, then the settings file.</summary>
     public void SaveToFile()
     {
-        byte[] data = KoXXTea.Encrypt(SettingsJson(), FileKey);
         SaveTrack();
-        PlayerFile.Write(SoFileMgr.PathOf(FileName), data);
+        SaveSettingsFile();
     }
+
+    private void SaveSettingsFile() => PlayerFile.Write(SoFileMgr.PathOf(FileName), KoXXTea.Encrypt(SettingsJson(), FileKey));
 
     /// <summary>The settings as the file's JSON text, keys in the file's order.</summary>
     public string SettingsJson()
