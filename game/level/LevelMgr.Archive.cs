@@ -144,7 +144,7 @@ public sealed partial class LevelMgr
             {
                 var card = CardList[k++];
                 card.UpdateCardByNum(number);
-                SetFaceUp(card);
+                card.ShowFace(up: true);
                 card.cardState = CardState.InTarget;
                 Lay(card, below, below);
                 below = card;
@@ -160,11 +160,11 @@ public sealed partial class LevelMgr
                 card.UpdateCardByNum(SavedGame.CardOf(value));
                 if (value >= SavedGame.FaceUp)
                 {
-                    SetFaceUp(card);
+                    card.ShowFace(up: true);
                 }
                 else
                 {
-                    SetFaceDown(card);
+                    card.ShowFace(up: false);
                 }
 
                 card.cardState = CardState.InPlatform;
@@ -178,7 +178,7 @@ public sealed partial class LevelMgr
             var card = CardList[k++];
             card.cardState = CardState.InPile;
             card.UpdateCardByNum(number);
-            SetFaceUp(card);
+            card.ShowFace(up: true);
             card.originalPos = card.Transform.Position;
             _pileReadyList.Add(card);
         }
@@ -210,17 +210,5 @@ public sealed partial class LevelMgr
         card.originalPos = at;
         card.preCard = below;
         below.nextCard = card;
-    }
-
-    private static void SetFaceDown(CardAbstract card)
-    {
-        if (card is Card c)
-        {
-            c.SetFace(up: false);
-        }
-        else
-        {
-            card.Transform.LocalEulerAngles = Card.FaceDownEuler;
-        }
     }
 }
