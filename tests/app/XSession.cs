@@ -134,6 +134,9 @@ internal sealed class XSession : IDisposable
         Thread.Sleep(Hold * 2);
     }
 
+    /// <summary>A bare tap of a key, pressed and released back to back as xdotool sends them: shorter than a frame.</summary>
+    public void Tap(string key) => XTool.Check("key", key);
+
     /// <summary>Waits for the program to end by itself (after its screenshot) and returns what it printed.</summary>
     public (int ExitCode, string Output) WaitForExit()
     {
