@@ -26,26 +26,11 @@ internal static unsafe class ButtonEvents
     /// <summary>Chains the button callback of the open window; call once after the window opened.</summary>
     public static void Install()
     {
-        if (Installed)
+        if (!Installed && NativeCallbacks.TryChain(SetterName, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton,
+                "Mouse buttons are read once a frame", "clicks within one frame count once", out var previous))
         {
-            return;
-        }
-
-        try
-        {
-            if (!OperatingSystem.IsLinux() || NativeCallbacks.FindSetter(SetterName) is not { } setter)
-            {
-                Log.Info("Mouse buttons are read once a frame: clicks within one frame count once.");
-                return;
-            }
-
-            var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setter;
-            _previous = set((nint)Raylib.GetWindowHandle(), &OnButton);
+            _previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previous;
             Installed = true;
-        }
-        catch (Exception e) when (e is IOException or DllNotFoundException or EntryPointNotFoundException or InvalidDataException)
-        {
-            Log.Info($"Mouse buttons are read once a frame ({e.Message}).");
         }
     }
 

@@ -32,22 +32,12 @@ internal static unsafe class KeyEvents
             return;
         }
 
-        try
+        _keys = keys.ToDictionary(k => (int)k.Raylib, k => k.Key);
+        if (NativeCallbacks.TryChain(SetterName, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey,
+                "Keys are read once a frame", "a tap shorter than a frame may be missed", out var previous))
         {
-            if (!OperatingSystem.IsLinux() || NativeCallbacks.FindSetter(SetterName) is not { } setter)
-            {
-                Log.Info("Keys are read once a frame: a tap shorter than a frame may be missed.");
-                return;
-            }
-
-            _keys = keys.ToDictionary(k => (int)k.Raylib, k => k.Key);
-            var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>>)setter;
-            _previous = set((nint)Raylib_cs.Raylib.GetWindowHandle(), &OnKey);
+            _previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)previous;
             Installed = true;
-        }
-        catch (Exception e) when (e is IOException or DllNotFoundException or EntryPointNotFoundException or InvalidDataException)
-        {
-            Log.Info($"Keys are read once a frame ({e.Message}).");
         }
     }
 

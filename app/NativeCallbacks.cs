@@ -8,12 +8,37 @@ namespace Klondike.App;
 /// Finds the setters of the window library's callbacks inside the loaded raylib: it carries that library
 /// unexported, but on Linux the file's own symbol table names them, checked against an exported function.
 /// </summary>
-internal static class NativeCallbacks
+internal static unsafe class NativeCallbacks
 {
     private const string CheckName = "InitWindow";
 
+    /// <summary>
+    /// Sets <paramref name="callback"/> for the open window through the named setter and gives the callback it
+    /// replaced; false, with a log line of what the frame reads instead (<paramref name="fallback"/>), where that is not possible.
+    /// </summary>
+    public static bool TryChain(string setterName, nint callback, string fallback, string consequence, out nint previous)
+    {
+        previous = 0;
+        try
+        {
+            if (!OperatingSystem.IsLinux() || FindSetter(setterName) is not { } setter)
+            {
+                Engine.Log.Info($"{fallback}: {consequence}.");
+                return false;
+            }
+
+            previous = ((delegate* unmanaged[Cdecl]<nint, nint, nint>)setter)((nint)Raylib.GetWindowHandle(), callback);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or DllNotFoundException or EntryPointNotFoundException or InvalidDataException)
+        {
+            Engine.Log.Info($"{fallback} ({e.Message}).");
+            return false;
+        }
+    }
+
     /// <summary>The setter's address in the loaded raylib, checked against an exported function; null when it cannot be found.</summary>
-    public static nint? FindSetter(string setterName)
+    private static nint? FindSetter(string setterName)
     {
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)
             || !NativeLibrary.TryGetExport(lib, CheckName, out var check)

@@ -70,6 +70,26 @@ public sealed class RegularFileTests
     }
 
     [Fact]
+    public void AFullDiskIsToldApartFromOtherWriteErrors()
+    {
+        if (!File.Exists("/dev/full"))
+        {
+            return; // no device that is always full
+        }
+
+        var full = Assert.ThrowsAny<IOException>(() =>
+        {
+            using var f = new FileStream("/dev/full", FileMode.Open, FileAccess.Write);
+            f.Write(new byte[4096]);
+            f.Flush();
+        });
+        Assert.True(DataFolder.DiskFull(full), full.Message);
+
+        var missing = Assert.ThrowsAny<IOException>(() => File.WriteAllText(Path.Combine(_dir, "no", "such"), "x"));
+        Assert.False(DataFolder.DiskFull(missing));
+    }
+
+    [Fact]
     public void TheStartSweepRemovesStaleTemporaryFilesOfEveryFileAndNothingElse()
     {
         var old = DateTime.UtcNow - SafeFile.StaleAge - TimeSpan.FromMinutes(1);

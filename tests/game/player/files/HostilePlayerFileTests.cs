@@ -135,6 +135,25 @@ public sealed partial class HostilePlayerFileTests
         Assert.DoesNotContain(Directory.GetFiles(folder), f => f.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_start_removes_the_temporary_files_that_killed_writes_left_and_nothing_else()
+    {
+        string folder = DataFolder.UseTemporary();
+        var old = DateTime.UtcNow - SafeFile.StaleAge - TimeSpan.FromMinutes(1);
+        string[] stale = ["archive.dt.0123abcd.tmp", "challenge.dm.89abcdef.tmp"];
+        string[] kept = ["notes.tmp", "archive.dt.tmp"];
+        foreach (var name in stale.Concat(kept))
+        {
+            File.WriteAllText(Path.Combine(folder, name), "half a write");
+            File.SetLastWriteTimeUtc(Path.Combine(folder, name), old);
+        }
+
+        TableWorld.Relaunch(folder).Dealt();
+
+        Assert.All(stale, name => Assert.False(File.Exists(Path.Combine(folder, name)), name));
+        Assert.All(kept, name => Assert.True(File.Exists(Path.Combine(folder, name)), name));
+    }
+
     /// <summary>Makes the form at <paramref name="path"/>; the bytes a ".bad" copy must hold, or null for no copy.</summary>
     private static byte[]? Make(string form, string path, string outside, byte[] good, int bound)
     {
