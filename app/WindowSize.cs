@@ -38,7 +38,7 @@ public static class WindowSize
         string path = FilePath;
         if (_read is not { } read || read.Path != path)
         {
-            read = (path, Klondike.PlayerFile.Load(path, MaxFileBytes, Parse).Value);
+            read = (path, Klondike.Player.PlayerFile.Load(path, MaxFileBytes, Parse).Value);
             _read = read;
         }
 
@@ -74,7 +74,7 @@ public static class WindowSize
             js.Add("renderer", renderer);
         }
 
-        Klondike.PlayerFile.Write(FilePath, FileUtil.StringToByteArr(KoJSON.Serialize(js)));
+        Klondike.Player.PlayerFile.Write(FilePath, FileUtil.StringToByteArr(KoJSON.Serialize(js)));
     }
 
     /// <summary>Sizes the open window to a share of its monitor, centred on it.</summary>

@@ -59,11 +59,13 @@ public sealed class Keyboard
             if (_held.Add(key))
             {
                 _pressed.Add(key);
+                StatusChannel.Write("key " + key + " down");
             }
         }
         else if (_held.Remove(key))
         {
             _released.Add(key);
+            StatusChannel.Write("key " + key + " up");
         }
     }
 

@@ -1,6 +1,7 @@
+using Klondike.Table;
 using KoKit.Utils;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// The scoring of the table's changes: what a move, a draw and a recycle cost or earn in the deal's scoring mode,

@@ -1,6 +1,7 @@
+using Klondike.Table;
 using KoKit.Utils;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// The one place that follows a change of the table. <see cref="Perform"/> performs the change, records its undo,

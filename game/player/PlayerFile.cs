@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>What reading a player file found.</summary>
 public enum PlayerFileOutcome

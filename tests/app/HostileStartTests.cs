@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Engine;
-using Klondike;
 using Klondike.App;
 
 namespace App.Tests;

@@ -1,6 +1,5 @@
 using Engine;
 using Game.Tests.Player.Statistics;
-using Klondike;
 using KoKit.Utils;
 
 namespace Game.Tests.Player.Files;

@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using Engine;
 using Engine.Tests.Services;
-using Klondike;
 
 namespace Game.Tests.Player.Files;
 
