@@ -74,7 +74,10 @@ public static class WindowSize
             js.Add("renderer", renderer);
         }
 
-        Klondike.Player.PlayerFile.Write(FilePath, FileUtil.StringToByteArr(KoJSON.Serialize(js)));
+        if (Klondike.Player.PlayerFile.Write(FilePath, FileUtil.StringToByteArr(KoJSON.Serialize(js))))
+        {
+            _read = null;
+        }
     }
 
     /// <summary>Sizes the open window to a share of its monitor, centred on it.</summary>

@@ -26,6 +26,7 @@ public enum PlayerFileOutcome
 public static class PlayerFile
 {
     private static readonly HashSet<string> ReportedWrites = new();
+    private const string DiskFullKey = "";
 
     /// <summary>
     /// Reads <paramref name="path"/> and parses it; <paramref name="parse"/> returns null (or throws a format error)
@@ -108,15 +109,19 @@ public static class PlayerFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A full disk is said once for all the files; any other failure once a file.
+            bool full = e is IOException io && DataFolder.DiskFull(io);
             bool first;
             lock (ReportedWrites)
             {
-                first = ReportedWrites.Add(path);
+                first = ReportedWrites.Add(full ? DiskFullKey : path);
             }
 
             if (first)
             {
-                Log.Warning($"{Path.GetFileName(path)} cannot be saved ({e.Message}): the game plays on without saving it.");
+                Log.Warning(full
+                    ? $"The disk is full ({e.Message}): the game plays on without saving."
+                    : $"{Path.GetFileName(path)} cannot be saved ({e.Message}): the game plays on without saving it.");
             }
 
             return false;
