@@ -64,7 +64,7 @@ public sealed partial class LevelMgr
     /// <summary>Starts the state machine: Load when a saved game exists (unless a numbered deal is asked for), else Playing; marks the installation.</summary>
     private void InitFlow()
     {
-        bool restore = _currentPlayState != StartState.Numbered && File.Exists(GetArchivePath());
+        bool restore = _currentPlayState != StartState.Numbered && RegularFile.Inspect(GetArchivePath()).Kind != FileKind.Missing;
         fsm = StateMachine<LevelState>.Initialize(this, restore ? LevelState.Load : LevelState.Playing);
         if (SettingMgr.current is { Installed: 0 } settings)
         {
@@ -296,7 +296,7 @@ public sealed partial class LevelMgr
         }
         else
         {
-            File.Delete(GetArchivePath());
+            PlayerFile.Delete(GetArchivePath());
         }
     }
 }
