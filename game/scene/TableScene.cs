@@ -109,6 +109,9 @@ public static class TableScene
         tableFit.Fit = fit;
         tableFit.ToolbarFrame = level.Toolbar;
         tableFit.Background = background;
+        var fan = table.AddComponent<ColumnFan>();
+        fan.Fit = fit;
+        fan.Level = level;
         new SceneObject("SeedMgr", table.Transform).AddComponent<SeedMgr>();
         WindealNotice.Build(scene, level);
         HintScene.Build(table, level.CardPrefab);
