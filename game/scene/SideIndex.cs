@@ -4,7 +4,7 @@ using Engine;
 namespace Klondike;
 
 /// <summary>
-/// A second, smaller rank under the corner suit, shown on a card in the waste of a left-handed table. There the
+/// A second, smaller rank under the corner suit, shown on a covered card in the waste of a left-handed table. There the
 /// waste fans out to the left, so a covered card shows only its right edge, where the rank glyph at the top left
 /// would be hidden. It follows the card's own rank glyph (picture and tint, fades included).
 /// </summary>
@@ -50,7 +50,10 @@ public sealed class SideIndex : Component
 
     protected override void LateUpdate()
     {
-        bool show = RightHandMgr.current is { isLeft: true } && Card.cardState == CardState.InPile && Card.CardNum is >= 1 and <= 13;
+        // The top card of the waste shows its corner rank whole.
+        var waste = LevelMgr.current?._pileReadyList;
+        bool show = RightHandMgr.current is { isLeft: true } && Card.cardState == CardState.InPile && Card.CardNum is >= 1 and <= 13
+            && waste is { Count: > 0 } && waste[^1] != Card;
         Layer.Enabled = show;
         if (show)
         {
