@@ -55,6 +55,23 @@ public sealed partial class SettingMgr
     {
         PlaySwitch();
         _state = b ? PlayState.Vegas : PlayState.Normal;
+        FollowVegas();
+    }
+
+    /// <summary>Winning deals are not offered with Vegas scoring: while Vegas is on, their switch is off and greyed.</summary>
+    private void FollowVegas()
+    {
+        bool vegas = _state == PlayState.Vegas;
+        if (vegas && AllWinning == 1)
+        {
+            AllWinning = 0;
+            allwinning?.SetIsOnWithoutNotify(false);
+        }
+
+        if (allwinning is not null)
+        {
+            allwinning.Interactable = !vegas;
+        }
     }
 
     public void OnvegascumulativeToggle(bool b)
@@ -170,6 +187,7 @@ public sealed partial class SettingMgr
         autohint?.SetIsOnWithoutNotify(Hint == 1);
         tapmove?.SetIsOnWithoutNotify(TapMove == 1);
         ShowForm(TimeMode == 1);
+        FollowVegas();
     }
 
     private void AttachToggles()

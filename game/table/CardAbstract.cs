@@ -72,7 +72,7 @@ public class CardAbstract : Component
 
     /// <summary>
     /// The step from this card to the next one up, by this card's state and face; in a tableau pile the steps are
-    /// the pile's own, which a long pile closes (see <see cref="ColumnFan"/>).
+    /// the pile's own, which a long pile closes to fit the window.
     /// </summary>
     public Vector3 NextOffset() => cardState switch
     {

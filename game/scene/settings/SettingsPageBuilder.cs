@@ -47,12 +47,22 @@ public static class SettingsPageBuilder
         ("timermode", "Show time only"),
     ];
 
+    /// <summary>A line under a switch's label that says when or how it applies.</summary>
+    public static readonly Dictionary<string, string> Notes = new()
+    {
+        ["Draw3Tog"] = "From the next deal",
+        ["vegasmode"] = "From the next deal; no winning deals meanwhile",
+        ["vegascumulative"] = "Keeps the Vegas total from deal to deal",
+        ["allwinning"] = "Not with Vegas scoring",
+    };
+
     private const float RowWidth = 860f;
     private const float RowHeight = 72f;
     private const float RowStep = 82f;
     private const float FirstRowY = 322f;
     private static readonly Vector2 PanelSize = new(1000f, 1000f);
     private static readonly Vector2 SwitchSize = new(108f, 60f);
+    private static readonly Color NoteColor = new(1f, 1f, 1f, 0.7f);
 
     /// <summary>Builds the page (closed) and wires it to <paramref name="settings"/>; the canvas is left inactive for the caller to activate.</summary>
     public static SettingsPage Build(Scene scene, SettingMgr settings)
@@ -107,8 +117,18 @@ public static class SettingsPageBuilder
     {
         var row = UiFactory.Image(parent, name, position, new Vector2(RowWidth, RowHeight), DialogStyle.PanelInner);
         var obj = row.SceneObject;
-        var text = DialogStyle.Label(obj.Transform, "Label", label, new Vector2(-90f, 0f), new Vector2(RowWidth - 220f, RowHeight), 40f, alignment: TextAnchor.MiddleLeft);
-        text.RaycastTarget = false;
+        if (Notes.TryGetValue(name, out var note))
+        {
+            var title = DialogStyle.Label(obj.Transform, "Label", label, new Vector2(-90f, 13f), new Vector2(RowWidth - 220f, 42f), 36f, alignment: TextAnchor.MiddleLeft);
+            title.RaycastTarget = false;
+            var line = DialogStyle.Label(obj.Transform, "Note", note, new Vector2(-90f, -20f), new Vector2(RowWidth - 220f, 28f), 24f, NoteColor, alignment: TextAnchor.MiddleLeft);
+            line.RaycastTarget = false;
+        }
+        else
+        {
+            var text = DialogStyle.Label(obj.Transform, "Label", label, new Vector2(-90f, 0f), new Vector2(RowWidth - 220f, RowHeight), 40f, alignment: TextAnchor.MiddleLeft);
+            text.RaycastTarget = false;
+        }
 
         var knob = new Vector2(RowWidth * 0.5f - 30f - SwitchSize.X * 0.5f, 0f);
         var back = UiFactory.Image(obj.Transform, "Off", knob, SwitchSize, off is null ? DialogStyle.ButtonQuiet : Color.White, off);
