@@ -115,7 +115,9 @@ public static class TableScene
         new SceneObject("SeedMgr", table.Transform).AddComponent<SeedMgr>();
         WindealNotice.Build(scene, level);
         HintScene.Build(table, level.CardPrefab);
-        level.FocusFrame = FocusFrame.Build(table);
+        table.AddComponent<TableKeys>();
+        table.AddComponent<KeyCursor>().FocusFrame = FocusFrame.Build(table);
+        table.AddComponent<HintPlanner>();
         WinDialog.Build(scene, level);
         Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
         table.SetActive(true);
