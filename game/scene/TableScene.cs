@@ -117,6 +117,7 @@ public static class TableScene
         HintScene.Build(table, level.CardPrefab);
         table.AddComponent<TableKeys>();
         table.AddComponent<KeyCursor>().FocusFrame = FocusFrame.Build(table);
+        table.AddComponent<WinningLine>();
         table.AddComponent<HintPlanner>();
         WinDialog.Build(scene, level);
         Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);

@@ -266,7 +266,6 @@ public sealed class WinTests
     {
         var w = Ladder1(StockInOrder);
         ClickTableauHome(w);
-        w.Level.Planner.Plan.Clear();
         for (int i = 0; i < 24; i++)
         {
             w.ClickStock();
