@@ -24,4 +24,5 @@ public enum SettingEnum
     GroupId = 18,
     ThemeOn = 19,
     TestLvNum = 20,
+    AskAbandon = 21,
 }

@@ -8,6 +8,7 @@ public sealed partial class SettingMgr
     public Toggle? sound;
     public Toggle? Draw3Tog;
     public Toggle? allwinning;
+    public Toggle? askabandon;
     public Toggle? vegasmode;
     public Toggle? vegascumulative;
     public Toggle? timermode;
@@ -49,6 +50,12 @@ public sealed partial class SettingMgr
     {
         PlaySwitch();
         AllWinning = b ? 1 : 0;
+    }
+
+    public void OnaskabandonToggle(bool b)
+    {
+        PlaySwitch();
+        AskAbandon = b ? 1 : 0;
     }
 
     public void OnvegasmodeToggle(bool b)
@@ -186,6 +193,7 @@ public sealed partial class SettingMgr
         lefthanded?.SetIsOnWithoutNotify(RightHanded == 0);
         autohint?.SetIsOnWithoutNotify(Hint == 1);
         tapmove?.SetIsOnWithoutNotify(TapMove == 1);
+        askabandon?.SetIsOnWithoutNotify(AskAbandon == 1);
         ShowForm(TimeMode == 1);
         FollowVegas();
     }
@@ -201,6 +209,7 @@ public sealed partial class SettingMgr
         sound?.OnValueChanged.AddListener(OnsoundToggle);
         Draw3Tog?.OnValueChanged.AddListener(OnDraw3Toggle);
         allwinning?.OnValueChanged.AddListener(OnallwinningToggle);
+        askabandon?.OnValueChanged.AddListener(OnaskabandonToggle);
         vegasmode?.OnValueChanged.AddListener(OnvegasmodeToggle);
         vegascumulative?.OnValueChanged.AddListener(OnvegascumulativeToggle);
         timermode?.OnValueChanged.AddListener(OntimermodeToggle);

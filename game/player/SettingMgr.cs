@@ -48,6 +48,9 @@ public sealed partial class SettingMgr : Component
     public int _themeOn;
     public int testLv = 1;
 
+    /// <summary>1: starting another game over one in progress asks "Abandon this game?" first.</summary>
+    public int AskAbandon = 1;
+
     /// <summary>Length of the opening sequence of deals.</summary>
     public int MaxTutorLv = 20;
 
@@ -80,6 +83,7 @@ public sealed partial class SettingMgr : Component
         new(SettingEnum.BgIndex, static m => m.BgIndex, static (m, v) => m.BgIndex = v, 1, 1, BgCount),
         new(SettingEnum.CardBackIndex, static m => m._cardBackIndex, static (m, v) => m._cardBackIndex = v, 0, 0, MaxCardBackIndex),
         new(SettingEnum.ThemeOn, static m => m._themeOn, static (m, v) => m._themeOn = v, 0, 0, 1),
+        new(SettingEnum.AskAbandon, static m => m.AskAbandon, static (m, v) => m.AskAbandon = v, 1, 0, 1),
     ];
 
     /// <summary>The experiment group; a stored -1 becomes 0.</summary>

@@ -120,6 +120,7 @@ public static class TableScene
         table.AddComponent<WinningLine>();
         table.AddComponent<HintPlanner>();
         WinDialog.Build(scene, level);
+        AbandonQuestion.Build(scene, level);
         Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
         table.SetActive(true);
         Toolbar.TableControls.AfterTable(scene, player, background, sprites);

@@ -45,6 +45,7 @@ public static class SettingsPageBuilder
         ("autohint", "Auto hint"),
         ("tapmove", "Tap to move"),
         ("timermode", "Show time only"),
+        ("askabandon", "Ask before abandoning a game"),
     ];
 
     /// <summary>A line under a switch's label that says when or how it applies.</summary>
@@ -57,9 +58,9 @@ public static class SettingsPageBuilder
     };
 
     private const float RowWidth = 860f;
-    private const float RowHeight = 72f;
-    private const float RowStep = 82f;
-    private const float FirstRowY = 322f;
+    private const float RowHeight = 68f;
+    private const float RowStep = 76f;
+    private const float FirstRowY = 340f;
     private static readonly Vector2 PanelSize = new(1000f, 1000f);
     private static readonly Vector2 SwitchSize = new(108f, 60f);
     private static readonly Color NoteColor = new(1f, 1f, 1f, 0.7f);
@@ -93,6 +94,7 @@ public static class SettingsPageBuilder
         settings.autohint = toggles["autohint"];
         settings.tapmove = toggles["tapmove"];
         settings.timermode = toggles["timermode"];
+        settings.askabandon = toggles["askabandon"];
 
         var component = canvas.SceneObject.AddComponent<SettingsPage>();
         component.Page = page;

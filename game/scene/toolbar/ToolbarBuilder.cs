@@ -116,9 +116,9 @@ public static class ToolbarBuilder
     private static SceneObject PlayMenu(Transform root, ToolbarMgr mgr)
     {
         var (menu, panel) = MenuPanel(root, "PlayCanvas", 4);
-        MenuButton(panel, "NewGameButton", NewGameLabel, 0, 4, () => LevelMgr.current?.CallNewGame());
-        MenuButton(panel, "ReplayButton", ReplayLabel, 1, 4, () => LevelMgr.current?.CallReplayState());
-        MenuButton(panel, "WinDealButton", WinDealLabel, 2, 4, () => LevelMgr.current?.CallWinDealGame());
+        MenuButton(panel, "NewGameButton", NewGameLabel, 0, 4, () => LevelMgr.current?.AskNewGame());
+        MenuButton(panel, "ReplayButton", ReplayLabel, 1, 4, () => LevelMgr.current?.AskReplay());
+        MenuButton(panel, "WinDealButton", WinDealLabel, 2, 4, () => LevelMgr.current?.AskWinDeal());
         MenuButton(panel, "CancelButton", CancelLabel, 3, 4, mgr.HidePlayMenu, DialogStyle.ButtonQuiet);
         menu.SetActive(false);
         return menu;
