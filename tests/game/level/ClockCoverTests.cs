@@ -12,6 +12,7 @@ public sealed class ClockCoverTests
     [InlineData("statistics")]
     [InlineData("calendar")]
     [InlineData("play menu")]
+    [InlineData("abandon question")]
     public void The_clock_stands_still_under_a_dialog_and_goes_on_after_it(string dialog)
     {
         var w = new TableWorld().Dealt();
@@ -29,6 +30,9 @@ public sealed class ClockCoverTests
                 break;
             case "calendar":
                 w.Key(Key.F4);
+                break;
+            case "abandon question":
+                w.Key(Key.N);
                 break;
             default:
                 DialogDriver.Click(w.Host, ToolbarMgr.current!.PlayBtn!);
