@@ -1,7 +1,8 @@
 using System.Text;
 using Klondike.Solver;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// The solver's side of the winning line: a solve of the table on a worker thread, one at a time (asking for

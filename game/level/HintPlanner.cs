@@ -1,8 +1,10 @@
 using System.Collections;
 using Engine;
+using Klondike.Player;
 using Klondike.Solver;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// What the hint button does: whenever the solver's winning line from the table is known (<see cref="WinningLine"/>),

@@ -1,4 +1,6 @@
-namespace Klondike;
+using Klondike.Player;
+
+namespace Klondike.Level;
 
 /// <summary>Starting another game over one in progress: the player is asked first, unless the settings say not to.</summary>
 public sealed partial class LevelMgr

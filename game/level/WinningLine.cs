@@ -1,7 +1,8 @@
 using Engine;
 using Klondike.Solver;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// The solver's winning line for the table in play, kept in one place for whoever asks: the hint shows its next

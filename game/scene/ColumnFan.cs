@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
+using Klondike.Level;
+using Klondike.Table;
 using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// Keeps every tableau pile inside the window. A pile longer than the room between its root and the toolbar

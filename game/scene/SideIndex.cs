@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Klondike.Level;
+using Klondike.Player;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// A second, smaller rank under the corner suit, shown on a covered card in the waste of a left-handed table. There the

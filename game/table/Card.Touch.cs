@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>
 /// The card under the pointer: a press picks it up with everything on it, a drag carries the run in front of
@@ -134,7 +134,7 @@ public partial class Card
             return;
         }
 
-        if (Table is { TapMoves: true } && SettingMgr.current is not { TapMove: 0 })
+        if (Table?.Play.TapMoves == true)
         {
             FindBestCard();
         }
@@ -223,7 +223,7 @@ public partial class Card
     /// <summary>The refusal shake: the card wobbles left and right for 0.18 s where it rests.</summary>
     public void ShowDisableAnim()
     {
-        SoundManager.Current?.Play_shake_card(0);
+        Table?.Sounds?.Play_shake_card(0);
         StopActions();
         Transform.Position = Table is { } table ? table.RestingPlace(this) : originalPos;
         var local = Transform.LocalPosition;

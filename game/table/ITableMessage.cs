@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>A message about the table that stays until the player acts (the hint's "No Moves." and its kin).</summary>
 public interface ITableMessage

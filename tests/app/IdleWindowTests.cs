@@ -1,15 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine;
-using Klondike;
 using KoKit.Utils;
 
 namespace App.Tests;
 
 /// <summary>
-/// An idle window leaves the processor alone: the processor time the real program uses over 10 s with nothing to
-/// do (read from /proc while nothing moves) is set beside that of the same program told to paint every frame, and
-/// a click on the stock after the long idle is still answered.
+/// An idle window leaves the processor alone: the processor time the real program uses over 10 s once the table is
+/// idle (user and system time read from /proc) is set beside that of the same program told to paint every frame,
+/// and a click on the stock after the long idle is answered.
 /// </summary>
 public sealed class IdleWindowTests
 {
@@ -30,23 +29,17 @@ public sealed class IdleWindowTests
         double idleUse;
         using (var idle = XSession.Start("--size", $"{Width}x{Height}", "--data-dir", folder))
         {
-            // The deal has settled once nothing has moved for two seconds.
-            WaitUntilQuiet(idle.ProcessId, TimeSpan.FromSeconds(2));
+            idle.WaitFor("dealt 1");
+            idle.WaitFor("idle");
             idleUse = CoresOver(idle.ProcessId);
 
-            // The click is answered: the program paints the drawn card's flight, then goes quiet again; the game
-            // is kept once its clock has run a second.
-            var before = ProcessorTime(idle.ProcessId);
+            // After the long idle a click on the stock is answered: the draw counts as the first move.
             var answered = Stopwatch.StartNew();
             idle.Click(stock);
-            while (ProcessorTime(idle.ProcessId) - before < TimeSpan.FromSeconds(0.05) && answered.Elapsed < TimeSpan.FromMinutes(1))
-            {
-                Thread.Sleep(20);
-            }
-
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the click was answered within {answered.Elapsed.TotalSeconds:F2} s"));
-            WaitUntilQuiet(idle.ProcessId, TimeSpan.FromSeconds(1.5));
-            WindowManagerClose.Send(idle.Window);
+            idle.WaitFor("moves 1");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the click was answered within {answered.Elapsed.TotalMilliseconds:F0} ms"));
+            idle.WaitForClockToRun();
+            idle.Close();
             var (code, output) = idle.WaitForExit();
             Assert.True(code == 0, output);
         }
@@ -54,11 +47,13 @@ public sealed class IdleWindowTests
         var saved = (KoJSONObject)KoJSON.Deserialize(File.ReadAllText(Path.Combine(folder, LevelMgr.ArchiveName)))!;
         Assert.True(saved["InPileReady"]!.count > 0, $"the click on the stock after the idle drew nothing: {KoJSON.Serialize(saved)}");
 
-        // The same table painted every frame, as a screenshot run paints.
+        // The same table painted every frame, as a run with a frame count paints.
         double busyUse;
         using (var busy = XSession.Start("--size", $"{Width}x{Height}", "--data-dir", ScenePoints.NewFolder(),
             "--screenshot", Path.Combine(ScenePoints.NewFolder(), "busy.png"), "--frames", "100000000"))
         {
+            busy.WaitFor("dealt 1");
+            busy.WaitFor("idle");
             busyUse = CoresOver(busy.ProcessId);
         }
 
@@ -73,26 +68,6 @@ public sealed class IdleWindowTests
         var clock = Stopwatch.StartNew();
         Thread.Sleep(Measured);
         return (ProcessorTime(pid) - before).TotalSeconds / clock.Elapsed.TotalSeconds;
-    }
-
-    /// <summary>Waits (a minute at most) until the program has spent under a tenth of a core in every half second for <paramref name="span"/>.</summary>
-    private static void WaitUntilQuiet(int pid, TimeSpan span)
-    {
-        var deadline = Stopwatch.StartNew();
-        var quiet = TimeSpan.Zero;
-        while (quiet < span)
-        {
-            if (deadline.Elapsed > TimeSpan.FromMinutes(1))
-            {
-                throw new TimeoutException("the window never went quiet");
-            }
-
-            var before = ProcessorTime(pid);
-            var clock = Stopwatch.StartNew();
-            Thread.Sleep(500);
-            bool still = (ProcessorTime(pid) - before).TotalSeconds < 0.1 * clock.Elapsed.TotalSeconds;
-            quiet = still ? quiet + clock.Elapsed : TimeSpan.Zero;
-        }
     }
 
     /// <summary>User and system time of a process from /proc/PID/stat, in clock ticks of 1/100 s.</summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Klondike.Level;
+using Klondike.Player;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// "Abandon this game?" before a new game, a replay, a winning deal or a challenge replaces a game in progress:

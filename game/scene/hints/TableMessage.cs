@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Klondike.Level;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// The hint's messages ("No Moves.", "This game can no longer be won.") on a plate just above the toolbar, drawn

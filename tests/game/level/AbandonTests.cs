@@ -1,6 +1,5 @@
 using Engine;
 using Game.Tests.Player;
-using Klondike;
 
 namespace Game.Tests.Level;
 

@@ -1,4 +1,3 @@
-using Klondike;
 using Klondike.Solver;
 using Klondike.Tools.HintRun;
 

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Player;
-using Klondike;
 using Klondike.Tools.HintRun;
 using static Game.Tests.TableWorld;
-using static Klondike.CardColor;
+using static Klondike.Table.CardColor;
 
 namespace Game.Tests.Table;
 
