@@ -44,6 +44,16 @@ public sealed class HintPlayer
     /// <summary>Writes every hinted move to the error output.</summary>
     public bool Trace { get; set; }
 
+    /// <summary>
+    /// The hint's wall-clock budget for a solve (the game's own by default). On a busy machine the game's 1.5 s may end
+    /// a solve before its node budget; a longer time lets the node budget alone decide, as on an idle machine.
+    /// </summary>
+    public TimeSpan HintTime
+    {
+        get => Level.Line.Plan.SolverTime;
+        set => Level.Line.Plan.SolverTime = value;
+    }
+
     /// <summary>Clicks the auto-collect button as soon as it shows, instead of following the hints to the end.</summary>
     public bool CollectWhenOffered { get; set; }
 

@@ -8,11 +8,13 @@ using Klondike.Tools.HintRun;
 const string Usage = """
     Plays the shipped deals by the hints alone and checks every "No Moves." and lost message against the solver.
 
-    Usage: hintrun [--from 1] [--to 1200] [--draw 1|3|both] [--workers 4] [--list FILE] [--trace]
+    Usage: hintrun [--from 1] [--to 1200] [--draw 1|3|both] [--workers 4] [--hint-seconds S] [--list FILE] [--trace]
 
       --from N, --to N   the deals played (default 1 to 1200)
       --draw MODE        1, 3 or both (the default)
       --workers N        child processes playing at once (1 to 8, default 4)
+      --hint-seconds S   the hint's wall-clock budget for a solve (default the game's 1.5 s); its node budget
+                         stays the game's, so a longer time makes the run the same on a busy machine
       --list FILE        write one line a game to FILE
       --trace            (with --worker) write every hinted move to the error output
       --help             show this help and exit
@@ -44,6 +46,10 @@ int[] draws = drawText == "both" ? [1, 3] : [int.Parse(drawText, CultureInfo.Inv
 if (opts.ContainsKey("worker"))
 {
     var player = new HintPlayer { Trace = opts.ContainsKey("trace") };
+    if (opts.TryGetValue("hint-seconds", out var hintSeconds))
+    {
+        player.HintTime = TimeSpan.FromSeconds(double.Parse(hintSeconds, CultureInfo.InvariantCulture));
+    }
     foreach (int draw in draws)
     {
         for (int deal = from; deal <= to; deal++)
@@ -77,6 +83,12 @@ foreach (int draw in draws)
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        if (opts.TryGetValue("hint-seconds", out var seconds))
+        {
+            start.ArgumentList.Add("--hint-seconds");
+            start.ArgumentList.Add(seconds);
+        }
+
         if (Environment.ProcessPath!.EndsWith("dotnet", StringComparison.Ordinal))
         {
             start.ArgumentList.Insert(0, typeof(HintPlayer).Assembly.Location);
