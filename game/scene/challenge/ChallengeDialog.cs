@@ -67,8 +67,8 @@ public static class ChallengeDialog
         board.SceneObject.AddComponent<ChallengeBoardWheel>().Mgr = mgr;
         var b = board.Transform;
 
-        DialogStyle.TextButton(b, "PreMonth", "<", new Vector2(-470f, 380f), new Vector2(100f, 80f), mgr.PreMonth, DialogStyle.ButtonQuiet, 48f);
-        DialogStyle.TextButton(b, "NextMonth", ">", new Vector2(470f, 380f), new Vector2(100f, 80f), mgr.NextMonth, DialogStyle.ButtonQuiet, 48f);
+        mgr.PreMonthBtn = DialogStyle.TextButton(b, "PreMonth", "<", new Vector2(-470f, 380f), new Vector2(100f, 80f), mgr.PreMonth, DialogStyle.ButtonQuiet, 48f);
+        mgr.NextMonthBtn = DialogStyle.TextButton(b, "NextMonth", ">", new Vector2(470f, 380f), new Vector2(100f, 80f), mgr.NextMonth, DialogStyle.ButtonQuiet, 48f);
         mgr.DateText = DialogStyle.Label(b, "DateText", string.Empty, new Vector2(0f, 380f), new Vector2(700f, 80f), 48f, bold: true);
 
         float sunX = -3 * ChallengeMgr.ColumnStep;
