@@ -88,7 +88,10 @@ public sealed class DesktopHost : IDisposable
         Scene = new Scene("Desktop");
         FitScreen();
         Scene.SetService<IFontMetrics>(_fonts);
+        AlsaQuiet.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady())
         {
             _audio = new RaylibAudioOutput();

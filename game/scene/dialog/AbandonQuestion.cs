@@ -35,7 +35,7 @@ public sealed class AbandonQuestion : Component, IEscapeWindow
         var size = new Vector2(920f, 440f);
         var window = DialogStyle.Question(canvas.Transform, "AbandonConfirm", Text, ("AbandonButton", AbandonLabel, question.Abandon), ("KeepButton", KeepLabel, question.Keep), size);
         var panel = window.Transform.Children.First(c => c.SceneObject.Name == "Panel");
-        question.DontAsk = UiFactory.Toggle(panel, "DontAsk", DontAskLabel, new Vector2(0f, -40f), new Vector2(440f, 56f), false, DialogStyle.PanelInner, DialogStyle.Accent, DialogStyle.Text, 34f);
+        question.DontAsk = UiFactory.Toggle(panel, "DontAsk", DontAskLabel, new Vector2(0f, -25f), new Vector2(440f, 56f), false, DialogStyle.PanelInner, DialogStyle.Accent, DialogStyle.Text, 34f);
         question.Window = window;
         canvas.SceneObject.SetActive(true);
         level.AbandonQuestion = question.Ask;
