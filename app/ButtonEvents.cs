@@ -29,20 +29,12 @@ internal static unsafe class ButtonEvents
     /// <summary>Chains the button callback of the open window; call once after the window opened.</summary>
     public static void Install()
     {
-        if (Installed)
+        if (!Installed && NativeCallbacks.TryChain(SetterName, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton,
+                "Mouse buttons are read once a frame", "clicks within one frame count once", out var previous))
         {
-            return;
+            _previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previous;
+            Installed = true;
         }
-
-        if (!GlfwSymbols.Find(SetterName).TryGetValue(SetterName, out var setter))
-        {
-            Log.Info("Mouse buttons are read once a frame: clicks within one frame count once.");
-            return;
-        }
-
-        var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setter;
-        _previous = set((nint)Raylib.GetWindowHandle(), &OnButton);
-        Installed = true;
     }
 
     /// <summary>Hands the queued events to the pointer (y up from the bottom of a screen this high) and empties the queue.</summary>

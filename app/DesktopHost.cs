@@ -74,6 +74,7 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.SetWindowMinSize(480, 320);
         ButtonEvents.Install();
+        KeyEvents.Install(InputReader.Keys);
         EventWait.Install();
         SetWindowIcon();
         DeviceInfo.Graphics = new GraphicsInfo { DeviceName = Renderer ?? "OpenGL", Api = $"OpenGL {Rlgl.GetVersion()}" };

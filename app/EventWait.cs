@@ -31,18 +31,17 @@ internal static unsafe class EventWait
             return;
         }
 
-        var found = GlfwSymbols.Find(PostEmptyName, RefreshSetterName);
-        if (!found.TryGetValue(PostEmptyName, out var post))
+        if (NativeCallbacks.Find(PostEmptyName) is not { } post)
         {
             Engine.Log.Info("An idle window polls for events: the window library's wake-up call was not found.");
             return;
         }
 
         _postEmpty = (delegate* unmanaged[Cdecl]<void>)post;
-        if (found.TryGetValue(RefreshSetterName, out var setter))
+        if (NativeCallbacks.TryChain(RefreshSetterName, (nint)(delegate* unmanaged[Cdecl]<nint, void>)&OnRefresh,
+                "The window is painted again on its next change", "an uncovered window may wait for it", out var previous))
         {
-            var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, void>, delegate* unmanaged[Cdecl]<nint, void>>)setter;
-            _previousRefresh = set((nint)Raylib.GetWindowHandle(), &OnRefresh);
+            _previousRefresh = (delegate* unmanaged[Cdecl]<nint, void>)previous;
         }
 
         _timer = new Timer(static _ => Wake());

@@ -17,7 +17,7 @@ internal sealed class QuietFrames
     /// <summary>Whether raylib saw any input since the last frame: the mouse moved, a button or key is down or changed, the wheel turned.</summary>
     public static bool InputCame()
     {
-        if (ButtonEvents.Pending || Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0f || Raylib.IsWindowResized())
+        if (ButtonEvents.Pending || KeyEvents.Pending || Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0f || Raylib.IsWindowResized())
         {
             return true;
         }

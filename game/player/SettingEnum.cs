@@ -24,5 +24,10 @@ public enum SettingEnum
     GroupId = 18,
     ThemeOn = 19,
     TestLvNum = 20,
-    AskAbandon = 21,
+    FourColour = 21,
+    LargePrint = 22,
+    HighContrast = 23,
+    CalmMotion = 24,
+    Speak = 25,
+    AskAbandon = 26,
 }

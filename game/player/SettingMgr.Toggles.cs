@@ -195,6 +195,7 @@ public sealed partial class SettingMgr
         autohint?.SetIsOnWithoutNotify(Hint == 1);
         tapmove?.SetIsOnWithoutNotify(TapMove == 1);
         askabandon?.SetIsOnWithoutNotify(AskAbandon == 1);
+        ApplyAccessToPage();
         ShowForm(TimeMode == 1);
         FollowVegas();
     }
@@ -217,6 +218,7 @@ public sealed partial class SettingMgr
         lefthanded?.OnValueChanged.AddListener(OnLefthandedToggle);
         autohint?.OnValueChanged.AddListener(OnautohintToggle);
         tapmove?.OnValueChanged.AddListener(OntapmoveToggle);
+        AttachAccessToggles();
     }
 
     private void ShowForm(bool timeOnly)

@@ -18,8 +18,11 @@ public sealed class ColumnFan : Component
     /// <summary>The closest face-down cards come: a sliver of each back, enough to count them.</summary>
     public const float MinDownStep = 0.06f;
 
-    /// <summary>The closest face-up cards come: the index band (rank and corner suit) of each stays in view.</summary>
+    /// <summary>The closest face-up cards come with the usual index: its band (rank and corner suit) stays in view.</summary>
     public const float MinUpStep = 0.31f;
+
+    /// <summary>The share of the usual face-up step a pile may close to (the usual index's band of its usual step).</summary>
+    public const float MinUpShare = MinUpStep / 0.33f;
 
     /// <summary>Space kept between a pile's last card and the toolbar.</summary>
     public const float Margin = 0.05f;
@@ -45,7 +48,7 @@ public sealed class ColumnFan : Component
         foreach (var root in roots)
         {
             var (down, up) = Counts(root);
-            longest = MathF.Max(longest, (down * MinDownStep) + (up * MinUpStep));
+            longest = MathF.Max(longest, (down * MinDownStep) + (up * MinUp(root)));
         }
 
         float height = MathF.Max(TableLayout.ContentHeight, longest + FixedHeight);
@@ -59,10 +62,10 @@ public sealed class ColumnFan : Component
         foreach (var root in roots)
         {
             var (downStep, upStep) = Steps(Counts(root), room, -root.inPlatformDownPos.Y, -root.inPlatformUpPos.Y);
-            if (root.DownStep.Y != -downStep || root.UpStep.Y != -upStep)
+            if (root.FanDown.Y != -downStep || root.FanUp.Y != -upStep)
             {
-                root.DownStep = new Vector3(0f, -downStep, root.inPlatformDownPos.Z);
-                root.UpStep = new Vector3(0f, -upStep, root.inPlatformUpPos.Z);
+                root.FanDown = new Vector3(0f, -downStep, root.inPlatformDownPos.Z);
+                root.FanUp = new Vector3(0f, -upStep, root.inPlatformUpPos.Z);
                 _unlaid.Add(root);
             }
         }
@@ -88,8 +91,11 @@ public sealed class ColumnFan : Component
             return (closedDown, up);
         }
 
-        return (closedDown, Math.Clamp((room - (d * closedDown)) / u, MinUpStep, up));
+        return (closedDown, Math.Clamp((room - (d * closedDown)) / u, up * MinUpShare, up));
     }
+
+    /// <summary>The closest a pile's face-up cards may come: a share of its usual step (large print has a larger index).</summary>
+    private static float MinUp(CardPlatformRoot root) => -root.inPlatformUpPos.Y * MinUpShare;
 
     /// <summary>The steps of a pile: cards below the top one that lie face down (the root counts as none) and face up.</summary>
     private static (int Down, int Up) Counts(CardPlatformRoot root)

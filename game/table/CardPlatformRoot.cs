@@ -8,15 +8,15 @@ public class CardPlatformRoot : CardAbstract
     public readonly Vector3 nexp = new(0f, 0f, -0.1f);
 
     /// <summary>The pile's step on a face-up card; the usual one unless the pile is closed to fit the window.</summary>
-    public Vector3 UpStep;
+    public Vector3 FanUp;
 
     /// <summary>The pile's step on a face-down card or the root.</summary>
-    public Vector3 DownStep;
+    public Vector3 FanDown;
 
     public CardPlatformRoot()
     {
-        UpStep = inPlatformUpPos;
-        DownStep = inPlatformDownPos;
+        FanUp = inPlatformUpPos;
+        FanDown = inPlatformDownPos;
     }
 
     public override bool isCardPutable(CardAbstract card) => nextCard is null && card.CardNum == 13;

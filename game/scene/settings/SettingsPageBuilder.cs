@@ -38,7 +38,8 @@ public static class SettingsPageBuilder
         "(Up and Down on a pile take in more or fewer of its cards), Enter picks the framed cards up and puts them " +
         "down, Shift+Enter sends the framed card where it fits.\n\n" +
         "The hint shows the next move of a winning line whenever the solver finds one, and says when the game can " +
-        "no longer be won. A new game over one in progress asks first (switch \"Ask before abandoning a game\").";
+        "no longer be won. A new game over one in progress asks first (switch \"Ask before abandoning a game\").\n\n" +
+        "Access: a four-colour deck, large print, high contrast, calm motion, and Speak, which tells the table aloud; S says the score.";
 
     /// <summary>Each switch's object name and label, top to bottom.</summary>
     public static readonly (string Name, string Label)[] Rows =
@@ -59,16 +60,33 @@ public static class SettingsPageBuilder
     public static readonly Dictionary<string, string> Notes = new()
     {
         ["Draw3Tog"] = "From the next deal",
-        ["vegasmode"] = "From the next deal; no winning deals meanwhile",
-        ["vegascumulative"] = "Keeps the Vegas total from deal to deal",
+        ["vegasmode"] = "From the next deal; no winning deals then",
+        ["vegascumulative"] = "Keeps the total from deal to deal",
         ["allwinning"] = "Not with Vegas scoring",
     };
 
-    private const float RowWidth = 860f;
+    /// <summary>The second column: the switches for players who see, move or hear differently.</summary>
+    public static readonly (string Name, string Label)[] AccessRows =
+    [
+        ("fourcolour", "Four-colour deck"),
+        ("largeprint", "Large print"),
+        ("highcontrast", "High contrast"),
+        ("calmmotion", "Calm motion"),
+        ("speak", "Speak"),
+    ];
+
+    public const string AccessTitle = "Access";
+    public const string NoSpeechLabel = "Speak: speech is not available";
+
+    private const float RowWidth = 660f;
     private const float RowHeight = 68f;
     private const float RowStep = 76f;
     private const float FirstRowY = 340f;
-    private static readonly Vector2 PanelSize = new(1000f, 1000f);
+    private const float ColumnX = 360f;
+
+    /// <summary>The page keeps left of the theme panel beside it (x 530 to 930).</summary>
+    private static readonly Vector2 PanelSize = new(1440f, 1000f);
+    private static readonly Vector2 PanelAt = new(-210f, 0f);
     private static readonly Vector2 SwitchSize = new(108f, 60f);
     private static readonly Color NoteColor = new(1f, 1f, 1f, 0.7f);
 
@@ -79,7 +97,7 @@ public static class SettingsPageBuilder
         var root = canvas.Transform;
 
         var page = DialogStyle.Shade(root, "Page").SceneObject;
-        var panel = DialogStyle.Panel(page.Transform, "Panel", PanelSize);
+        var panel = DialogStyle.Panel(page.Transform, "Panel", PanelSize, PanelAt);
         var p = panel.Transform;
         DialogStyle.Label(p, "Title", Title, new Vector2(0f, 420f), new Vector2(800f, 90f), 60f, DialogStyle.Accent, bold: true);
 
@@ -89,7 +107,16 @@ public static class SettingsPageBuilder
         for (int i = 0; i < Rows.Length; i++)
         {
             var (name, label) = Rows[i];
-            toggles[name] = Switch(p, name, label, new Vector2(0f, FirstRowY - i * RowStep), on, off);
+            toggles[name] = Switch(p, name, label, new Vector2(-ColumnX, FirstRowY - i * RowStep), on, off);
+        }
+
+        bool voice = scene.GetService<ISpeech>() is { Available: true };
+        DialogStyle.Label(p, "AccessTitle", AccessTitle, new Vector2(ColumnX, FirstRowY), new Vector2(RowWidth, RowHeight), 44f, DialogStyle.Accent, bold: true);
+        for (int i = 0; i < AccessRows.Length; i++)
+        {
+            var (name, label) = AccessRows[i];
+            string text = name == "speak" && !voice ? NoSpeechLabel : label;
+            toggles[name] = Switch(p, name, text, new Vector2(ColumnX, FirstRowY - (i + 1) * RowStep), on, off);
         }
 
         settings.Draw3Tog = toggles["Draw3Tog"];
@@ -101,6 +128,11 @@ public static class SettingsPageBuilder
         settings.autohint = toggles["autohint"];
         settings.tapmove = toggles["tapmove"];
         settings.timermode = toggles["timermode"];
+        settings.fourcolour = toggles["fourcolour"];
+        settings.largeprint = toggles["largeprint"];
+        settings.highcontrast = toggles["highcontrast"];
+        settings.calmmotion = toggles["calmmotion"];
+        settings.speak = toggles["speak"];
         settings.askabandon = toggles["askabandon"];
 
         var component = canvas.SceneObject.AddComponent<SettingsPage>();

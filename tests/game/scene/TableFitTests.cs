@@ -27,8 +27,8 @@ public sealed class TableFitTests
         Assert.True(cardPixels >= minCardPixels, $"a card is {cardPixels} px wide");
 
         // The dealt columns keep their usual steps.
-        Assert.Equal(root.inPlatformDownPos, ((CardPlatformRoot)root).DownStep);
-        Assert.Equal(root.inPlatformUpPos, ((CardPlatformRoot)root).UpStep);
+        Assert.Equal(root.inPlatformDownPos, ((CardPlatformRoot)root).FanDown);
+        Assert.Equal(root.inPlatformUpPos, ((CardPlatformRoot)root).FanUp);
 
         // Everything of the table lies inside the window: the labels' strip at the top, the outer columns at the sides.
         AssertInside(w, width, height);
@@ -94,14 +94,14 @@ public sealed class TableFitTests
         var w = TableWorld.Relaunch(folder, 1920, 1080);
         w.Host.RunFor(2f);
         var root = (CardPlatformRoot)w.Column(6);
-        Assert.True(root.UpStep.Y > root.inPlatformUpPos.Y, "the long pile keeps its usual step");
+        Assert.True(root.FanUp.Y > root.inPlatformUpPos.Y, "the long pile has closed its face-up step");
         float closedCard = CardPixels(w, root);
 
         // A taller window gives the pile its usual steps and the cards keep their width.
         w.Harness.Resize(1920, 2400);
         w.Settle();
-        Assert.Equal(root.inPlatformUpPos, root.UpStep);
-        Assert.Equal(root.inPlatformDownPos, root.DownStep);
+        Assert.Equal(root.inPlatformUpPos, root.FanUp);
+        Assert.Equal(root.inPlatformDownPos, root.FanDown);
         Assert.True(CardPixels(w, root) >= closedCard);
 
         // Back in the wide window the ace goes home, and the cards left lie where their pile's steps put them.

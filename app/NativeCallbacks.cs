@@ -5,56 +5,76 @@ using Raylib_cs;
 namespace Klondike.App;
 
 /// <summary>
-/// Functions of the window library that raylib carries inside, unexported. On Linux the library's own symbol
-/// table names them; each address is checked against an exported raylib function before it is trusted.
+/// Finds the setters of the window library's callbacks inside the loaded raylib: it carries that library
+/// unexported, but on Linux the file's own symbol table names them, checked against an exported function.
 /// </summary>
-internal static class GlfwSymbols
+internal static unsafe class NativeCallbacks
 {
     private const string CheckName = "InitWindow";
 
     /// <summary>
-    /// The addresses of <paramref name="names"/> in the loaded raylib; a name that cannot be found is missing from
-    /// the answer, and the answer is empty off Linux or when the library cannot be read.
+    /// Sets <paramref name="callback"/> for the open window through the named setter and gives the callback it
+    /// replaced; false, with a log line of what the frame reads instead (<paramref name="fallback"/>), where that is not possible.
     /// </summary>
-    public static Dictionary<string, nint> Find(params string[] names)
+    public static bool TryChain(string setterName, nint callback, string fallback, string consequence, out nint previous)
     {
-        var found = new Dictionary<string, nint>();
+        previous = 0;
         try
         {
-            if (!OperatingSystem.IsLinux()
-                || !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)
-                || !NativeLibrary.TryGetExport(lib, CheckName, out var check)
-                || dladdr(check, out var info) == 0 || info.FileName == 0)
+            if (!OperatingSystem.IsLinux() || FindSetter(setterName) is not { } setter)
             {
-                return found;
+                Engine.Log.Info($"{fallback}: {consequence}.");
+                return false;
             }
 
-            var path = Marshal.PtrToStringUTF8(info.FileName);
-            if (path is null || !File.Exists(path))
-            {
-                return found;
-            }
-
-            var symbols = ElfSymbols.Read(File.ReadAllBytes(path), [.. names, CheckName]);
-            if (!symbols.TryGetValue(CheckName, out var checkValue) || info.Base + (nint)checkValue != check)
-            {
-                return found;
-            }
-
-            foreach (var name in names)
-            {
-                if (symbols.TryGetValue(name, out var value))
-                {
-                    found[name] = info.Base + (nint)value;
-                }
-            }
+            previous = ((delegate* unmanaged[Cdecl]<nint, nint, nint>)setter)((nint)Raylib.GetWindowHandle(), callback);
+            return true;
         }
         catch (Exception e) when (e is IOException or DllNotFoundException or EntryPointNotFoundException or InvalidDataException)
         {
-            Engine.Log.Info($"The window library's functions could not be read from raylib ({e.Message}).");
+            Engine.Log.Info($"{fallback} ({e.Message}).");
+            return false;
+        }
+    }
+
+    /// <summary>The address of a function of the window library inside the loaded raylib; null off Linux or when it cannot be found.</summary>
+    public static nint? Find(string name)
+    {
+        try
+        {
+            return OperatingSystem.IsLinux() ? FindSetter(name) : null;
+        }
+        catch (Exception e) when (e is IOException or DllNotFoundException or EntryPointNotFoundException or InvalidDataException)
+        {
+            Engine.Log.Info($"The window library's {name} could not be read from raylib ({e.Message}).");
+            return null;
+        }
+    }
+
+    /// <summary>The setter's address in the loaded raylib, checked against an exported function; null when it cannot be found.</summary>
+    private static nint? FindSetter(string setterName)
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)
+            || !NativeLibrary.TryGetExport(lib, CheckName, out var check)
+            || dladdr(check, out var info) == 0 || info.FileName == 0)
+        {
+            return null;
         }
 
-        return found;
+        var path = Marshal.PtrToStringUTF8(info.FileName);
+        if (path is null || !File.Exists(path))
+        {
+            return null;
+        }
+
+        var symbols = ElfSymbols.Read(File.ReadAllBytes(path), setterName, CheckName);
+        if (!symbols.TryGetValue(setterName, out var setter) || !symbols.TryGetValue(CheckName, out var checkValue)
+            || info.Base + (nint)checkValue != check)
+        {
+            return null;
+        }
+
+        return info.Base + (nint)setter;
     }
 
     [StructLayout(LayoutKind.Sequential)]
