@@ -9,7 +9,9 @@ public sealed class AppOptions
         Usage: klondike [options]
 
           --help              show this help and exit
-          --data-dir DIR      keep settings, statistics and the saved game in DIR
+          --data-dir DIR      keep settings, statistics and the saved game in DIR (the data folder; without this
+                              option, $KLONDIKE_DATA_DIR, else $XDG_DATA_HOME/KlondikeSolitaire, else
+                              ~/.local/share/KlondikeSolitaire)
           --screenshot FILE   save a PNG picture of the window to FILE, then exit
           --frames N          frames to run before the screenshot (default 60); "close": until the window is
                               asked to close (close button, Alt+F4, SIGTERM, SIGINT), then the last frame is saved
@@ -29,12 +31,15 @@ public sealed class AppOptions
                               or espeak-ng
           --status-fd N       write a line to file descriptor N (1: standard output) at each change of state, for
                               programs that drive the window: window WxH, key NAME, dealt N, restored N, idle,
-                              moves N, clock N, won N, dialog NAME opened, dialog NAME closed, saved FILE, quit
+                              moves N, clock N, won N, hint NAME, hint none, hint lost, dialog NAME opened,
+                              dialog NAME closed, saved FILE, quit
 
         Keys (the toolbar's buttons name theirs when the pointer rests on them):
-          N                   new game
-          R                   replay this game
-          H                   hint
+          N                   new game (a game in progress asks "Abandon this game?" first, unless the settings'
+                              "Ask before abandoning a game" is off; during a daily challenge: leave the challenge)
+          R                   replay this game (asks the same)
+          H                   hint: the next move of the solver's winning line when it knows one; a table that can
+                              no longer be won says so, with Undo and New Game beside the message
           Ctrl+Z              undo the last move, draw or recycle
           Space, D            draw from the stock (or turn the waste over)
           F2, Ctrl+,          settings, with the card back and background menus beside them

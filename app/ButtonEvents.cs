@@ -23,6 +23,9 @@ internal static unsafe class ButtonEvents
 
     public static bool Installed { get; private set; }
 
+    /// <summary>Whether presses or releases wait to be drained.</summary>
+    public static bool Pending => Queue.Count > 0;
+
     /// <summary>Chains the button callback of the open window; call once after the window opened.</summary>
     public static void Install()
     {

@@ -7,6 +7,18 @@ public class CardPlatformRoot : CardAbstract
 {
     public readonly Vector3 nexp = new(0f, 0f, -0.1f);
 
+    /// <summary>The pile's step on a face-up card; the usual one unless the pile is closed to fit the window.</summary>
+    public Vector3 FanUp;
+
+    /// <summary>The pile's step on a face-down card or the root.</summary>
+    public Vector3 FanDown;
+
+    public CardPlatformRoot()
+    {
+        FanUp = inPlatformUpPos;
+        FanDown = inPlatformDownPos;
+    }
+
     public override bool isCardPutable(CardAbstract card) => nextCard is null && card.CardNum == 13;
 
     /// <summary>The first card lies on the root, 0.1 nearer; each further one as on a face-down card.</summary>

@@ -75,13 +75,13 @@ public sealed class DealEntry : Component, IEscapeWindow
         }
     }
 
-    /// <summary>Deals the number typed and closes; without a number nothing happens.</summary>
+    /// <summary>Deals the number typed and closes (over a game in progress, once the player agrees to abandon it); without a number nothing happens.</summary>
     public void Deal()
     {
         if (Number is int number && LevelMgr.current is { } level)
         {
             Close();
-            level.CallNumberedDeal(number);
+            level.AfterAbandoning(() => level.CallNumberedDeal(number));
         }
     }
 

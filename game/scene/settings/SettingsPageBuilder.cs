@@ -25,15 +25,21 @@ public static class SettingsPageBuilder
     public const string OkLabel = "OK";
 
     public const string HowToPlayText =
-        "Build the four foundations up by suit, from ace to king.\n" +
-        "On the seven tableau piles, build down in alternating colours; only a king may fill an empty pile.\n" +
-        "Click the stock to draw one or three cards to the waste; when it runs out, click it again to turn the waste over.\n" +
-        "Drag a card, or a run of face-up cards, to move it, or click it to send it where it fits.\n" +
-        "The game is won when all fifty-two cards stand on the foundations.\n" +
-        "Keys: Ctrl+Z undoes, Space or D draws from the stock, Escape cancels a drag, F2 opens the settings.\n" +
-        "The arrow keys move a frame over the table, Up and Down on a pile take in more or fewer of its cards; " +
-        "Enter picks up the framed cards and puts them down where the frame stands, Shift+Enter sends them where they fit.\n" +
-        "Play, then Choose deal, deals a deal by its number: 1 to 1200 can all be won, a larger number is its own shuffle.\n" +
+        "Build the four foundations up by suit, from ace to king. On the seven piles build down in alternating " +
+        "colours; only a king fills an empty pile. Click the stock to draw one or three cards; once it is empty, " +
+        "click it to turn the waste over. Drag a card or a face-up run to move it, or click it to send it where it " +
+        "fits. The game is won when all fifty-two cards stand on the foundations.\n\n" +
+        "Standard scoring: a card home 10 (15 from the waste), waste to a pile 5, a card turned up 5, a card taken " +
+        "back from home -15, an undo -2, and 2 off every ten seconds; turning the waste over costs 100 in draw one " +
+        "and 20 in draw three after the first two. Vegas scoring: 52 staked, 5 for each card home; one pass through " +
+        "the stock in draw one, three in draw three.\n\n" +
+        "Keys: N new game, R replay, H hint, Ctrl+Z undo, Space or D draw, F2 settings, F3 statistics, F4 daily " +
+        "challenges, Escape closes the top window or cancels a drag. The arrow keys move a frame over the table " +
+        "(Up and Down on a pile take in more or fewer of its cards), Enter picks the framed cards up and puts them " +
+        "down, Shift+Enter sends the framed card where it fits.\n\n" +
+        "The hint shows the next move of a winning line whenever the solver finds one, and says when the game can " +
+        "no longer be won. A new game over one in progress asks first (switch \"Ask before abandoning a game\").\n\n" +
+        "Play, then Choose deal, deals a deal by its number: 1 to 1200 can all be won, a larger number is its own shuffle.\n\n" +
         "Access: a four-colour deck, large print, high contrast, calm motion, and Speak, which tells the table aloud; S says the score.";
 
     /// <summary>Each switch's object name and label, top to bottom.</summary>
@@ -48,7 +54,17 @@ public static class SettingsPageBuilder
         ("autohint", "Auto hint"),
         ("tapmove", "Tap to move"),
         ("timermode", "Show time only"),
+        ("askabandon", "Ask before abandoning a game"),
     ];
+
+    /// <summary>A line under a switch's label that says when or how it applies.</summary>
+    public static readonly Dictionary<string, string> Notes = new()
+    {
+        ["Draw3Tog"] = "From the next deal",
+        ["vegasmode"] = "From the next deal; no winning deals then",
+        ["vegascumulative"] = "Keeps the total from deal to deal",
+        ["allwinning"] = "Not with Vegas scoring",
+    };
 
     /// <summary>The second column: the switches for players who see, move or hear differently.</summary>
     public static readonly (string Name, string Label)[] AccessRows =
@@ -64,15 +80,16 @@ public static class SettingsPageBuilder
     public const string NoSpeechLabel = "Speak: speech is not available";
 
     private const float RowWidth = 660f;
-    private const float RowHeight = 72f;
-    private const float RowStep = 82f;
-    private const float FirstRowY = 322f;
+    private const float RowHeight = 68f;
+    private const float RowStep = 76f;
+    private const float FirstRowY = 340f;
     private const float ColumnX = 360f;
 
     /// <summary>The page keeps left of the theme panel beside it (x 530 to 930).</summary>
     private static readonly Vector2 PanelSize = new(1440f, 1000f);
     private static readonly Vector2 PanelAt = new(-210f, 0f);
     private static readonly Vector2 SwitchSize = new(108f, 60f);
+    private static readonly Color NoteColor = new(1f, 1f, 1f, 0.7f);
 
     /// <summary>Builds the page (closed) and wires it to <paramref name="settings"/>; the canvas is left inactive for the caller to activate.</summary>
     public static SettingsPage Build(Scene scene, SettingMgr settings)
@@ -117,6 +134,7 @@ public static class SettingsPageBuilder
         settings.highcontrast = toggles["highcontrast"];
         settings.calmmotion = toggles["calmmotion"];
         settings.speak = toggles["speak"];
+        settings.askabandon = toggles["askabandon"];
 
         var component = canvas.SceneObject.AddComponent<SettingsPage>();
         component.Page = page;
@@ -141,8 +159,18 @@ public static class SettingsPageBuilder
     {
         var row = UiFactory.Image(parent, name, position, new Vector2(RowWidth, RowHeight), DialogStyle.PanelInner);
         var obj = row.SceneObject;
-        var text = DialogStyle.Label(obj.Transform, "Label", label, new Vector2(-90f, 0f), new Vector2(RowWidth - 220f, RowHeight), 40f, alignment: TextAnchor.MiddleLeft);
-        text.RaycastTarget = false;
+        if (Notes.TryGetValue(name, out var note))
+        {
+            var title = DialogStyle.Label(obj.Transform, "Label", label, new Vector2(-90f, 13f), new Vector2(RowWidth - 220f, 42f), 36f, alignment: TextAnchor.MiddleLeft);
+            title.RaycastTarget = false;
+            var line = DialogStyle.Label(obj.Transform, "Note", note, new Vector2(-90f, -20f), new Vector2(RowWidth - 220f, 28f), 24f, NoteColor, alignment: TextAnchor.MiddleLeft);
+            line.RaycastTarget = false;
+        }
+        else
+        {
+            var text = DialogStyle.Label(obj.Transform, "Label", label, new Vector2(-90f, 0f), new Vector2(RowWidth - 220f, RowHeight), 40f, alignment: TextAnchor.MiddleLeft);
+            text.RaycastTarget = false;
+        }
 
         var knob = new Vector2(RowWidth * 0.5f - 30f - SwitchSize.X * 0.5f, 0f);
         var back = UiFactory.Image(obj.Transform, "Off", knob, SwitchSize, off is null ? DialogStyle.ButtonQuiet : Color.White, off);
@@ -170,13 +198,13 @@ public static class SettingsPageBuilder
 
     private static SceneObject HowToPlay(Transform root, SettingMgr settings)
     {
-        var size = new Vector2(1300f, 920f);
+        var size = new Vector2(1500f, 1000f);
         var window = DialogStyle.Shade(root, "HowToPlay").SceneObject;
         var panel = DialogStyle.Panel(window.Transform, "Panel", size);
-        DialogStyle.Label(panel.Transform, "Title", HowToPlayLabel, new Vector2(0f, 380f), new Vector2(1000f, 90f), 56f, DialogStyle.Accent, bold: true);
-        var text = DialogStyle.Label(panel.Transform, "Rules", HowToPlayText, new Vector2(0f, 20f), new Vector2(size.X - 120f, 600f), 36f, alignment: TextAnchor.UpperLeft);
+        DialogStyle.Label(panel.Transform, "Title", HowToPlayLabel, new Vector2(0f, 430f), new Vector2(1000f, 80f), 52f, DialogStyle.Accent, bold: true);
+        var text = DialogStyle.Label(panel.Transform, "Rules", HowToPlayText, new Vector2(0f, 10f), new Vector2(size.X - 100f, 740f), 30f, alignment: TextAnchor.UpperLeft);
         text.LineSpacing = 1.15f;
-        DialogStyle.TextButton(panel.Transform, "CloseButton", CloseLabel, new Vector2(0f, -380f), new Vector2(320f, 96f), settings.HideHowToPlay);
+        DialogStyle.TextButton(panel.Transform, "CloseButton", CloseLabel, new Vector2(0f, -430f), new Vector2(320f, 90f), settings.HideHowToPlay);
         window.SetActive(false);
         return window;
     }

@@ -118,9 +118,9 @@ public static class ToolbarBuilder
     private static SceneObject PlayMenu(Transform root, ToolbarMgr mgr)
     {
         var (menu, panel) = MenuPanel(root, "PlayCanvas", 5);
-        MenuButton(panel, "NewGameButton", NewGameLabel, 0, 5, () => LevelMgr.current?.CallNewGame());
-        MenuButton(panel, "ReplayButton", ReplayLabel, 1, 5, () => LevelMgr.current?.CallReplayState());
-        MenuButton(panel, "WinDealButton", WinDealLabel, 2, 5, () => LevelMgr.current?.CallWinDealGame());
+        MenuButton(panel, "NewGameButton", NewGameLabel, 0, 5, () => LevelMgr.current?.AskNewGame());
+        MenuButton(panel, "ReplayButton", ReplayLabel, 1, 5, () => LevelMgr.current?.AskReplay());
+        MenuButton(panel, "WinDealButton", WinDealLabel, 2, 5, () => LevelMgr.current?.AskWinDeal());
         MenuButton(panel, "ChooseDealButton", ChooseDealLabel, 3, 5, () => DealEntry.current?.Show());
         MenuButton(panel, "CancelButton", CancelLabel, 4, 5, mgr.HidePlayMenu, DialogStyle.ButtonQuiet);
         menu.SetActive(false);
