@@ -32,7 +32,7 @@ public sealed class AppOptions
           --status-fd N       write a line to file descriptor N (1: standard output) at each change of state, for
                               programs that drive the window: window WxH, key NAME, dealt N, restored N, idle,
                               moves N, clock N, won N, hint NAME, hint none, hint lost, dialog NAME opened,
-                              dialog NAME closed, saved FILE, quit
+                              dialog NAME closed, sign Winnable, sign Not winnable, sign, saved FILE, quit
 
         Keys (the toolbar's buttons name theirs when the pointer rests on them):
           N                   new game (a game in progress asks "Abandon this game?" first, unless the settings'

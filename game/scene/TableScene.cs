@@ -108,6 +108,7 @@ public static class TableScene
         level.Score = Label(table, "Score", new Vector3(-TableLayout.ContentWidth / 2f + 0.2f, TableLayout.LabelY, 0f), TextAnchor.MiddleLeft);
         level.Moves = Label(table, "Moves", new Vector3(0f, TableLayout.LabelY, 0f), TextAnchor.MiddleCenter);
         level.UseTime = Label(table, "UseTime", new Vector3(TableLayout.ContentWidth / 2f - 0.2f, TableLayout.LabelY, 0f), TextAnchor.MiddleRight);
+        table.AddComponent<WinnableSign>().Label = Label(table, "Winnable", new Vector3(TableLayout.ContentWidth / 4f + 0.1f, TableLayout.LabelY, 0f), TextAnchor.MiddleCenter);
 
         level.Toolbar = ToolbarFrame(table);
         var tableFit = table.AddComponent<TableFit>();

@@ -57,6 +57,9 @@ public static class SettingsPageBuilder
         ("askabandon", "Ask before abandoning a game"),
     ];
 
+    /// <summary>The switch of the status row's sign whether the game can still be won.</summary>
+    public static readonly (string Name, string Label) WinnableRow = ("showwinnable", "Show whether the game can be won");
+
     /// <summary>A line under a switch's label that says when or how it applies.</summary>
     public static readonly Dictionary<string, string> Notes = new()
     {
@@ -120,6 +123,9 @@ public static class SettingsPageBuilder
             toggles[name] = Switch(p, name, text, new Vector2(ColumnX, FirstRowY - (i + 1) * RowStep), on, off);
         }
 
+        // Below the access switches, a row apart: what the table tells about the game.
+        toggles[WinnableRow.Name] = Switch(p, WinnableRow.Name, WinnableRow.Label, new Vector2(ColumnX, FirstRowY - (AccessRows.Length + 2) * RowStep), on, off);
+
         settings.Draw3Tog = toggles["Draw3Tog"];
         settings.vegasmode = toggles["vegasmode"];
         settings.vegascumulative = toggles["vegascumulative"];
@@ -135,6 +141,7 @@ public static class SettingsPageBuilder
         settings.calmmotion = toggles["calmmotion"];
         settings.speak = toggles["speak"];
         settings.askabandon = toggles["askabandon"];
+        settings.showwinnable = toggles[WinnableRow.Name];
 
         var component = canvas.SceneObject.AddComponent<SettingsPage>();
         component.Page = page;
