@@ -128,6 +128,7 @@ public static class TableScene
         cursor.FocusFrame = FocusFrame.Build(table);
         cursor.CardSize = CardTemplate.BodySize;
         table.AddComponent<WinningLine>();
+        table.AddComponent<WinShow>();
         table.AddComponent<HintPlanner>();
         AccessScene.Build(table, player.Settings, level, cursor, resMgr, hints, bgLayer);
         WinDialog.Build(scene, level);
