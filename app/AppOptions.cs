@@ -40,6 +40,8 @@ public sealed class AppOptions
           R                   replay this game (asks the same)
           H                   hint: the next move of the solver's winning line when it knows one; a table that can
                               no longer be won says so, with Undo and New Game beside the message
+          W                   show me how to win: the cards play the solver's winning line from here by themselves,
+                              each a normal move; any press or key, or W again, stops it (also in the Play menu)
           Ctrl+Z              undo the last move, draw or recycle
           Space, D            draw from the stock (or turn the waste over)
           F2, Ctrl+,          settings, with the card back and background menus beside them

@@ -39,6 +39,8 @@ public static class SettingsPageBuilder
         "down, Shift+Enter sends the framed card where it fits.\n\n" +
         "The hint shows the next move of a winning line whenever the solver finds one, and says when the game can " +
         "no longer be won. A new game over one in progress asks first (switch \"Ask before abandoning a game\").\n\n" +
+        "The status row says Winnable or Not winnable once the solver knows. W, or Play then Show me how to win, plays " +
+        "the winning line from here by itself; any key or press stops it.\n\n" +
         "Play, then Choose deal, deals a deal by its number: 1 to 1200 can all be won, a larger number is its own shuffle.\n\n" +
         "Access: a four-colour deck, large print, high contrast, calm motion, and Speak, which tells the table aloud; S says the score.";
 
