@@ -155,12 +155,20 @@ internal sealed class XSession : IDisposable
                 if (ended || left <= TimeSpan.Zero)
                 {
                     string errors = _process.HasExited ? _errors.Result : "";
-                    throw new TimeoutException($"waited {(ended ? "until the program's end" : $"{Timeout.TotalSeconds:0} s")} for {what}; the program wrote:\n{string.Join('\n', _lines)}\n{errors}");
+                    throw new TimeoutException($"waited {(ended ? "until the program's end" : $"{Timeout.TotalSeconds:0} s")} for {what} on {Display} ({Clients()}); the program wrote:\n{string.Join('\n', _lines)}\n{errors}");
                 }
 
                 Monitor.Wait(_lines, left < TimeSpan.FromSeconds(1) ? left : TimeSpan.FromSeconds(1));
             }
         }
+    }
+
+    /// <summary>The windows on the display and their programs, for a failure's message: only this program's belong there.</summary>
+    private string Clients()
+    {
+        var (_, windows) = XTool.Run(Display, "search", "--name", DesktopTitle);
+        var ids = windows.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return $"program {ProcessId}; windows: " + string.Join(", ", ids.Select(id => id + " of " + XTool.Run(Display, "getwindowpid", id).Output.Trim()));
     }
 
     /// <summary>Every line so far.</summary>
