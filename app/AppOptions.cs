@@ -22,8 +22,9 @@ public sealed class AppOptions
           --ads MODE          advertising: none (the default) or demo, sample panels in place of advertisements
           --no-exception-log  do not write errors to exceptionLog.txt in the data folder
           --status-fd N       write a line to file descriptor N (1: standard output) at each change of state, for
-                              programs that drive the window: window WxH, key NAME, dealt N, restored N, idle,
-                              moves N, clock N, won N, dialog NAME opened, dialog NAME closed, saved FILE, quit
+                              programs that drive the window: window WxH, key NAME down|up, click NAME, dealt N,
+                              restored N, idle (the table takes input again), moves N, clock N, hint CARD, won N,
+                              dialog NAME opened|closed, saved FILE, tracker sent N, turned face|back, quit
 
         Keys (the toolbar's buttons name theirs when the pointer rests on them):
           N                   new game

@@ -12,7 +12,7 @@ internal static class ProgramRun
     public static (int ExitCode, string Output, string Errors) RunInWindow(params string[] args)
     {
         using var display = XDisplay.Open();
-        return Finish(Start(args, display.Name));
+        return Finish(Start(args, display));
     }
 
     private static (int ExitCode, string Output, string Errors) Finish(Process p)
@@ -37,7 +37,7 @@ internal static class ProgramRun
     /// gives SIGINT its default disposition, as a terminal starts a program, even where this process ignores it
     /// (a runner started in the background does). The caller reads the output and waits.
     /// </summary>
-    public static Process Start(string[] args, string? display = null, IReadOnlyDictionary<string, string?>? environment = null, bool defaultInterrupt = false)
+    public static Process Start(string[] args, XDisplay? display = null, IReadOnlyDictionary<string, string?>? environment = null, bool defaultInterrupt = false)
     {
         var start = new ProcessStartInfo(defaultInterrupt ? "env" : "dotnet")
         {
@@ -59,7 +59,7 @@ internal static class ProgramRun
 
         if (display is not null)
         {
-            start.Environment["DISPLAY"] = display;
+            display.Apply(start);
 
             // Several programs draw at once in software: a few drawing threads each are plenty.
             start.Environment["LP_NUM_THREADS"] = "2";

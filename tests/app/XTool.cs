@@ -7,10 +7,11 @@ internal static class XTool
 {
     public static bool Available => XDisplay.OnPath("xdotool");
 
-    public static (int Code, string Output) Run(string display, params string[] args)
+    public static (int Code, string Output) Run(XDisplay display, params string[] args)
     {
+        ArgumentNullException.ThrowIfNull(display);
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = display;
+        display.Apply(start);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
@@ -36,7 +37,7 @@ internal static class XTool
     }
 
     /// <summary>Runs xdotool and fails the test when it reports an error.</summary>
-    public static string Check(string display, params string[] args)
+    public static string Check(XDisplay display, params string[] args)
     {
         var (code, output) = Run(display, args);
         if (code != 0)
