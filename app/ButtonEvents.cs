@@ -23,10 +23,12 @@ internal static unsafe class ButtonEvents
 
     public static bool Installed { get; private set; }
 
-    /// <summary>Chains the button callback of the open window; call once after the window opened.</summary>
+    /// <summary>Chains the button callback of the open window once it opened; call it for each window opened (the tests open several in one process).</summary>
     public static void Install()
     {
-        if (!Installed && NativeCallbacks.TryChain(SetterName, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton,
+        Installed = false;
+        Queue.Clear();
+        if (NativeCallbacks.TryChain(SetterName, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton,
                 "Mouse buttons are read once a frame", "clicks within one frame count once", out var previous))
         {
             _previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previous;

@@ -24,13 +24,14 @@ internal static unsafe class KeyEvents
 
     public static bool Installed { get; private set; }
 
-    /// <summary>Chains the key callback of the open window for the keys of <paramref name="keys"/> (the window library's codes are raylib's).</summary>
+    /// <summary>
+    /// Chains the key callback of the open window for the keys of <paramref name="keys"/> (the window library's codes
+    /// are raylib's); call it for each window opened (the tests open several in one process).
+    /// </summary>
     public static void Install(IEnumerable<(Key Key, Raylib_cs.KeyboardKey Raylib)> keys)
     {
-        if (Installed)
-        {
-            return;
-        }
+        Installed = false;
+        Queue.Clear();
 
         _keys = keys.ToDictionary(k => (int)k.Raylib, k => k.Key);
         if (NativeCallbacks.TryChain(SetterName, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey,

@@ -22,7 +22,7 @@ internal static class ProgramRun
     public static (int ExitCode, string Output, string Errors, long PeakBytes) RunMeasured(params string[] args)
     {
         using var display = XDisplay.Open();
-        using var p = Start(args, display.Name);
+        using var p = Start(args, display);
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
         long peak = 0;
