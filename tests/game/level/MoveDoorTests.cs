@@ -11,20 +11,8 @@ namespace Game.Tests.Level;
 public sealed class MoveDoorTests
 {
     private static string State(TableWorld w)
-    {
-        string Cards(IEnumerable<CardAbstract> cards) => string.Join(",", cards.Select(c => c.CardIndex + (c.isUp() ? "" : "v")));
-        IEnumerable<CardAbstract> Pile(CardAbstract root)
-        {
-            for (var c = root.nextCard; c is not null; c = c.nextCard)
-            {
-                yield return c;
-            }
-        }
-
-        var piles = w.Level._platformList.Concat(w.Level._targetList).Select(r => Cards(Pile(r)));
-        return string.Join(" | ", piles) + " | waste " + Cards(w.Level._pileReadyList) + " | stock " + Cards(w.Level._pileList)
+        => w.PilesText()
             + $" | {w.Level.Score!.Text} {w.Level.Moves!.Text} undo {w.Level._CardActions.Count}";
-    }
 
     [Theory]
     [InlineData("move")]
