@@ -9,6 +9,7 @@ public sealed class AppOptions
         Usage: klondike [options]
 
           --help              show this help and exit
+          --version           print the version and exit
           --data-dir DIR      keep settings, statistics and the saved game in DIR
           --screenshot FILE   save a PNG picture of the window to FILE, then exit
           --frames N          frames to run before the screenshot (default 60)
@@ -20,6 +21,7 @@ public sealed class AppOptions
           --settings          open the settings page at start (F2 or Ctrl+, opens it, Escape closes it)
           --ads MODE          advertising: none (the default) or demo, sample panels in place of advertisements
           --no-exception-log  do not write errors to exceptionLog.txt in the data folder
+          --status            print "window shown" on the standard output once the first frame is on the screen
 
         Keys (the toolbar's buttons name theirs when the pointer rests on them):
           N                   new game
@@ -39,6 +41,8 @@ public sealed class AppOptions
         """;
 
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
+    public bool Status { get; private set; }
     public string? DataDir { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int Frames { get; private set; } = 60;
@@ -82,6 +86,12 @@ public sealed class AppOptions
             {
                 case "--help" or "-h" or "-?":
                     o.Help = true;
+                    break;
+                case "--version":
+                    o.Version = true;
+                    break;
+                case "--status":
+                    o.Status = true;
                     break;
                 case "--gallery":
                     o.Gallery = true;

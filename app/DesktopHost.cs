@@ -11,6 +11,7 @@ namespace Klondike.App;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    /// <summary>The program's name; the window is made with it, so it is also the window's class (WM_CLASS).</summary>
     public const string Title = "Klondike Solitaire";
 
     private readonly DrawList _drawList = new();
@@ -32,6 +33,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
+
+    /// <summary>Raised once, right after the first frame has been handed to the screen.</summary>
+    public event Action? FirstFrameShown;
 
     /// <summary>
     /// Multisampling asked for before <see cref="Open"/>. Four samples cost a software driver about twice a frame
@@ -96,6 +100,9 @@ public sealed class DesktopHost : IDisposable
         {
             throw new WindowUnavailableException("The window could not be opened: no display or no OpenGL driver.");
         }
+
+        // The class stays the bare name the desktop entry matches; the title adds the version.
+        Raylib.SetWindowTitle(AppVersion.WindowTitle);
 
         Multisampled = multisample;
     }
@@ -170,6 +177,10 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.EndDrawing();
         Frames++;
+        if (Frames == 1)
+        {
+            FirstFrameShown?.Invoke();
+        }
         if (_releaseTextures)
         {
             // After painting: the frame's draw list holds only what is still drawn.

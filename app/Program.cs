@@ -4,6 +4,9 @@ namespace Klondike.App;
 
 public static class Program
 {
+    /// <summary>What --status prints once the first frame is on the screen.</summary>
+    public const string ShownLine = "window shown";
+
     public static int Main(string[] args)
     {
         AppOptions options;
@@ -24,6 +27,12 @@ public static class Program
             return 0;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine($"klondike {AppVersion.Text}");
+            return 0;
+        }
+
         // --data-dir, else the environment variable, else the user's data directory.
         DataFolder.Path = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
 
@@ -31,6 +40,11 @@ public static class Program
         {
             using var host = new DesktopHost { Multisampling = options.Msaa, LastRenderer = WindowSize.RememberedRenderer() };
             using var signals = QuitSignals.Install(host.RequestClose);
+            if (options.Status)
+            {
+                host.FirstFrameShown += () => Console.WriteLine(ShownLine);
+            }
+
             bool game = false;
             if (options.Gallery)
             {

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Klondike.Tools.Startup;
+
+/// <summary>What one launch showed: time to the first frame on the screen, and resident memory once settled.</summary>
+internal sealed record Sample(double ShownMs, long RssKiB, long PeakKiB);
+
+internal static partial class Launch
+{
+    public const string ShownLine = "window shown";
+
+    /// <summary>
+    /// Starts the form, waits for its "window shown" line, lets it run <paramref name="settle"/> (the game deals its
+    /// table in that time), reads its memory from /proc and ends it with SIGTERM as a desktop would.
+    /// </summary>
+    public static Sample Run(Form form, int width, int height, TimeSpan settle, TimeSpan timeout)
+    {
+        string dataDir = Directory.CreateTempSubdirectory("klondike-startup-").FullName;
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            using var p = Process.Start(form.StartInfo(width, height, dataDir))!;
+            var shown = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
+            p.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data == ShownLine)
+                {
+                    shown.TrySetResult(clock.Elapsed.TotalMilliseconds);
+                }
+            };
+            var errors = new System.Text.StringBuilder();
+            p.ErrorDataReceived += (_, e) => errors.AppendLine(e.Data);
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            try
+            {
+                if (!shown.Task.Wait(timeout))
+                {
+                    throw new TimeoutException($"{form.Name}: no \"{ShownLine}\" within {timeout.TotalSeconds} s. {errors}");
+                }
+
+                Thread.Sleep(settle);
+                if (p.HasExited)
+                {
+                    throw new InvalidOperationException($"{form.Name} ended by itself (exit {p.ExitCode}). {errors}");
+                }
+
+                var (rss, peak) = Memory(p.Id);
+                _ = Kill(p.Id, SigTerm);
+                if (!p.WaitForExit(TimeSpan.FromSeconds(20)))
+                {
+                    p.Kill(entireProcessTree: true);
+                }
+
+                return new Sample(shown.Task.Result, rss, peak);
+            }
+            finally
+            {
+                if (!p.HasExited)
+                {
+                    p.Kill(entireProcessTree: true);
+                }
+            }
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    /// <summary>VmRSS and VmHWM of a process, in KiB.</summary>
+    private static (long Rss, long Peak) Memory(int pid)
+    {
+        long rss = 0, peak = 0;
+        foreach (string line in File.ReadLines($"/proc/{pid}/status"))
+        {
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+            {
+                rss = KiB(line);
+            }
+            else if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+            {
+                peak = KiB(line);
+            }
+        }
+
+        return (rss, peak);
+    }
+
+    private static long KiB(string line) =>
+        long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture);
+
+    private const int SigTerm = 15;
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
+}
