@@ -21,7 +21,8 @@ public sealed class AppOptions
           --settings          open the settings page at start (F2 or Ctrl+, opens it, Escape closes it)
           --ads MODE          advertising: none (the default) or demo, sample panels in place of advertisements
           --no-exception-log  do not write errors to exceptionLog.txt in the data folder
-          --status            print "window shown" on the standard output once the first frame is on the screen
+          --status            print "window shown" on the standard output once the window's first frame is on the
+                              screen, and "scene shown" once the table (or the chosen view) is drawn in it
 
         Keys (the toolbar's buttons name theirs when the pointer rests on them):
           N                   new game

@@ -34,8 +34,14 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
 
-    /// <summary>Raised once, right after the first frame has been handed to the screen.</summary>
+    /// <summary>Raised once, right after the first frame (the bare table colour, before the scene is made) is on the screen.</summary>
     public event Action? FirstFrameShown;
+
+    /// <summary>Raised once, right after the scene's first frame is on the screen.</summary>
+    public event Action? SceneShown;
+
+    /// <summary>What the window shows while the scene is made: the felt of the default table.</summary>
+    public static readonly Raylib_cs.Color StartColor = new(28, 96, 56, 255);
 
     /// <summary>
     /// Multisampling asked for before <see cref="Open"/>. Four samples cost a software driver about twice a frame
@@ -58,6 +64,12 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         OpenWindow(width, height, GraphicsDriver.Choose(Multisampling, LastRenderer) == Multisampling.On);
+        // Something to see at once: the window's first frame comes before the scene, its pictures and its sound.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(StartColor);
+        Raylib.EndDrawing();
+        FirstFrameShown?.Invoke();
+
         Renderer = GraphicsDriver.Renderer();
 
         Log.Info($"OpenGL renderer: {Renderer ?? "unknown"}; multisampling {(Multisampled ? "on" : "off")}.");
@@ -166,6 +178,12 @@ public sealed class DesktopHost : IDisposable
         _audio?.Update();
 
         Scene.BuildDrawList(_drawList);
+        if (Frames == 0)
+        {
+            // The first frame needs many pictures at once: read them side by side.
+            _textures!.Preload(_drawList);
+        }
+
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ListPainter.ToRaylib(Scene.MainCamera?.BackgroundColor ?? Engine.Color.Black));
         _painter!.Paint(_drawList, Scene.Screen.Height);
@@ -179,7 +197,7 @@ public sealed class DesktopHost : IDisposable
         Frames++;
         if (Frames == 1)
         {
-            FirstFrameShown?.Invoke();
+            SceneShown?.Invoke();
         }
         if (_releaseTextures)
         {

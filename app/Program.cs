@@ -7,6 +7,9 @@ public static class Program
     /// <summary>What --status prints once the first frame is on the screen.</summary>
     public const string ShownLine = "window shown";
 
+    /// <summary>What --status prints once the scene's first frame is on the screen.</summary>
+    public const string SceneShownLine = "scene shown";
+
     public static int Main(string[] args)
     {
         AppOptions options;
@@ -43,6 +46,7 @@ public static class Program
             if (options.Status)
             {
                 host.FirstFrameShown += () => Console.WriteLine(ShownLine);
+                host.SceneShown += () => Console.WriteLine(SceneShownLine);
             }
 
             bool game = false;

@@ -3,12 +3,16 @@ using System.Runtime.InteropServices;
 
 namespace Klondike.Tools.Startup;
 
-/// <summary>What one launch showed: time to the first frame on the screen, and resident memory once settled.</summary>
-internal sealed record Sample(double ShownMs, long RssKiB, long PeakKiB);
+/// <summary>
+/// What one launch showed: time to the window's first frame on the screen, to the first frame of the scene (the
+/// table; for the bare window its first frame), and resident memory once settled.
+/// </summary>
+internal sealed record Sample(double ShownMs, double SceneMs, long RssKiB, long PeakKiB);
 
 internal static partial class Launch
 {
     public const string ShownLine = "window shown";
+    public const string SceneLine = "scene shown";
 
     /// <summary>
     /// Starts the form, waits for its "window shown" line, lets it run <paramref name="settle"/> (the game deals its
@@ -22,11 +26,21 @@ internal static partial class Launch
             var clock = Stopwatch.StartNew();
             using var p = Process.Start(form.StartInfo(width, height, dataDir))!;
             var shown = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
+            var scene = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
             p.OutputDataReceived += (_, e) =>
             {
+                double ms = clock.Elapsed.TotalMilliseconds;
                 if (e.Data == ShownLine)
                 {
-                    shown.TrySetResult(clock.Elapsed.TotalMilliseconds);
+                    shown.TrySetResult(ms);
+                    if (!form.IsGame)
+                    {
+                        scene.TrySetResult(ms);
+                    }
+                }
+                else if (e.Data == SceneLine)
+                {
+                    scene.TrySetResult(ms);
                 }
             };
             var errors = new System.Text.StringBuilder();
@@ -35,9 +49,9 @@ internal static partial class Launch
             p.BeginErrorReadLine();
             try
             {
-                if (!shown.Task.Wait(timeout))
+                if (!Task.WaitAll([shown.Task, scene.Task], timeout))
                 {
-                    throw new TimeoutException($"{form.Name}: no \"{ShownLine}\" within {timeout.TotalSeconds} s. {errors}");
+                    throw new TimeoutException($"{form.Name}: no \"{ShownLine}\" and \"{SceneLine}\" within {timeout.TotalSeconds} s. {errors}");
                 }
 
                 Thread.Sleep(settle);
@@ -53,7 +67,7 @@ internal static partial class Launch
                     p.Kill(entireProcessTree: true);
                 }
 
-                return new Sample(shown.Task.Result, rss, peak);
+                return new Sample(shown.Task.Result, scene.Task.Result, rss, peak);
             }
             finally
             {

@@ -56,7 +56,7 @@ for (int round = 0; round < rounds; round++)
         var form = forms[(round + k) % forms.Count];
         var s = Launch.Run(form, width, height, TimeSpan.FromSeconds(settle), TimeSpan.FromSeconds(60));
         samples[form].Add(s);
-        Console.WriteLine($"round {round + 1,2}  {form.Name,-14} {s.ShownMs,8:F0} ms  {s.RssKiB / 1024.0,7:F1} MiB");
+        Console.WriteLine($"round {round + 1,2}  {form.Name,-14} {s.ShownMs,6:F0} ms  {s.SceneMs,6:F0} ms  {s.RssKiB / 1024.0,7:F1} MiB");
     }
 }
 
