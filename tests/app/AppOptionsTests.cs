@@ -34,6 +34,16 @@ public sealed class AppOptionsTests
     }
 
     [Theory]
+    [InlineData("--version", true, false)]
+    [InlineData("--status --size 800x600", false, true)]
+    [InlineData("", false, false)]
+    public void The_version_and_the_status_lines_are_asked_for_on_the_command_line(string args, bool version, bool status)
+    {
+        var o = AppOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal((version, status), (o.Version, o.Status));
+    }
+
+    [Theory]
     [InlineData("", Klondike.AdMode.None, false)]
     [InlineData("--ads none", Klondike.AdMode.None, false)]
     [InlineData("--ads demo --settings", Klondike.AdMode.Demo, true)]
