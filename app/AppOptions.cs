@@ -56,7 +56,7 @@ public sealed class AppOptions
     public (int Width, int Height)? Size { get; private set; }
 
     public bool Settings { get; private set; }
-    public Klondike.AdMode Ads { get; private set; }
+    public Klondike.Player.AdMode Ads { get; private set; }
     public bool ExceptionLog { get; private set; } = true;
 
     /// <summary>Reads the arguments; a bad one is an <see cref="ArgumentException"/> whose message says what is wrong.</summary>
@@ -123,8 +123,8 @@ public sealed class AppOptions
                     string mode = Value(args, ref i, a);
                     o.Ads = mode switch
                     {
-                        "none" => Klondike.AdMode.None,
-                        "demo" => Klondike.AdMode.Demo,
+                        "none" => Klondike.Player.AdMode.None,
+                        "demo" => Klondike.Player.AdMode.Demo,
                         _ => throw new ArgumentException($"--ads is none or demo, not '{mode}'."),
                     };
                     break;

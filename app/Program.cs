@@ -72,7 +72,7 @@ public static class Program
                 var (w, h) = options.Size ?? remembered ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
                 host.Open(scene =>
                 {
-                    var player = Klondike.TableScene.Build(scene, options.Ads);
+                    var player = Klondike.Scenes.TableScene.Build(scene, options.Ads);
                     if (options.Settings)
                     {
                         player.Page.Open();

@@ -1,6 +1,7 @@
+using Klondike.Player;
 using KoKit.Utils;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>Daily-challenge scoring: unbounded (it may go negative), unlimited recycles, the time penalty.</summary>
 public class ChallengeState : GameState
@@ -36,7 +37,7 @@ public class ChallengeState : GameState
         Moves = 0;
         _totalScore = 0;
         draw3 = SettingsDraw3;
-        LevelMgr.current?.SetUnableRefreshIconVis(RemainRefreshTime() <= 0);
+        RaiseRecyclesChanged();
     }
 
     public override KoJSONObject? ToJson()
@@ -53,7 +54,7 @@ public class ChallengeState : GameState
         ArgumentNullException.ThrowIfNull(js);
         current = js.GetInt("current", current);
         InitByJs(js);
-        LevelMgr.current?.SetUnableRefreshIconVis(RemainRefreshTime() <= 0);
+        RaiseRecyclesChanged();
     }
 
     public override string GetStateName() => "Challenge";

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Klondike.Player;
+using Klondike.Table;
 using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// The win check, the auto-collect button and its routine, and the win sequence: the records of the win are
@@ -194,14 +196,7 @@ public sealed partial class LevelMgr
             if (FoundationFor(card) is { } target)
             {
                 list.RemoveAt(i);
-                if (card is Card c)
-                {
-                    c.SetFace(up: true);
-                }
-                else
-                {
-                    card.Transform.LocalRotation = Quaternion.Identity;
-                }
+                card.ShowFace(up: true);
 
                 TapStockWhileCollecting();
                 moveCard = card;
@@ -215,19 +210,7 @@ public sealed partial class LevelMgr
         return false;
     }
 
-    private CardAbstract? FoundationFor(CardAbstract card)
-    {
-        foreach (var root in _targetList)
-        {
-            var top = root.GetTopCard();
-            if (top.isCardPutable(card))
-            {
-                return top;
-            }
-        }
-
-        return null;
-    }
+    private CardAbstract? FoundationFor(CardAbstract card) => TableModel.FirstAccepting(_targetList, card);
 
     /// <summary>A collected stock or waste card taps the stock once, as the player would; the clock stays stopped.</summary>
     private void TapStockWhileCollecting()
@@ -390,15 +373,10 @@ public sealed partial class LevelMgr
     {
         foreach (var card in CardList)
         {
-            StopCard(card);
+            card.StopMoving();
             card.BlockTouch(5f);
             card.Transform.SetParent(Root.Transform);
-            if (card is Card c)
-            {
-                c.SetFace(up: true);
-            }
-
-            card.Transform.LocalRotation = Quaternion.Identity;
+            card.ShowFace(up: true);
         }
 
         CardList.Sort((x, y) => x.CardIndex.CompareTo(y.CardIndex));

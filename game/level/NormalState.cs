@@ -1,6 +1,7 @@
+using Klondike.Player;
 using KoKit.Utils;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>Standard scoring: the score never goes below 0; a time penalty every ten seconds.</summary>
 public class NormalState : GameState
@@ -45,7 +46,7 @@ public class NormalState : GameState
         Moves = 0;
         UndoTimes = 0;
         GameTime = 0;
-        LevelMgr.current?.SetUnableRefreshIconVis(false);
+        RaiseRecyclesChanged();
         draw3 = SettingsDraw3;
     }
 
@@ -65,7 +66,7 @@ public class NormalState : GameState
         flipTime = js.GetInt("flipTime", flipTime);
         current = js.GetInt("current", current);
         InitByJs(js);
-        LevelMgr.current?.SetUnableRefreshIconVis(RemainRefreshTime() <= 0);
+        RaiseRecyclesChanged();
     }
 
     public override string GetStateName() => "Normal";

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>The statistics window: the column of the current draw setting, and the reset with its confirmation.</summary>
 public sealed partial class StatisticsMgr

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>
 /// A playing card: four sprite layers (back behind, then face, centre picture and rank glyph), the placement
@@ -24,6 +24,9 @@ public partial class Card : CardAbstract
     public Color backColor;
     public Color FrontColor;
     public Color OriginalNumColor;
+
+    /// <summary>Where the face's pictures come from, set by the card template.</summary>
+    public ICardPictures? Pictures;
 
     public float _disableTime;
     public bool isCtrlAble;
@@ -94,14 +97,13 @@ public partial class Card : CardAbstract
 
     public override void UpdateCardView()
     {
-        var res = ResMgr.current;
-        if (res is not null)
+        if (Pictures is { } pictures)
         {
-            Center.Sprite = res.GetIcon(cardColor, CardNum);
-            Num.Sprite = res.GetNum(CardNum);
+            Center.Sprite = pictures.GetIcon(cardColor, CardNum);
+            Num.Sprite = pictures.GetNum(CardNum);
+            Num.Color = pictures.RankColor(cardColor);
         }
 
-        Num.Color = CardFace.RankColor((int)cardColor);
         OriginalNumColor = Num.Color;
         numColor = Num.Color;
         centerColor = Center.Color;
@@ -146,18 +148,11 @@ public partial class Card : CardAbstract
         }
     }
 
-    /// <summary>Turns the card up; at the end of the turn the table is checked for a win.</summary>
+    /// <summary>Turns the card up; the rules see it face up from the start of the turn.</summary>
     public override void FlipCard()
     {
         BlockTouch(0.3f);
-        ExpectFace(up: true);
-        this.RunActions(
-            new KoRotateTo(0.3f, FaceUpEuler),
-            new KoCallFunc(() =>
-            {
-                SetFace(up: true);
-                LevelMgr.current?.TryCheckWin();
-            }));
+        TurnTo(up: true, 0.3f);
     }
 
     /// <summary>Runs a turn to the given face, ending exactly on it; rules see the end face from the start.</summary>
@@ -179,6 +174,10 @@ public partial class Card : CardAbstract
         _turnEndsUp = null;
         Transform.LocalEulerAngles = up ? FaceUpEuler : FaceDownEuler;
     }
+
+    public override void ShowFace(bool up) => SetFace(up);
+
+    public override void StopMoving() => StopActions();
 
     /// <summary>Stops every action of the card; a turn it cuts short ends on its face at once.</summary>
     public void StopActions()

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>
 /// Base of the 52 cards and of the pile roots: the pile chain, the placement rules and offsets, and the drop
@@ -43,10 +44,15 @@ public class CardAbstract : Component
 
     public bool IsFloating => isFloating;
 
+    /// <summary>The table the object plays on; set by the level manager for the cards and the pile roots.</summary>
+    public TableModel? Table { get; set; }
+
     protected float Now => Scene.Clock.Now;
 
-    /// <summary>Registers the object for the left-handed mirror.</summary>
-    protected override void Awake() => RightHandMgr.current?.AddCard(this);
+    /// <summary>A card or root has been created: the left-handed mirror registers it.</summary>
+    public static event Action<CardAbstract>? Created;
+
+    protected override void Awake() => Created?.Invoke(this);
 
     /// <summary>Whether <paramref name="card"/>, with everything on it, may be put on this object.</summary>
     public virtual bool isCardPutable(CardAbstract card) => true;
@@ -87,15 +93,21 @@ public class CardAbstract : Component
     /// <summary>Where the next card up rests on this object.</summary>
     public Vector3 RestingNextPos() => preCard is null ? GetNextPos(1) : RestingPos() + NextOffset();
 
-    /// <summary>Makes, performs and records an undoable move of <paramref name="otherCard"/> onto this object.</summary>
+    /// <summary>Makes an undoable move of <paramref name="otherCard"/> onto this object and has the table perform it.</summary>
     public virtual void PutCard(CardAbstract otherCard)
     {
-        SoundManager.Current?.Play_put_success(0);
+        var table = Table ?? throw new InvalidOperationException($"'{SceneObject.Name}' lies on no table.");
+        table.Sounds?.Play_put_success(0);
         var action = new CardActionImp();
         action.Init(this, otherCard);
-        action.DoAction();
-        LevelMgr.current?.AddAction(action);
+        table.Perform(action);
     }
+
+    /// <summary>Shows the given face at once; a card's running turn is over.</summary>
+    public virtual void ShowFace(bool up) => Transform.LocalEulerAngles = up ? Vector3.Zero : new Vector3(0f, 180f, 0f);
+
+    /// <summary>Stops the object's actions; a card's running turn ends on its face.</summary>
+    public virtual void StopMoving() => this.StopAllActions();
 
     /// <summary>Turns the card face up, animated.</summary>
     public virtual void FlipCard() { }

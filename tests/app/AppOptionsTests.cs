@@ -44,11 +44,11 @@ public sealed class AppOptionsTests
     }
 
     [Theory]
-    [InlineData("", Klondike.AdMode.None, false)]
-    [InlineData("--ads none", Klondike.AdMode.None, false)]
-    [InlineData("--ads demo --settings", Klondike.AdMode.Demo, true)]
-    [InlineData("--ads=demo", Klondike.AdMode.Demo, false)]
-    public void AdvertisingAndTheSettingsPageAreChosenOnTheCommandLine(string args, Klondike.AdMode ads, bool settings)
+    [InlineData("", Klondike.Player.AdMode.None, false)]
+    [InlineData("--ads none", Klondike.Player.AdMode.None, false)]
+    [InlineData("--ads demo --settings", Klondike.Player.AdMode.Demo, true)]
+    [InlineData("--ads=demo", Klondike.Player.AdMode.Demo, false)]
+    public void AdvertisingAndTheSettingsPageAreChosenOnTheCommandLine(string args, Klondike.Player.AdMode ads, bool settings)
     {
         var o = AppOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal((ads, settings), (o.Ads, o.Settings));

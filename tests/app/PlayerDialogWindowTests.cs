@@ -1,10 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Klondike;
 using KoKit.Utils;
 using KoXxtea;
-
 using static App.Tests.ScenePoints;
 
 namespace App.Tests;

@@ -84,6 +84,6 @@ public sealed class SettingsWindowTests
             Thread.Sleep(500);
         }
 
-        return KoXXTea.DecryptToString(File.ReadAllBytes(Path.Combine(data, "setting.dt")), Klondike.SettingMgr.SKEY);
+        return KoXXTea.DecryptToString(File.ReadAllBytes(Path.Combine(data, "setting.dt")), Klondike.Player.SettingMgr.SKEY);
     }
 }

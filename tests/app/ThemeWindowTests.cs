@@ -2,11 +2,9 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
-using Klondike;
 using Klondike.App;
 using KoXxtea;
 using Xunit.Abstractions;
-
 using static App.Tests.ScenePoints;
 
 namespace App.Tests;

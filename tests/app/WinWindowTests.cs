@@ -1,5 +1,4 @@
 using Engine;
-using Klondike;
 using Klondike.Tools.HintRun;
 using KoKit.Utils;
 

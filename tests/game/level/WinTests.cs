@@ -1,8 +1,7 @@
 using Engine;
 using Game.Tests.Player;
-using Klondike;
 using static Game.Tests.TableWorld;
-using static Klondike.CardColor;
+using static Klondike.Table.CardColor;
 
 namespace Game.Tests.Level;
 
@@ -266,7 +265,7 @@ public sealed class WinTests
     {
         var w = Ladder1(StockInOrder);
         ClickTableauHome(w);
-        w.Level.HintPlan.Clear();
+        w.Level.Planner.Plan.Clear();
         for (int i = 0; i < 24; i++)
         {
             w.ClickStock();
