@@ -70,6 +70,9 @@ public sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
         FirstFrameShown?.Invoke();
 
+        // The class stays the bare name the desktop entry matches; the title adds the version.
+        Raylib.SetWindowTitle(AppVersion.WindowTitle);
+
         Renderer = GraphicsDriver.Renderer();
 
         Log.Info($"OpenGL renderer: {Renderer ?? "unknown"}; multisampling {(Multisampled ? "on" : "off")}.");
@@ -112,9 +115,6 @@ public sealed class DesktopHost : IDisposable
         {
             throw new WindowUnavailableException("The window could not be opened: no display or no OpenGL driver.");
         }
-
-        // The class stays the bare name the desktop entry matches; the title adds the version.
-        Raylib.SetWindowTitle(AppVersion.WindowTitle);
 
         Multisampled = multisample;
     }

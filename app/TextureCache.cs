@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Engine;
 using Raylib_cs;
 
@@ -111,10 +112,12 @@ internal sealed unsafe class TextureCache : IDisposable
             }
         }
 
+        // Two workers, the largest pictures first and one at a time: the table's background takes one worker while
+        // the cards pass through the other; more workers only cost memory.
+        todo.Sort((a, b) => (b.Width * b.Height).CompareTo(a.Width * a.Height));
         var images = new Image?[todo.Count];
-        // Two workers: the table's background is the long one, the cards share the other; more only cost memory.
         var workers = new ParallelOptions { MaxDegreeOfParallelism = 2 };
-        Parallel.For(0, todo.Count, workers, i =>
+        Parallel.ForEach(Partitioner.Create(Enumerable.Range(0, todo.Count), EnumerablePartitionerOptions.NoBuffering), workers, i =>
         {
             try
             {

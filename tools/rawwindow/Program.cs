@@ -15,7 +15,6 @@ if (!Raylib.IsWindowReady())
     return 1;
 }
 
-Raylib.SetTargetFPS(60);
 var felt = new Color(30, 110, 60, 255);
 bool shown = false;
 while (!Raylib.WindowShouldClose())
@@ -25,8 +24,10 @@ while (!Raylib.WindowShouldClose())
     Raylib.EndDrawing();
     if (!shown)
     {
+        // Paced from the second frame on, as the game is: the first line comes right after the first swap.
         shown = true;
         Console.WriteLine("window shown");
+        Raylib.SetTargetFPS(60);
     }
 }
 
