@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private bool _focused = true;
     private volatile bool _closeRequested;
     private bool _releaseTextures;
+    private (int Width, int Height) _reportedSize;
 
     public Scene Scene { get; private set; } = null!;
 
@@ -34,11 +35,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
 
-    /// <summary>Raised once, right after the first frame (the bare table colour, before the scene is made) is on the screen.</summary>
-    public event Action? FirstFrameShown;
-
-    /// <summary>Raised once, right after the scene's first frame is on the screen.</summary>
-    public event Action? SceneShown;
+    /// <summary>The status line once the window's first frame (<see cref="StartColor"/> only) is on the screen.</summary>
+    public const string ShownLine = "shown";
 
     /// <summary>What the window shows while the scene is made: the felt of the default table.</summary>
     public static readonly Raylib_cs.Color StartColor = new(28, 96, 56, 255);
@@ -68,7 +66,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(StartColor);
         Raylib.EndDrawing();
-        FirstFrameShown?.Invoke();
+        StatusChannel.Write(ShownLine);
 
         // The class stays the bare name the desktop entry matches; the title adds the version.
         Raylib.SetWindowTitle(AppVersion.WindowTitle);
@@ -138,9 +136,12 @@ public sealed class DesktopHost : IDisposable
         Raylib.UnloadImage(image);
     }
 
-    /// <summary>Runs frames until the window closes or <paramref name="stopAfter"/> frames have run (then <paramref name="beforePresent"/> sees the finished frame).</summary>
+    /// <summary>
+    /// Runs frames until the window closes or <paramref name="stopAfter"/> frames have run; <paramref name="beforePresent"/>
+    /// sees the last frame, or with <paramref name="atClose"/> one more frame drawn once the window is asked to close.
+    /// </summary>
     /// <remarks>The scene's quit hooks (which save the game) run however the loop ends, also when a frame threw.</remarks>
-    public void Run(int? stopAfter = null, Action? beforePresent = null)
+    public void Run(int? stopAfter = null, Action? beforePresent = null, bool atClose = false)
     {
         try
         {
@@ -152,10 +153,16 @@ public sealed class DesktopHost : IDisposable
                     break;
                 }
             }
+
+            if (atClose && (_closeRequested || Raylib.WindowShouldClose()))
+            {
+                Frame(beforePresent);
+            }
         }
         finally
         {
             Scene.Quit();
+            StatusChannel.Write("quit");
         }
     }
 
@@ -195,15 +202,23 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.EndDrawing();
         Frames++;
-        if (Frames == 1)
-        {
-            SceneShown?.Invoke();
-        }
+        ReportSize();
         if (_releaseTextures)
         {
             // After painting: the frame's draw list holds only what is still drawn.
             _releaseTextures = false;
             _textures!.ReleaseUnused();
+        }
+    }
+
+    /// <summary>"window WxH" once the scene's first frame is shown, and again whenever the size changes.</summary>
+    private void ReportSize()
+    {
+        var size = (Scene.Screen.Width, Scene.Screen.Height);
+        if (size != _reportedSize)
+        {
+            _reportedSize = size;
+            StatusChannel.Write($"window {size.Width}x{size.Height}");
         }
     }
 

@@ -4,12 +4,6 @@ namespace Klondike.App;
 
 public static class Program
 {
-    /// <summary>What --status prints once the first frame is on the screen.</summary>
-    public const string ShownLine = "window shown";
-
-    /// <summary>What --status prints once the scene's first frame is on the screen.</summary>
-    public const string SceneShownLine = "scene shown";
-
     public static int Main(string[] args)
     {
         AppOptions options;
@@ -36,6 +30,19 @@ public static class Program
             return 0;
         }
 
+        if (options.StatusFd is int fd)
+        {
+            try
+            {
+                StatusChannel.Output = StatusOutput.Open(fd);
+            }
+            catch (ArgumentException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+        }
+
         // --data-dir, else the environment variable, else the user's data directory.
         DataFolder.Path = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
 
@@ -43,12 +50,6 @@ public static class Program
         {
             using var host = new DesktopHost { Multisampling = options.Msaa, LastRenderer = WindowSize.RememberedRenderer() };
             using var signals = QuitSignals.Install(host.RequestClose);
-            if (options.Status)
-            {
-                host.FirstFrameShown += () => Console.WriteLine(ShownLine);
-                host.SceneShown += () => Console.WriteLine(SceneShownLine);
-            }
-
             bool game = false;
             if (options.Gallery)
             {
@@ -88,7 +89,7 @@ public static class Program
 
             if (options.ScreenshotPath is { } shot)
             {
-                host.Run(options.Frames, () => DesktopHost.SaveScreen(shot));
+                host.Run(options.ShotAtClose ? null : options.Frames, () => DesktopHost.SaveScreen(shot), atClose: options.ShotAtClose);
                 Console.WriteLine($"Saved {Path.GetFullPath(shot)} after {host.Frames} frames.");
             }
             else

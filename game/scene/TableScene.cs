@@ -125,6 +125,7 @@ public static class TableScene
         Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
         table.SetActive(true);
         Toolbar.TableControls.AfterTable(scene, player, level, background, sprites);
+        new SceneObject(scene, "TableStatus").AddComponent<TableStatus>().Level = level;
         return player;
     }
 

@@ -27,6 +27,11 @@ public sealed class AppOptionsTests
     [InlineData("--size -1920x1080")]
     [InlineData("--size 1920x1080x2")]
     [InlineData("--msaa 4")]
+    [InlineData("--frames closed")]
+    [InlineData("--status-fd")]
+    [InlineData("--status-fd 0")]
+    [InlineData("--status-fd -1")]
+    [InlineData("--status-fd out")]
     public void ABadArgumentIsAnErrorThatSaysWhy(string args)
     {
         var e = Assert.Throws<ArgumentException>(() => AppOptions.Parse(args.Split(' ')));
@@ -34,14 +39,11 @@ public sealed class AppOptionsTests
     }
 
     [Theory]
-    [InlineData("--version", true, false)]
-    [InlineData("--status --size 800x600", false, true)]
-    [InlineData("", false, false)]
-    public void The_version_and_the_status_lines_are_asked_for_on_the_command_line(string args, bool version, bool status)
-    {
-        var o = AppOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Equal((version, status), (o.Version, o.Status));
-    }
+    [InlineData("--version", true)]
+    [InlineData("--size 800x600 --version", true)]
+    [InlineData("--status-fd 1", false)]
+    public void The_version_is_asked_for_on_the_command_line(string args, bool version)
+        => Assert.Equal(version, AppOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Version);
 
     [Theory]
     [InlineData("", Klondike.Player.AdMode.None, false)]
@@ -64,5 +66,15 @@ public sealed class AppOptionsTests
         var o = AppOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(size, o.Size is { } s ? $"{s.Width}x{s.Height}" : null);
         Assert.Equal(msaa, o.Msaa);
+    }
+
+    [Theory]
+    [InlineData("", null, 60, false)]
+    [InlineData("--status-fd 1 --frames 5", 1, 5, false)]
+    [InlineData("--status-fd=3 --frames close", 3, 60, true)]
+    public void The_status_descriptor_and_the_screenshot_at_close_are_chosen_on_the_command_line(string args, int? fd, int frames, bool atClose)
+    {
+        var o = AppOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal((fd, frames, atClose), (o.StatusFd, o.Frames, o.ShotAtClose));
     }
 }

@@ -18,31 +18,31 @@ public sealed class DesktopIdentityTests
     public void The_window_is_shown_before_its_table_is_titled_with_the_version_and_has_the_class_the_desktop_entry_names()
     {
         string data = Directory.CreateTempSubdirectory("klondike-identity-").FullName;
-        using var p = ProgramRun.Start("--data-dir", data, "--size", "800x600", "--status");
+        using var display = XDisplay.Open();
+        using var p = ProgramRun.Start(["--data-dir", data, "--size", "800x600", "--status-fd", "1"], display.Name);
         var errors = p.StandardError.ReadToEndAsync();
         try
         {
-            // The two status lines, in their order, before the window is looked at.
+            // The window's own first frame, then the table's; only then is the window looked at.
             var lines = new List<string>();
             var reading = Task.Run(() =>
             {
                 while (p.StandardOutput.ReadLine() is { } line)
                 {
                     lines.Add(line);
-                    if (line == Program.SceneShownLine)
+                    if (line.StartsWith("window ", StringComparison.Ordinal))
                     {
                         return;
                     }
                 }
             });
-            Assert.True(reading.Wait(TimeSpan.FromMinutes(1)), $"no \"{Program.SceneShownLine}\": {string.Join('|', lines)}");
-            var status = lines.Where(l => l is Program.ShownLine or Program.SceneShownLine).ToList();
-            Assert.Equal([Program.ShownLine, Program.SceneShownLine], status);
+            Assert.True(reading.Wait(TimeSpan.FromMinutes(1)), $"no \"window WxH\": {string.Join('|', lines)}");
+            Assert.Equal([DesktopHost.ShownLine, "window 800x600"], lines.Where(l => l == DesktopHost.ShownLine || l.StartsWith("window ", StringComparison.Ordinal)));
 
             string wmClass = DesktopEntry("StartupWMClass");
             Assert.Equal(DesktopHost.Title, wmClass);
-            string window = XTool.Check("search", "--class", $"^{wmClass}$").Split('\n')[0].Trim();
-            Assert.Equal($"{DesktopHost.Title} {AppVersion.Text}", XTool.Check("getwindowname", window).Trim());
+            string window = XTool.Check(display.Name, "search", "--class", $"^{wmClass}$").Split('\n')[0].Trim();
+            Assert.Equal($"{DesktopHost.Title} {AppVersion.Text}", XTool.Check(display.Name, "getwindowname", window).Trim());
         }
         finally
         {

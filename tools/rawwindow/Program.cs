@@ -1,7 +1,8 @@
 using Raylib_cs;
 
 // rawwindow [WIDTH HEIGHT]: the game's window with nothing in it, opened the way the game opens it, as the
-// reference for start-up time and memory. Prints "window shown" once the first frame is on the screen and runs
+// reference for start-up time and memory. Prints "shown" once the first frame is on the screen, as the game's
+// status channel does, and runs
 // until the window is closed or the process is ended.
 int width = args.Length > 1 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 1280;
 int height = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 800;
@@ -26,7 +27,7 @@ while (!Raylib.WindowShouldClose())
     {
         // Paced from the second frame on, as the game is: the first line comes right after the first swap.
         shown = true;
-        Console.WriteLine("window shown");
+        Console.WriteLine("shown");
         Raylib.SetTargetFPS(60);
     }
 }

@@ -40,7 +40,7 @@ internal sealed record Form(string Name, string Path, bool IsGame)
 
         if (IsGame)
         {
-            foreach (string a in new[] { "--status", "--size", $"{width}x{height}", "--data-dir", dataDir })
+            foreach (string a in new[] { "--status-fd", "1", "--size", $"{width}x{height}", "--data-dir", dataDir })
             {
                 start.ArgumentList.Add(a);
             }

@@ -4,19 +4,22 @@ using System.Runtime.InteropServices;
 namespace Klondike.Tools.Startup;
 
 /// <summary>
-/// What one launch showed: time to the window's first frame on the screen, to the first frame of the scene (the
-/// table; for the bare window its first frame), and resident memory once settled.
+/// What one launch showed: time to the window's first frame on the screen, to the first frame of the table (for
+/// the bare window its first frame), and resident memory once the deal lies on the table.
 /// </summary>
 internal sealed record Sample(double ShownMs, double SceneMs, long RssKiB, long PeakKiB);
 
 internal static partial class Launch
 {
-    public const string ShownLine = "window shown";
-    public const string SceneLine = "scene shown";
+    /// <summary>The status lines: the first frame on the screen; the table drawn ("window WxH"); the deal laid.</summary>
+    public const string ShownLine = "shown";
+    public const string ScenePrefix = "window ";
+    public const string DealtPrefix = "dealt ";
 
     /// <summary>
-    /// Starts the form, waits for its "window shown" line, lets it run <paramref name="settle"/> (the game deals its
-    /// table in that time), reads its memory from /proc and ends it with SIGTERM as a desktop would.
+    /// Starts the form, waits for its status lines, lets it run <paramref name="settle"/> after the deal lies on the
+    /// table (the bare window: after its first frame), reads its memory from /proc and ends it with SIGTERM as a
+    /// desktop would.
     /// </summary>
     public static Sample Run(Form form, int width, int height, TimeSpan settle, TimeSpan timeout)
     {
@@ -27,6 +30,7 @@ internal static partial class Launch
             using var p = Process.Start(form.StartInfo(width, height, dataDir))!;
             var shown = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
             var scene = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
+            var dealt = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
             p.OutputDataReceived += (_, e) =>
             {
                 double ms = clock.Elapsed.TotalMilliseconds;
@@ -36,11 +40,16 @@ internal static partial class Launch
                     if (!form.IsGame)
                     {
                         scene.TrySetResult(ms);
+                        dealt.TrySetResult(ms);
                     }
                 }
-                else if (e.Data == SceneLine)
+                else if (e.Data?.StartsWith(ScenePrefix, StringComparison.Ordinal) == true)
                 {
                     scene.TrySetResult(ms);
+                }
+                else if (e.Data?.StartsWith(DealtPrefix, StringComparison.Ordinal) == true)
+                {
+                    dealt.TrySetResult(ms);
                 }
             };
             var errors = new System.Text.StringBuilder();
@@ -49,9 +58,9 @@ internal static partial class Launch
             p.BeginErrorReadLine();
             try
             {
-                if (!Task.WaitAll([shown.Task, scene.Task], timeout))
+                if (!Task.WaitAll([shown.Task, scene.Task, dealt.Task], timeout))
                 {
-                    throw new TimeoutException($"{form.Name}: no \"{ShownLine}\" and \"{SceneLine}\" within {timeout.TotalSeconds} s. {errors}");
+                    throw new TimeoutException($"{form.Name}: not all of \"{ShownLine}\", \"{ScenePrefix}WxH\" and \"{DealtPrefix}N\" within {timeout.TotalSeconds} s. {errors}");
                 }
 
                 Thread.Sleep(settle);

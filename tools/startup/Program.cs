@@ -3,11 +3,12 @@ using Klondike.Tools.Startup;
 
 // startup --game NAME=PATH ... --raw NAME=PATH ... [--rounds N] [--settle SECONDS] [--size WxH]
 // Launches every form once a round, in an order that turns each round, and prints the time from launch to the
-// first frame on the screen and the resident memory after the settle time, beside the first --raw form.
+// first frame on the screen and to the table drawn, and the resident memory a settle time after the deal lies
+// on the table, beside the first --raw form.
 // Needs a display (run it under xvfb-run).
 var forms = new List<Form>();
 int rounds = 10, width = 1280, height = 800;
-double settle = 3;
+double settle = 1;
 try
 {
     for (int i = 0; i < args.Length; i++)
