@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine;
 using Klondike.Player;
 using Klondike.Table;
 using KoKit.Utils;
@@ -17,6 +16,9 @@ public sealed partial class LevelMgr
 
     public static string GetArchivePath() => SoFileMgr.PathOf(ArchiveName);
 
+    /// <summary>A saved game takes about two kilobytes; a larger file is damaged.</summary>
+    public const int MaxArchiveBytes = 256 * 1024;
+
     /// <summary>Writes the game on the table to the archive, replacing the file whole.</summary>
     public void SaveArchive() => SoFileMgr.Save(ArchiveName, ArchiveText());
 
@@ -33,33 +35,8 @@ public sealed partial class LevelMgr
         var js = KoJSONObject.CreateDict();
         js.Add("gameState", mode.ToJson());
 
-        var targets = KoJSONObject.CreateList();
-        foreach (var root in _targetList)
-        {
-            var pile = KoJSONObject.CreateList();
-            for (var c = root.nextCard; c is not null; c = c.nextCard)
-            {
-                pile.Add(c.CardIndex);
-            }
-
-            targets.Add(pile);
-        }
-
-        js.Add(nameof(CardState.InTarget), targets);
-
-        var platforms = KoJSONObject.CreateList();
-        foreach (var root in _platformList)
-        {
-            var pile = KoJSONObject.CreateList();
-            for (var c = root.nextCard; c is not null; c = c.nextCard)
-            {
-                pile.Add(c.CardIndex + (c.isUp() ? SavedGame.FaceUp : 0));
-            }
-
-            platforms.Add(pile);
-        }
-
-        js.Add(nameof(CardState.InPlatform), platforms);
+        js.Add(nameof(CardState.InTarget), Chains(_targetList, static c => c.CardIndex));
+        js.Add(nameof(CardState.InPlatform), Chains(_platformList, static c => c.CardIndex + (c.isUp() ? SavedGame.FaceUp : 0)));
         js.Add(nameof(CardState.InPileReady), Numbers(_pileReadyList));
         js.Add(nameof(CardState.InPile), Numbers(_pileList));
 
@@ -70,6 +47,24 @@ public sealed partial class LevelMgr
         }
 
         return KoJSON.Serialize(js);
+    }
+
+    /// <summary>Each pile's chain from its root up, as the numbers <paramref name="number"/> gives its cards.</summary>
+    private static KoJSONObject Chains(List<CardAbstract> roots, Func<CardAbstract, int> number)
+    {
+        var piles = KoJSONObject.CreateList();
+        foreach (var root in roots)
+        {
+            var pile = KoJSONObject.CreateList();
+            for (var c = root.nextCard; c is not null; c = c.nextCard)
+            {
+                pile.Add(number(c));
+            }
+
+            piles.Add(pile);
+        }
+
+        return piles;
     }
 
     private static KoJSONObject Numbers(List<CardAbstract> cards)
@@ -89,16 +84,8 @@ public sealed partial class LevelMgr
     /// </summary>
     public bool LoadArchive()
     {
-        string path = GetArchivePath();
-        SavedGame saved;
-        try
+        if (SoFileMgr.Load(ArchiveName, MaxArchiveBytes, SavedGame.Parse).Value is not { } saved)
         {
-            saved = SavedGame.Parse(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("LevelMgr\tLoadArchive\t" + e.Message + "; kept as " + ArchiveName + DamagedFile.Suffix + ", a new game is dealt");
-            DamagedFile.SetAside(path);
             return false;
         }
 

@@ -25,12 +25,12 @@ public sealed partial class LevelMgr
     public WinWindow? WinCanvas;
 
     /// <summary>The win animation runs: from entering Win until the win window shows.</summary>
-    public bool isPlayingSuccess;
+    public bool isPlayingSuccess { get; private set; }
 
     public bool IsPlaying => GetLevelState() == LevelState.Playing;
 
     /// <summary>Which win animation played last: 1 or 2.</summary>
-    public int lastWinAnim;
+    public int lastWinAnim { get; private set; }
 
     private static readonly Vector3[] Corners =
     [
@@ -287,10 +287,7 @@ public sealed partial class LevelMgr
             // The win's five-second block would hold the new deal's cards.
             foreach (var card in CardList)
             {
-                if (card is Card c)
-                {
-                    c._disableTime = Now;
-                }
+                card._disableTime = Now;
             }
         }
 
@@ -304,10 +301,16 @@ public sealed partial class LevelMgr
         MenuCanvas?.SetActive(true);
     }
 
-    /// <summary>One of the two animations, each with an even chance.</summary>
+    /// <summary>One of the two animations, each with an even chance; with calm motion, the fade.</summary>
     public void PlayWinAnim()
     {
-        if (KoRandom.GetRandomInt(0, 1) == 0)
+        if (CalmWin is { } calm && CalmWin.IsCalm)
+        {
+            lastWinAnim = 0;
+            ResetCardState();
+            calm.Play(CardList);
+        }
+        else if (KoRandom.GetRandomInt(0, 1) == 0)
         {
             PlayAnim1();
         }
@@ -364,6 +367,9 @@ public sealed partial class LevelMgr
                 new KoDelayTime(1f));
         }
     }
+
+    /// <summary>The win's fade for calm motion, set by the scene.</summary>
+    public CalmWin? CalmWin;
 
     /// <summary>Only prepares the cards; never picked.</summary>
     public void PlayAnim3() => ResetCardState();

@@ -45,6 +45,13 @@ public static class EscapeKey
         return ReferenceEquals(frame.Top, window);
     }
 
+    /// <summary>The open window drawn on top, or null when none is open.</summary>
+    public static SceneObject? TopWindow(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return FindTop(scene);
+    }
+
     private static SceneObject? FindTop(Scene scene)
     {
         var canvases = (scene.Ui as EventSystem)?.Canvases;

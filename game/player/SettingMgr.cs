@@ -80,6 +80,11 @@ public sealed partial class SettingMgr : Component
         new(SettingEnum.BgIndex, static m => m.BgIndex, static (m, v) => m.BgIndex = v, 1, 1, BgCount),
         new(SettingEnum.CardBackIndex, static m => m._cardBackIndex, static (m, v) => m._cardBackIndex = v, 0, 0, MaxCardBackIndex),
         new(SettingEnum.ThemeOn, static m => m._themeOn, static (m, v) => m._themeOn = v, 0, 0, 1),
+        new(SettingEnum.FourColour, static m => m.FourColour, static (m, v) => m.FourColour = v, 0, 0, 1),
+        new(SettingEnum.LargePrint, static m => m.LargePrint, static (m, v) => m.LargePrint = v, 0, 0, 1),
+        new(SettingEnum.HighContrast, static m => m.HighContrast, static (m, v) => m.HighContrast = v, 0, 0, 1),
+        new(SettingEnum.CalmMotion, static m => m.CalmMotion, static (m, v) => m.CalmMotion = v, 0, 0, 1),
+        new(SettingEnum.Speak, static m => m.Speak, static (m, v) => m.Speak = v, 0, 0, 1),
     ];
 
     /// <summary>The experiment group; a stored -1 becomes 0.</summary>
@@ -148,11 +153,14 @@ public sealed partial class SettingMgr : Component
     /// <summary>Writes the current values when there is no settings file yet.</summary>
     public void LoadFile()
     {
-        if (!SoFileMgr.Exists(FileName))
+        if (RegularFile.Inspect(SoFileMgr.PathOf(FileName)).Kind == FileKind.Missing)
         {
-            SaveToFile();
+            SaveSettingsFile();
         }
     }
+
+    /// <summary>The settings take a few hundred bytes; a larger file is damaged.</summary>
+    public const int MaxFileBytes = 64 * 1024;
 
     /// <summary>
     /// Reads the settings file. A file that does not read back whole (not deciphered, not a JSON object, a value of
@@ -160,10 +168,11 @@ public sealed partial class SettingMgr : Component
     /// </summary>
     public void LoadSetting()
     {
+        // Only the settings file is rewritten here: the track record is read below and must not be replaced first.
         if (!ReadSettings())
         {
             DamagedFile.SetAside(SoFileMgr.PathOf(FileName));
-            SaveToFile();
+            SaveSettingsFile();
         }
 
         _groupId = GroupId;
@@ -176,11 +185,11 @@ public sealed partial class SettingMgr : Component
     /// <summary>Writes the track record, then the settings file.</summary>
     public void SaveToFile()
     {
-        byte[] data = KoXXTea.Encrypt(SettingsJson(), FileKey);
         SaveTrack();
-        Directory.CreateDirectory(GetPath());
-        FileUtil.WriteAllBytes(SoFileMgr.PathOf(FileName), data);
+        SaveSettingsFile();
     }
+
+    private void SaveSettingsFile() => PlayerFile.Write(SoFileMgr.PathOf(FileName), KoXXTea.Encrypt(SettingsJson(), FileKey));
 
     /// <summary>The settings as the file's JSON text, keys in the file's order.</summary>
     public string SettingsJson()
@@ -212,20 +221,12 @@ public sealed partial class SettingMgr : Component
     /// <summary>True when the file read back whole; otherwise the fields hold what could be used.</summary>
     private bool ReadSettings()
     {
-        KoJSONObject? o;
-        try
+        var (outcome, o) = PlayerFile.Load(SoFileMgr.PathOf(FileName), MaxFileBytes,
+            bytes => bytes.Length == 0 ? null : KoJSON.Deserialize(KoXXTea.DecryptToString(bytes, FileKey)) as KoJSONObject is { isDict: true } js ? js : null);
+        if (o is null)
         {
-            byte[] bytes = FileUtil.ReadAllBytes(SoFileMgr.PathOf(FileName));
-            o = bytes.Length == 0 ? null : KoJSON.Deserialize(KoXXTea.DecryptToString(bytes, FileKey)) as KoJSONObject;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException)
-        {
-            o = null;
-        }
-
-        if (o is not { isDict: true })
-        {
-            return false;
+            // Only a damaged file is rewritten; with no file or no regular file the defaults stand.
+            return outcome != PlayerFileOutcome.Damaged;
         }
 
         bool whole = true;

@@ -86,22 +86,22 @@ public class CardActionImp : CardAction
         }
 
         o.cardState = _otherOriginalCardState;
-        if (o is Card oc)
-        {
-            oc.StopActions();
-        }
+        o.StopMoving();
 
         // Back under its old parent at once, so that nothing drags it along with the card it left.
         o.Transform.SetParent(_originalTrans);
         var p = o.Transform.Position;
         o.Transform.Position = new Vector3(p.X, p.Y, -5f);
-        o.RunAction(new KoMoveToWorld(0.15f, _originalPos));
 
         if (TurnedCard && _otherOriginalPreCard is Card below)
         {
             below.StopActions();
             below.TurnTo(up: false, 0.3f);
         }
+
+        // Back onto a pile: where the pile now lays its next card, which follows a change of the fan's spacing.
+        var back = _otherOriginalCardState is CardState.InPlatform or CardState.InTarget && o.preCard is not null ? o.RestingPos() : _originalPos;
+        o.RunAction(new KoMoveToWorld(0.15f, back));
 
         if (o.cardState == CardState.InPile)
         {
