@@ -275,12 +275,7 @@ public sealed partial class LevelMgr
         ChallengeMgr.current?.SetWin();
         if (_gameState is { } mode && StatisticsMgr.current is { } stats)
         {
-            var drawNum = flipNum != 1 ? DrawEnum.Draw3 : DrawEnum.Draw1;
-            stats.AddGameWons(drawNum);
-            stats.AddFastestWin(drawNum, (int)mode.GameTime);
-            stats.AddFewestMoves(drawNum, mode.Moves);
-            stats.AddHighScore(drawNum, mode.GetScore());
-            stats.SaveToFile();
+            stats.RecordWin(flipNum != 1 ? DrawEnum.Draw3 : DrawEnum.Draw1, mode.GameTime, mode.Moves, mode.GetScore());
         }
 
         if (SettingMgr.current is { } settings)

@@ -16,6 +16,8 @@ public sealed partial class StatisticsMgr
     public UiText? FastWinText;
     public UiText? FewestMovesText;
     public UiText? HighScoreText;
+    public UiText? CurrentStreakText;
+    public UiText? LongestStreakText;
 
     /// <summary>Names the column shown ("Draw one" or "Draw three").</summary>
     public UiText? ColumnText;
@@ -105,6 +107,8 @@ public sealed partial class StatisticsMgr
         SetText(FastWinText, RecordText(FastestWin[d]));
         SetText(FewestMovesText, RecordText(FewestMoves[d]));
         SetText(HighScoreText, HighScore[d].ToString(CultureInfo.InvariantCulture));
+        SetText(CurrentStreakText, Streaks.Current[d].ToString(CultureInfo.InvariantCulture));
+        SetText(LongestStreakText, Streaks.Longest[d].ToString(CultureInfo.InvariantCulture));
         SetText(ColumnText, d == DRAW_3 ? "Draw three" : "Draw one");
     }
 
