@@ -36,6 +36,9 @@ public sealed class AppOptions
           Escape              cancel a drag or a pick-up: the cards fly back; close the top open menu or dialog
           F3                  statistics (Escape closes them)
           F4                  daily challenges: the month calendar (Escape closes it)
+          F11, Alt+Enter      full screen, and back to the window
+
+        The window opens where it was and as large as it was when it last closed, maximised if it was.
         """;
 
     public bool Help { get; private set; }

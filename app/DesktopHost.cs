@@ -11,8 +11,6 @@ namespace Klondike.App;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    public const string Title = "Klondike Solitaire";
-
     private readonly DrawList _drawList = new();
     private TextureCache? _textures;
     private FontSet? _fonts;
@@ -24,6 +22,9 @@ public sealed class DesktopHost : IDisposable
     private bool _releaseTextures;
 
     public Scene Scene { get; private set; } = null!;
+
+    /// <summary>Full screen, and the window's place to keep at quit.</summary>
+    public WindowPlacement Placement { get; } = new();
 
     public const string IconResource = "artRes/icon";
 
@@ -91,7 +92,7 @@ public sealed class DesktopHost : IDisposable
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(multisample ? flags | ConfigFlags.Msaa4xHint : flags);
-        Raylib.InitWindow(width, height, Title);
+        Raylib.InitWindow(width, height, WindowTitle.Text);
         if (!Raylib.IsWindowReady())
         {
             throw new WindowUnavailableException("The window could not be opened: no display or no OpenGL driver.");
@@ -146,6 +147,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One frame; <paramref name="beforePresent"/> runs after painting and before the picture is shown.</summary>
     public void Frame(Action? beforePresent = null)
     {
+        Placement.Frame();
         FitScreen();
         Pace();
         FollowFocus();

@@ -6,10 +6,14 @@ namespace Klondike.App;
 
 /// <summary>
 /// The game window's size: the one asked for, else the one it had when it last closed, else one that suits the
-/// screen; kept with the OpenGL renderer the last run reported, which settles multisampling.
+/// screen; kept with the OpenGL renderer the last run reported, which settles multisampling, and the window's
+/// position and maximised state.
 /// </summary>
 public static class WindowSize
 {
+    /// <summary>A window's size and position (top-left corner, in screen pixels) and whether it is maximised.</summary>
+    public readonly record struct Place(int Width, int Height, int X, int Y, bool Maximized);
+
     public const string FileName = "window.json";
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 800;
@@ -38,6 +42,26 @@ public static class WindowSize
         }
     }
 
+    /// <summary>The size, position and maximised state kept from the last run, or null when no position was kept or it does not read back.</summary>
+    public static Place? RememberedPlace()
+    {
+        try
+        {
+            if (Remembered() is not { } size || Read() is not { } js || js.Get("x") is not { isNull: false } || js.Get("y") is not { isNull: false })
+            {
+                return null;
+            }
+
+            int x = js.GetInt("x", 0), y = js.GetInt("y", 0);
+            bool maximized = js.Get("maximized") is { isNull: false } m && m.b;
+            return Math.Abs(x) <= AppOptions.MaxSide * 4 && Math.Abs(y) <= AppOptions.MaxSide * 4 ? new Place(size.Width, size.Height, x, y, maximized) : null;
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The OpenGL renderer the last run reported, or null.</summary>
     public static string? RememberedRenderer() => Read()?.Get("renderer") is { } r && !r.isNull ? r.s : null;
 
@@ -53,8 +77,8 @@ public static class WindowSize
         }
     }
 
-    /// <summary>Keeps the window's size and the renderer for the next run; a failure to write only logs.</summary>
-    public static void Remember(int width, int height, string? renderer = null)
+    /// <summary>Keeps the window's size, the renderer and the window's place for the next run; a failure to write only logs.</summary>
+    public static void Remember(int width, int height, string? renderer = null, Place? place = null)
     {
         if (width < AppOptions.MinSide || height < AppOptions.MinSide)
         {
@@ -67,6 +91,13 @@ public static class WindowSize
         if (renderer is not null)
         {
             js.Add("renderer", renderer);
+        }
+
+        if (place is { } p)
+        {
+            js.Add("x", p.X);
+            js.Add("y", p.Y);
+            js.Add("maximized", p.Maximized);
         }
 
         try

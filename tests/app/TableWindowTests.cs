@@ -48,7 +48,7 @@ public sealed class TableWindowTests
         using var p = ProgramRun.Start("--data-dir", dir.Path, "--size", "1280x800", "--screenshot", shot, "--frames", "900");
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
-        string window = XDoTool("search", "--sync", "--onlyvisible", "--name", "Klondike Solitaire").Split('\n')[0].Trim();
+        string window = XDoTool("search", "--sync", "--onlyvisible", "--name", Klondike.App.WindowTitle.Name).Split('\n')[0].Trim();
         var view = new View(1280, 800);
 
         // Deal 1: the ace of spades tops column 3; the stock fills two seconds after the deal begins.

@@ -12,7 +12,7 @@ namespace App.Tests;
 /// </summary>
 internal sealed class XSession : IDisposable
 {
-    private const string WindowTitle = "Klondike Solitaire";
+    private const string WindowTitle = Klondike.App.WindowTitle.Name;
     private static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(150);
     private readonly Process _process;
     private readonly Task<string> _output;
