@@ -37,6 +37,8 @@ public sealed class AppOptions
           F3                  statistics (Escape closes them)
           F4                  daily challenges: the month calendar (Escape closes it)
           F11, Alt+Enter      full screen, and back to the window
+          Tab, Shift+Tab      in a dialog or menu: move the focus (a yellow ring) to the next or previous control;
+                              the arrow keys move it to the nearest control that way, Enter presses it
 
         The window opens where it was and as large as it was when it last closed, maximised if it was.
         """;

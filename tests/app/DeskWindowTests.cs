@@ -103,6 +103,33 @@ public sealed class DeskWindowTests
         }
     }
 
+    [DisplayFact]
+    public void The_statistics_reset_works_by_keyboard_alone()
+    {
+        Assert.True(XTool.Available, "xdotool is missing");
+        string data = ScenePoints.NewFolder();
+        try
+        {
+            using var window = XSession.Start("--data-dir", data, "--size", "1280x800");
+            string stats = Path.Combine(data, Klondike.StatisticsMgr.FileName);
+            int Played() => File.Exists(stats) ? ((KoJSONObject)KoJSON.Deserialize(KoXXTea.DecryptToString(File.ReadAllBytes(stats), Klondike.StatisticsMgr.DefaultKey))!)["GamePlayed0"]!.i : -1;
+            Assert.True(WindowGeometry.Until(() => Played() == 1), "the first deal was not counted");
+
+            // F3, Tab to Reset, Enter; in the question Right to its Reset button, Enter.
+            window.MoveTo(new Vector2(640f, 400f));
+            foreach (var key in new[] { "F3", "Tab", "Return", "Right", "Return" })
+            {
+                window.Key(key);
+            }
+
+            Assert.True(WindowGeometry.Until(() => Played() == 0), "the statistics were not reset");
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     private static PngImage Shot(string data, string name)
     {
         string path = Path.Combine(data, name);

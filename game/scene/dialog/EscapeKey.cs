@@ -45,6 +45,13 @@ public static class EscapeKey
         return ReferenceEquals(frame.Top, window);
     }
 
+    /// <summary>The open window drawn on top, which Escape would close now, or null.</summary>
+    public static SceneObject? Top(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return FindTop(scene);
+    }
+
     private static SceneObject? FindTop(Scene scene)
     {
         var canvases = (scene.Ui as EventSystem)?.Canvases;

@@ -31,7 +31,8 @@ public static class SettingsPageBuilder
         "The game is won when all fifty-two cards stand on the foundations.\n" +
         "Keys: Ctrl+Z undoes, Space or D draws from the stock, Escape cancels a drag, F2 opens the settings.\n" +
         "The arrow keys move a frame over the table, Up and Down on a pile take in more or fewer of its cards; " +
-        "Enter picks up the framed cards and puts them down where the frame stands, Shift+Enter sends them where they fit.";
+        "Enter picks up the framed cards and puts them down where the frame stands, Shift+Enter sends them where they fit.\n" +
+        "In a dialog or menu, Tab or the arrow keys move a yellow ring and Enter presses what it frames. F11 or Alt+Enter: full screen.";
 
     /// <summary>Each switch's object name and label, top to bottom.</summary>
     public static readonly (string Name, string Label)[] Rows =

@@ -370,7 +370,8 @@ public sealed class KeyCursorTests
 
         w.Dealt();
         w.Host.PressKey(Key.F2);
-        Keys(w, "Right Right Enter");
+        // The arrows move the page's own focus; the table's frame stays hidden.
+        Keys(w, "Right Right");
         Assert.False(w.Level.IsFocusShown);
         w.Host.PressKey(Key.Escape);
         w.Settle(0.2f);
