@@ -110,6 +110,7 @@ public static class TableScene
         WindealNotice.Build(scene, level);
         HintScene.Build(table, level.CardPrefab);
         level.FocusFrame = FocusFrame.Build(table);
+        DropMarks.Build(table, level);
         WinDialog.Build(scene, level);
         Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
         table.SetActive(true);

@@ -166,8 +166,8 @@ public partial class Card
         }
     }
 
-    /// <summary>A drop: only the nearest candidate (in x and y) is asked.</summary>
-    public void Release() => DropOn(NearestCandidate()?.GetComponent<CardAbstract>());
+    /// <summary>A drop: on the pile that takes the card and that it overlaps most.</summary>
+    public void Release() => DropOn(DropTarget.Choose(this, _enter));
 
     /// <summary>A drop on the pile of <paramref name="place"/>: its top takes the run when the rules allow; otherwise, or on no place, the run flies back.</summary>
     public void DropOn(CardAbstract? place)
@@ -180,30 +180,6 @@ public partial class Card
         }
 
         BackToOriginalPos(0.2f);
-    }
-
-    private SceneObject? NearestCandidate()
-    {
-        SceneObject? nearest = null;
-        float best = float.MaxValue;
-        var here = new Vector2(Transform.Position.X, Transform.Position.Y);
-        foreach (var candidate in _enter)
-        {
-            if (!SceneObject.IsAlive(candidate))
-            {
-                continue;
-            }
-
-            var p = candidate.Transform.Position;
-            float d = Vector2.DistanceSquared(here, new Vector2(p.X, p.Y));
-            if (d < best)
-            {
-                best = d;
-                nearest = candidate;
-            }
-        }
-
-        return nearest;
     }
 
     /// <summary>Flies back to the card's place in its pile and re-lays the run on it.</summary>
