@@ -21,6 +21,10 @@ public sealed class AppOptions
           --ads MODE          advertising: none (the default) or demo, sample panels in place of advertisements
           --no-exception-log  do not write errors to exceptionLog.txt in the data folder
 
+        Mouse: drag a card or run (the piles that take it are framed), click a card to send it where it fits (with
+        "Tap to move" off: double-click), right-click the table to send every safe card home (an ace always, any other
+        card once both cards of the other colour one rank lower are home).
+
         Keys (the toolbar's buttons name theirs when the pointer rests on them):
           N                   new game
           R                   replay this game

@@ -157,6 +157,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         InputReader.Read(Scene);
+        SecondaryButton.Read(Scene.Pointer);
         Scene.Step(Frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
         _audio?.Update();
 

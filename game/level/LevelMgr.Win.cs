@@ -215,7 +215,8 @@ public sealed partial class LevelMgr
         return false;
     }
 
-    private CardAbstract? FoundationFor(CardAbstract card)
+    /// <summary>The top of the first foundation that takes <paramref name="card"/>, or null.</summary>
+    public CardAbstract? FoundationFor(CardAbstract card)
     {
         foreach (var root in _targetList)
         {

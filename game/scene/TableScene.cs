@@ -111,6 +111,7 @@ public static class TableScene
         HintScene.Build(table, level.CardPrefab);
         level.FocusFrame = FocusFrame.Build(table);
         DropMarks.Build(table, level);
+        table.AddComponent<SendHome>().Level = level;
         WinDialog.Build(scene, level);
         Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
         table.SetActive(true);

@@ -108,12 +108,17 @@ public partial class Card
         return mayMove;
     }
 
-    /// <summary>The end of a click: the tap move, then a short guard against the next one.</summary>
+    /// <summary>The end of a click: the tap move, then a short guard against the next one (none while tap-to-move is off, so a double-click's second click counts).</summary>
     public void TapEnd()
     {
         Press();
-        BlockTouch(0.2f);
+        if (TapMoves)
+        {
+            BlockTouch(0.2f);
+        }
     }
+
+    private static bool TapMoves => LevelMgr.current is { isAutoFinish: true } && SettingMgr.current is not { TapMove: 0 };
 
     /// <summary>Ends the press without a move: the run flies back and the coming release does nothing.</summary>
     public void CancelPress()
@@ -127,7 +132,10 @@ public partial class Card
         }
     }
 
-    /// <summary>A tap: tap-to-move, or back to its place when tap-to-move is off (here or on the settings page).</summary>
+    /// <summary>
+    /// A tap: tap-to-move; with tap-to-move off (here or on the settings page) the card goes back to its place,
+    /// and the second click of a double-click does the tap move.
+    /// </summary>
     public void Press()
     {
         if (!isUp())
@@ -135,13 +143,14 @@ public partial class Card
             return;
         }
 
-        if (LevelMgr.current is { isAutoFinish: true } && SettingMgr.current is not { TapMove: 0 })
+        if (TapMoves || IsDoubleClick())
         {
             FindBestCard();
         }
         else
         {
-            BackToOriginalPos(0.2f);
+            // No guard: the second click of a double-click may come at once.
+            BackToOriginalPos(0f);
         }
     }
 
