@@ -77,7 +77,7 @@ public class HintBenchmarks
 
     private void WaitForAnswer()
     {
-        while (_level.IsHintSolving)
+        while (_level.Planner.IsSolving)
         {
             _host.Step();
         }

@@ -36,7 +36,7 @@ public class ChallengeState : GameState
         Moves = 0;
         _totalScore = 0;
         draw3 = SettingsDraw3;
-        LevelMgr.current?.SetUnableRefreshIconVis(RemainRefreshTime() <= 0);
+        RaiseRecyclesChanged();
     }
 
     public override KoJSONObject? ToJson()
@@ -53,7 +53,7 @@ public class ChallengeState : GameState
         ArgumentNullException.ThrowIfNull(js);
         current = js.GetInt("current", current);
         InitByJs(js);
-        LevelMgr.current?.SetUnableRefreshIconVis(RemainRefreshTime() <= 0);
+        RaiseRecyclesChanged();
     }
 
     public override string GetStateName() => "Challenge";

@@ -22,6 +22,12 @@ public class GameState
     public float GameTime;
     public int Moves;
 
+    /// <summary>The score changed outside a move (the time penalty): the labels follow.</summary>
+    public event Action? Changed;
+
+    /// <summary>The recycles left changed: the stock's no-recycle marker follows.</summary>
+    public event Action? RecyclesChanged;
+
     public virtual int FromPileToTarget() => 0;
 
     public virtual int FromPlatToTarget() => 0;
@@ -115,9 +121,11 @@ public class GameState
         {
             current = 0;
             mode.AddScore(-2);
-            LevelMgr.current?.UpdateUI();
+            mode.Changed?.Invoke();
         }
     }
+
+    protected void RaiseRecyclesChanged() => RecyclesChanged?.Invoke();
 
     /// <summary>The settings' draw-three choice for the next deal.</summary>
     protected static bool SettingsDraw3 => SettingMgr.current?.Draw3 == 1;

@@ -150,7 +150,7 @@ public sealed partial class LevelMgr
             {
                 var card = CardList[k++];
                 card.UpdateCardByNum(number);
-                SetFaceUp(card);
+                card.ShowFace(up: true);
                 card.cardState = CardState.InTarget;
                 Lay(card, below, below);
                 below = card;
@@ -166,11 +166,11 @@ public sealed partial class LevelMgr
                 card.UpdateCardByNum(SavedGame.CardOf(value));
                 if (value >= SavedGame.FaceUp)
                 {
-                    SetFaceUp(card);
+                    card.ShowFace(up: true);
                 }
                 else
                 {
-                    SetFaceDown(card);
+                    card.ShowFace(up: false);
                 }
 
                 card.cardState = CardState.InPlatform;
@@ -184,7 +184,7 @@ public sealed partial class LevelMgr
             var card = CardList[k++];
             card.cardState = CardState.InPile;
             card.UpdateCardByNum(number);
-            SetFaceUp(card);
+            card.ShowFace(up: true);
             card.originalPos = card.Transform.Position;
             _pileReadyList.Add(card);
         }
@@ -216,17 +216,5 @@ public sealed partial class LevelMgr
         card.originalPos = at;
         card.preCard = below;
         below.nextCard = card;
-    }
-
-    private static void SetFaceDown(CardAbstract card)
-    {
-        if (card is Card c)
-        {
-            c.SetFace(up: false);
-        }
-        else
-        {
-            card.Transform.LocalEulerAngles = Card.FaceDownEuler;
-        }
     }
 }

@@ -24,10 +24,13 @@ public sealed partial class LevelMgr
     public int playingLv = 1;
     public int resetCount;
     public float lastResetGame = -10f;
-    /// <summary>The table's buttons (undo, hint, toolbar) are ignored until the game clock passes this.</summary>
-    public float _BlockUIBtnTime;
-    public int flipNum = 3;
-    public GameState? _gameState;
+    /// <summary>Cards per stock tap: 1 or 3.</summary>
+    public int flipNum
+    {
+        get => Table.FlipNum;
+        private set => Table.FlipNum = value;
+    }
+
 
     /// <summary>The record of the game in play, also the newest of the settings' recent games.</summary>
     public TrackData? _currentTrackData;
@@ -39,7 +42,11 @@ public sealed partial class LevelMgr
     private TimedRoutine? _setPile;
 
     /// <summary>The stock holds its cards in place: set when the deal's stock routine has run.</summary>
-    public bool isPileFilled { get; private set; }
+    public bool isPileFilled
+    {
+        get => Table.PileFilled;
+        private set => Table.PileFilled = value;
+    }
 
     /// <summary>Deals number <paramref name="n"/> of the resource family <paramref name="path"/>; a missing or broken resource shuffles.</summary>
     public void LoadLvFromFile(int n, string path)
@@ -253,7 +260,7 @@ public sealed partial class LevelMgr
     {
         _pileReadyList.Clear();
         _pileList.Clear();
-        _CardActions.Clear();
+        MoveService.Clear();
         foreach (var root in _targetList)
         {
             root.nextCard = null;
@@ -271,7 +278,7 @@ public sealed partial class LevelMgr
             card.cardState = CardState.None;
             card.preCard = null;
             card.nextCard = null;
-            StopCard(card);
+            card.StopMoving();
             card.Transform.Position = at;
             card.Transform.SetParent(Root.Transform);
         }
@@ -283,15 +290,7 @@ public sealed partial class LevelMgr
 
         foreach (var card in CardList)
         {
-            if (card is Card c)
-            {
-                c.SetFace(up: false);
-            }
-            else
-            {
-                card.Transform.LocalEulerAngles = Card.FaceDownEuler;
-            }
-
+            card.ShowFace(up: false);
             card.Transform.Position = at;
         }
     }
@@ -340,23 +339,12 @@ public sealed partial class LevelMgr
                 below = card;
                 if (d == column.Count - 1)
                 {
-                    var c = card as Card;
-                    c?.ExpectFace(up: true);
+                    (card as Card)?.ExpectFace(up: true);
                     card.RunActions(
                         new KoDelayTime(1f),
                         new KoMoveToWorld(duration, target),
                         new KoRotateTo(0.2f, Card.FaceUpEuler),
-                        new KoCallFunc(() =>
-                        {
-                            if (c is not null)
-                            {
-                                c.SetFace(up: true);
-                            }
-                            else
-                            {
-                                card.Transform.LocalEulerAngles = Card.FaceUpEuler;
-                            }
-                        }));
+                        new KoCallFunc(() => card.ShowFace(up: true)));
                 }
                 else
                 {
@@ -367,7 +355,7 @@ public sealed partial class LevelMgr
     }
 
     /// <summary>Where every stock card lies.</summary>
-    public Vector3 GetPileCardPos() => Pile.Transform.Position + new Vector3(0f, 0f, -0.1f);
+    public Vector3 GetPileCardPos() => Table.StockCardPos;
 
     /// <summary>Puts the stock's cards in place 2 s after the deal began: face down, one place, the last the top.</summary>
     public IEnumerator SetPile(int index)

@@ -36,6 +36,9 @@ public sealed partial class LevelMgr
     /// <summary>The notice that a winning deal needs the network.</summary>
     public SceneObject? ConfirmWindealWindow;
 
+    /// <summary>The level's window for the Escape key: the notice, while it shows.</summary>
+    public SceneObject? EscapeWindow => ConfirmWindealWindow is { ActiveSelf: true } ? ConfirmWindealWindow : null;
+
     public int _challengeLv;
     public float lastNewGameTime = -10f;
 

@@ -1,66 +1,24 @@
-using System.Collections;
-using Engine;
-using Klondike.Solver;
-
 namespace Klondike;
 
 /// <summary>
-/// The hint button and its searches, tried in a fixed order: the waste's top home or onto the tableau, a tableau
+/// The searches of the hint button, tried in a fixed order: the waste's top home or onto the tableau, a tableau
 /// card home, a tableau run that turns a card, empties a pile or frees a card for home, a draw or recycle that
-/// can bring a playable card, a foundation card back down when a card can follow it. When they find nothing the
-/// solver works on the table beside the frames and the hint shows when it answers: the first move of its winning
-/// line, followed while the player takes it; "No Moves." when it proves the table lost; and when it cannot
-/// decide, the first legal move of the same searches without their filters (a draw, never a recycle), or "No
-/// Moves." when there is none. A hint never moves a king from one empty pile to another, and only the
-/// unfiltered searches take back the last move. Anything that ends a hint drops one still being worked out. The
-/// automatic hint of the settings shows it after <see cref="AutoHintDelay"/> s without input.
+/// can bring a playable card, a foundation card back down when a card can follow it. A hint never moves a king
+/// from one empty pile to another, and only the unfiltered searches (<c>plain</c>) take back the last move.
+/// What follows when they find nothing is the <see cref="HintPlanner"/>'s.
 /// </summary>
 public sealed partial class LevelMgr
 {
-    public const float AutoHintDelay = 8f;
+    private HintPlanner? _planner;
 
-    private readonly HintPlan _hintPlan = new();
-
-    /// <summary>The solver's line that the hints follow once the searches find nothing.</summary>
-    public HintPlan HintPlan => _hintPlan;
-    private float _lastInputTime;
-    private bool _autoHintDone;
-    private TimedRoutine? _hintWait;
-
-    /// <summary>A hint waits for the solver's answer.</summary>
-    public bool IsHintSolving => _hintWait is { IsDone: false };
+    /// <summary>The hint button's planner on the level's object.</summary>
+    public HintPlanner Planner => _planner ??= GetComponent<HintPlanner>() ?? throw new InvalidOperationException("The level has no hint planner.");
 
     /// <summary>The hint button and the H key.</summary>
-    public void ShowHint() => TryShowHint();
-
-    /// <summary>Shows the hint or "No Moves.", or starts working it out; false when the request is ignored.</summary>
-    private bool TryShowHint()
-    {
-        if (IsBlockUIBtn() || !undoAble || isAutoCollecting || isCardPressing() || !IsPlaying || isPlayingSuccess)
-        {
-            return false;
-        }
-
-        var hints = HintMgr.current;
-        if (hints is null || hints.IsShowing || IsHintSolving)
-        {
-            return false;
-        }
-
-        if (_hintPlan.TryContinue(this, out var moveCard, out var targetCard))
-        {
-            ShowPlanned(hints, moveCard!, targetCard);
-        }
-        else if (!ShowSearched(hints, plain: false))
-        {
-            _hintWait = StartRoutine(HintWhenSolved(hints, _hintPlan.Solve(this)));
-        }
-
-        return true;
-    }
+    public void ShowHint() => Planner.ShowHint();
 
     /// <summary>The first move the searches find, shown; false when they find none.</summary>
-    private bool ShowSearched(HintMgr hints, bool plain)
+    public bool ShowSearched(HintMgr hints, bool plain)
     {
         CardAbstract? moveCard, targetCard;
         if (FindPileCardToTargetAndPlatform(plain, out moveCard, out targetCard)
@@ -85,65 +43,12 @@ public sealed partial class LevelMgr
         return true;
     }
 
-    /// <summary>
-    /// Waits, a frame at least, for the solver's answer on the table as it was asked, and shows what follows from
-    /// it. A change of the table, the end of a hint or of play on the way cancels the solve and shows nothing.
-    /// </summary>
-    private IEnumerator HintWhenSolved(HintMgr hints, HintSolve solve)
-    {
-        int stops = hints.StopCount, deal = resetCount, actions = _CardActions.Count;
-        do
-        {
-            yield return null;
-            if (hints.StopCount != stops || resetCount != deal || _CardActions.Count != actions || !IsPlaying || isPlayingSuccess)
-            {
-                _hintPlan.CancelSolve();
-                yield break;
-            }
-        }
-        while (!solve.IsDone);
-
-        if (solve.Key != HintPlan.SolveKey(this) || hints.IsShowing)
-        {
-            yield break;
-        }
-
-        var answer = solve.Answer;
-        if (answer is null && solve.Task.Exception is { } failed)
-        {
-            Log.Warning("LevelMgr\tShowHint\tthe solver failed: " + failed.GetBaseException().Message);
-        }
-        else if (answer is not null)
-        {
-            Log.Info(FormattableString.Invariant($"LevelMgr\tShowHint\tthe solver's answer: {answer.Outcome}, {answer.Nodes} nodes in {answer.Elapsed.TotalMilliseconds:F0} ms"));
-        }
-
-        if (answer is not null && _hintPlan.TryStart(this, answer, out var moveCard, out var targetCard))
-        {
-            ShowPlanned(hints, moveCard!, targetCard);
-        }
-        else if (answer is { Outcome: SolveOutcome.Lost } || !ShowSearched(hints, plain: true))
-        {
-            hints.ShowNoMoveText();
-        }
-    }
-
-    /// <summary>A move of the solver's line, or its tap of the stock.</summary>
-    private void ShowPlanned(HintMgr hints, CardAbstract moveCard, CardAbstract? targetCard)
-    {
-        if (targetCard is not null)
-        {
-            hints.ShowMoveHint(moveCard, targetCard);
-        }
-        else
-        {
-            ShowTapHint(hints, moveCard);
-        }
-    }
-
     /// <summary>A face-down ghost from the stock to the waste's top slot, or for a recycle from the waste back to the stock.</summary>
-    private void ShowTapHint(HintMgr hints, CardAbstract moveCard)
-        => hints.ShowFlipHint(moveCard, _pileList.Count > 0 ? PileReadyTrans[^1].Transform.Position : GetPileCardPos());
+    public void ShowTapHint(HintMgr hints, CardAbstract moveCard)
+    {
+        ArgumentNullException.ThrowIfNull(hints);
+        hints.ShowFlipHint(moveCard, _pileList.Count > 0 ? PileReadyTrans[^1].Transform.Position : GetPileCardPos());
+    }
 
     /// <summary>The waste's top onto a foundation, else onto a tableau pile.</summary>
     public bool FindPileCardToTargetAndPlatform(out CardAbstract? moveCard, out CardAbstract? targetCard)
@@ -426,29 +331,5 @@ public sealed partial class LevelMgr
         }
 
         return true;
-    }
-
-    /// <summary>Input ends the quiet spell that the automatic hint waits for.</summary>
-    private void NoteHintInput()
-    {
-        var keys = Scene.Keyboard;
-        if (Scene.Pointer.Held || keys.WasPressed(Key.Space) || keys.WasPressed(Key.D) || keys.WasPressed(Key.Z) || keys.WasPressed(Key.H)
-            || keys.WasPressed(Key.Left) || keys.WasPressed(Key.Right) || keys.WasPressed(Key.Up) || keys.WasPressed(Key.Down) || keys.WasPressed(Key.Enter))
-        {
-            _lastInputTime = Now;
-            _autoHintDone = false;
-        }
-    }
-
-    /// <summary>The automatic hint: with the setting on, once after every quiet spell of <see cref="AutoHintDelay"/> s.</summary>
-    private void UpdateAutoHint()
-    {
-        NoteHintInput();
-        if (_autoHintDone || SettingMgr.current is not { Hint: 1 } || Now < _lastInputTime + AutoHintDelay || !isPileFilled)
-        {
-            return;
-        }
-
-        _autoHintDone = TryShowHint();
     }
 }

@@ -18,6 +18,29 @@ public sealed partial class LevelMgr
     public TimedRoutine? _timeTick;
     public bool isStartTick;
 
+    private GameState? _mode;
+
+    /// <summary>The scoring mode of the deal in play; the labels and the no-recycle marker follow its changes.</summary>
+    public GameState? _gameState
+    {
+        get => _mode;
+        set
+        {
+            if (_mode is not null)
+            {
+                _mode.Changed -= UpdateUI;
+                _mode.RecyclesChanged -= RefreshRecycleMarker;
+            }
+
+            _mode = value;
+            if (value is not null)
+            {
+                value.Changed += UpdateUI;
+                value.RecyclesChanged += RefreshRecycleMarker;
+            }
+        }
+    }
+
     private void InitLabels()
     {
         _langSet = new Lang();
@@ -69,6 +92,15 @@ public sealed partial class LevelMgr
     }
 
     public void SetUnableRefreshIconVis(bool b) => UnableRefreshIcon?.SetActive(b);
+
+    /// <summary>The stock's marker shows when the mode allows no further recycle.</summary>
+    private void RefreshRecycleMarker()
+    {
+        if (_mode is not null)
+        {
+            SetUnableRefreshIconVis(_mode.RemainRefreshTime() <= 0);
+        }
+    }
 
     /// <summary>Starts the one-second game clock unless it runs or the deal is still being laid out.</summary>
     public void DoStartTimeTick()

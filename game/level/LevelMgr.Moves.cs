@@ -1,25 +1,27 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using KoKit.Actions;
 
 namespace Klondike;
 
 /// <summary>
-/// Moves and undo: the undo list and its locks, drawing from the stock, recycling the waste and the waste's
-/// fan of up to three cards side by side, right-aligned, with the rest stacked behind the leftmost slot.
+/// Moves and undo: every change of the table goes through <see cref="Perform"/>, undo through
+/// <see cref="ReverseAction"/> and its guards; drawing from the stock, recycling the waste, and the undo lock.
 /// </summary>
 public sealed partial class LevelMgr
 {
-    /// <summary>The undo list of the deal in play, oldest first.</summary>
-    public List<CardAction> _CardActions = new();
-
     /// <summary>False while a move's animation runs.</summary>
     public bool undoAble = true;
 
     public float lastReverseActionTime;
 
     private int _undoLocks;
+
+    /// <summary>The undo list of the deal in play, oldest first.</summary>
+    public List<CardAction> _CardActions => MoveService.Actions;
+
+    /// <summary>Performs a change of the table and follows it: its undo, price, labels, undo lock and the win check.</summary>
+    public void Perform(CardAction action) => MoveService.Perform(action);
 
     public void AddAction(CardAction action) => _CardActions.Add(action);
 
@@ -35,10 +37,7 @@ public sealed partial class LevelMgr
         else if (_gameState is not null && _gameState.RemainRefreshTime() > 0 && _pileReadyList.Count > 0)
         {
             // An empty waste has nothing to turn over: no recycle is made or recorded.
-            var action = new RefreshPileAction();
-            action.DoAction();
-            _gameState.ReduceRefreshTime();
-            AddAction(action);
+            Perform(new RefreshPileAction(Table));
         }
     }
 
@@ -56,89 +55,19 @@ public sealed partial class LevelMgr
             return;
         }
 
-        var action = new FlipCardAction();
+        var action = new FlipCardAction(Table);
         action.Init(list);
-        action.DoAction();
-        AddAction(action);
+        Perform(action);
     }
 
     /// <summary>Takes a card out of both the stock and the waste.</summary>
-    public void RemoveFromPile(CardAbstract card)
-    {
-        _pileList.Remove(card);
-        _pileReadyList.Remove(card);
-    }
+    public void RemoveFromPile(CardAbstract card) => Table.RemoveFromPile(card);
 
     /// <summary>Lays out the waste fan: the top card in the rightmost slot, the rest behind the leftmost, animated or at once.</summary>
-    public void RefreshPileReady(bool isInstant)
-    {
-        int n = _pileReadyList.Count;
-        for (int k = 0; k < n; k++)
-        {
-            int j = n - 1 - k;
-            var card = _pileReadyList[j];
-            StopCard(card);
-            card.BlockTouch(0.15f);
-            if (k < 3)
-            {
-                if (k == 0)
-                {
-                    var p = card.Transform.Position;
-                    card.Transform.Position = new Vector3(p.X, p.Y, p.Z - 1f);
-                }
-
-                card.Transform.SetParent(PileReadyTrans[2 - k].Transform);
-                var local = new Vector3(0f, 0f, -0.1f);
-                if (isInstant)
-                {
-                    card.Transform.LocalPosition = local;
-                    SetFaceUp(card);
-                }
-                else
-                {
-                    (card as Card)?.ExpectFace(up: true);
-                    card.RunActions(
-                        new KoSpawn(new KoRotateTo(0.15f, Quaternion.Identity), new KoMoveTo(0.15f, local)),
-                        new KoCallFunc(() => SetFaceUp(card)));
-                }
-            }
-            else
-            {
-                card.Transform.SetParent(PileReadyTrans[0].Transform);
-                var target = PileReadyTrans[0].Transform.Position + new Vector3(0f, 0f, 50 - j);
-                if (isInstant)
-                {
-                    card.Transform.Position = target;
-                }
-                else
-                {
-                    card.RunActions(new KoMoveToWorld(0.15f, target));
-                }
-            }
-        }
-    }
-
-    private static void SetFaceUp(CardAbstract card)
-    {
-        if (card is Card c)
-        {
-            c.SetFace(up: true);
-        }
-        else
-        {
-            card.Transform.LocalEulerAngles = Vector3.Zero;
-        }
-    }
+    public void RefreshPileReady(bool isInstant) => Table.LayWaste(isInstant);
 
     /// <summary>Where a waste card rests in the fan.</summary>
-    public Vector3 WasteRestingPos(CardAbstract card)
-    {
-        int j = _pileReadyList.IndexOf(card);
-        int k = _pileReadyList.Count - 1 - j;
-        return k < 3
-            ? PileReadyTrans[2 - k].Transform.Position + new Vector3(0f, 0f, -0.1f)
-            : PileReadyTrans[0].Transform.Position + new Vector3(0f, 0f, 50 - j);
-    }
+    public Vector3 WasteRestingPos(CardAbstract card) => Table.WasteRestingPos(card);
 
     /// <summary>The undo button and key: takes back the last move, draw or recycle.</summary>
     public void ReverseAction()
@@ -155,19 +84,12 @@ public sealed partial class LevelMgr
         }
 
         lastReverseActionTime = Now;
-        if (isCardPressing() || !undoAble || isAutoCollecting || _CardActions.Count == 0)
+        if (isCardPressing() || !undoAble || isAutoCollecting)
         {
             return;
         }
 
-        var action = _CardActions[^1];
-        _CardActions.RemoveAt(_CardActions.Count - 1);
-        action.ReverseAction();
-        HintMgr.current?.StopAllHint();
-        if (_gameState is not null)
-        {
-            _gameState.UndoTimes++;
-        }
+        MoveService.Undo();
     }
 
     /// <summary>Locks undo for <paramref name="t"/> seconds; overlapping locks each end on their own time.</summary>

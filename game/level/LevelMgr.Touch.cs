@@ -7,15 +7,24 @@ namespace Klondike;
 public sealed partial class LevelMgr
 {
     /// <summary>Cards pressed and not yet released.</summary>
-    public readonly HashSet<Card> _pressingCard = new();
+    public HashSet<Card> _pressingCard => Table.Pressed;
 
     /// <summary>Tap-to-move is on; off, a click only puts the card back.</summary>
-    public bool isAutoFinish = true;
+    public bool isAutoFinish
+    {
+        get => Table.TapMoves;
+        set => Table.TapMoves = value;
+    }
 
     /// <summary>Auto-collect runs: the cards ignore the player meanwhile.</summary>
-    public bool isAutoCollecting;
+    public bool isAutoCollecting
+    {
+        get => Table.AutoCollecting;
+        private set => Table.AutoCollecting = value;
+    }
 
-    private readonly List<Card> _pressedSnapshot = new();
+    /// <summary>The table's buttons (undo, hint, toolbar) are ignored until the game clock passes this.</summary>
+    public float _BlockUIBtnTime => Table.ButtonsBlockedUntil;
 
     private float Now => Scene.Clock.Now;
 
@@ -23,65 +32,24 @@ public sealed partial class LevelMgr
 
     public void RemovePress(Card card) => _pressingCard.Remove(card);
 
-    public bool isCardPressing() => _pressingCard.Count > 0;
+    public bool isCardPressing() => Table.IsPressing;
 
     /// <summary>Sends every pressed card back and forgets the presses.</summary>
-    public void CleanPressingCard()
-    {
-        _pressedSnapshot.Clear();
-        _pressedSnapshot.AddRange(_pressingCard);
-        _pressingCard.Clear();
-        foreach (var card in _pressedSnapshot)
-        {
-            card.CancelPress();
-        }
-    }
+    public void CleanPressingCard() => Table.CancelPresses();
 
-    public bool IsBlockUIBtn() => Now < _BlockUIBtnTime;
+    public bool IsBlockUIBtn() => Table.ButtonsBlocked;
 
-    public void BlockBtn(float t) => _BlockUIBtnTime = MathF.Max(_BlockUIBtnTime, Now + t);
+    public void BlockBtn(float t) => Table.BlockButtons(t);
 
     /// <summary>The top of the first foundation and of the first tableau pile that accept <paramref name="card"/>.</summary>
     public void FindTheBestCard(CardAbstract card, out CardAbstract? tarCard, out CardAbstract? platCard)
     {
-        tarCard = null;
-        platCard = null;
-        foreach (var root in _targetList)
-        {
-            var top = root.GetTopCard();
-            if (top.isCardPutable(card))
-            {
-                tarCard = top;
-                break;
-            }
-        }
-
-        foreach (var root in _platformList)
-        {
-            var top = root.GetTopCard();
-            if (top.isCardPutable(card))
-            {
-                platCard = top;
-                break;
-            }
-        }
+        tarCard = TableModel.FirstAccepting(_targetList, card);
+        platCard = TableModel.FirstAccepting(_platformList, card);
     }
 
     /// <summary>Where a card rests: its place in its chained pile, in the waste fan or on the stock.</summary>
-    public Vector3 RestingPlace(CardAbstract card)
-    {
-        if (card.preCard is not null)
-        {
-            return card.RestingPos();
-        }
-
-        if (_pileReadyList.Contains(card))
-        {
-            return WasteRestingPos(card);
-        }
-
-        return _pileList.Contains(card) && isPileFilled ? GetPileCardPos() : card.Transform.Position;
-    }
+    public Vector3 RestingPlace(CardAbstract card) => Table.RestingPlace(card);
 
     /// <summary>Losing the window's focus ends every press: the held run flies back; then the level flow saves.</summary>
     protected override void OnApplicationPause(bool paused)

@@ -194,14 +194,7 @@ public sealed partial class LevelMgr
             if (FoundationFor(card) is { } target)
             {
                 list.RemoveAt(i);
-                if (card is Card c)
-                {
-                    c.SetFace(up: true);
-                }
-                else
-                {
-                    card.Transform.LocalRotation = Quaternion.Identity;
-                }
+                card.ShowFace(up: true);
 
                 TapStockWhileCollecting();
                 moveCard = card;
@@ -216,19 +209,7 @@ public sealed partial class LevelMgr
     }
 
     /// <summary>The top of the first foundation that takes <paramref name="card"/>, or null.</summary>
-    public CardAbstract? FoundationFor(CardAbstract card)
-    {
-        foreach (var root in _targetList)
-        {
-            var top = root.GetTopCard();
-            if (top.isCardPutable(card))
-            {
-                return top;
-            }
-        }
-
-        return null;
-    }
+    public CardAbstract? FoundationFor(CardAbstract card) => TableModel.FirstAccepting(_targetList, card);
 
     /// <summary>A collected stock or waste card taps the stock once, as the player would; the clock stays stopped.</summary>
     private void TapStockWhileCollecting()
@@ -386,15 +367,10 @@ public sealed partial class LevelMgr
     {
         foreach (var card in CardList)
         {
-            StopCard(card);
+            card.StopMoving();
             card.BlockTouch(5f);
             card.Transform.SetParent(Root.Transform);
-            if (card is Card c)
-            {
-                c.SetFace(up: true);
-            }
-
-            card.Transform.LocalRotation = Quaternion.Identity;
+            card.ShowFace(up: true);
         }
 
         CardList.Sort((x, y) => x.CardIndex.CompareTo(y.CardIndex));

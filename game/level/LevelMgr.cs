@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using KoKit.Actions;
 
 namespace Klondike;
 
@@ -9,7 +8,7 @@ namespace Klondike;
 /// of the deal in play and its scoring mode. One class in partial files by concern: this file holds the table's
 /// members and the creation of the cards; the deal, the moves, the pointer guards and the labels have their own.
 /// </summary>
-public sealed partial class LevelMgr : Component, IEscapeWindow
+public sealed partial class LevelMgr : Component, IEscapeWindow, ITablePlay
 {
     public static LevelMgr? current;
 
@@ -22,11 +21,24 @@ public sealed partial class LevelMgr : Component, IEscapeWindow
     public SceneObject Pile = null!;
     public SceneObject[] PileReadyTrans = [];
 
-    public List<CardAbstract> CardList = new();
-    public readonly List<CardAbstract> _platformList = new();
-    public readonly List<CardAbstract> _targetList = new();
-    public List<CardAbstract> _pileList = new();
-    public List<CardAbstract> _pileReadyList = new();
+    private TableModel? _table;
+    private MoveService? _moves;
+
+    /// <summary>The table the level plays on: the cards, the piles and their shared state.</summary>
+    public TableModel Table => _table ??= new TableModel(Scene.Clock, this);
+
+    /// <summary>The door of every move and of undo.</summary>
+    public MoveService MoveService => _moves ??= new MoveService(this);
+
+    public List<CardAbstract> CardList => Table.Cards;
+
+    public List<CardAbstract> _platformList => Table.Tableau;
+
+    public List<CardAbstract> _targetList => Table.Foundations;
+
+    public List<CardAbstract> _pileList => Table.Stock;
+
+    public List<CardAbstract> _pileReadyList => Table.Waste;
 
     /// <summary>The deal's tableau columns.</summary>
     public readonly List<SceneObject>[] CardPlatform = new List<SceneObject>[7];
@@ -61,6 +73,7 @@ public sealed partial class LevelMgr : Component, IEscapeWindow
     protected override void Start()
     {
         InitLabels();
+        Table.SetPlaces(Pile, PileReadyTrans);
         Scene.Clock.TargetFrameRate = 60;
         GenCard();
         CleanCard();
@@ -70,7 +83,6 @@ public sealed partial class LevelMgr : Component, IEscapeWindow
 
     protected override void OnDestroy()
     {
-        _hintPlan.CancelSolve();
         if (current == this)
         {
             current = null;
@@ -92,6 +104,7 @@ public sealed partial class LevelMgr : Component, IEscapeWindow
                     card.CardNum = rank;
                     obj.Name = Card.NameOf(suit, rank);
                     card.UpdateCardView();
+                    card.Table = Table;
                     CardList.Add(card);
                 }
             }
@@ -107,6 +120,16 @@ public sealed partial class LevelMgr : Component, IEscapeWindow
         foreach (var place in TargetPlace)
         {
             _targetList.Add(RootOf(place));
+        }
+
+        foreach (var root in _platformList.Concat(_targetList))
+        {
+            root.Table = Table;
+        }
+
+        if (Pile.GetComponentInChildren<PileReset>() is { } tap)
+        {
+            tap.Table = Table;
         }
     }
 
@@ -137,17 +160,4 @@ public sealed partial class LevelMgr : Component, IEscapeWindow
 
     private static CardAbstract RootOf(SceneObject place)
         => place.GetComponent<CardAbstract>() ?? throw new InvalidOperationException($"Place '{place.Name}' carries no pile root.");
-
-    /// <summary>Stops a card's actions; a card's running turn ends on its face.</summary>
-    private static void StopCard(CardAbstract card)
-    {
-        if (card is Card c)
-        {
-            c.StopActions();
-        }
-        else
-        {
-            card.StopAllActions();
-        }
-    }
 }

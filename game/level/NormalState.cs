@@ -45,7 +45,7 @@ public class NormalState : GameState
         Moves = 0;
         UndoTimes = 0;
         GameTime = 0;
-        LevelMgr.current?.SetUnableRefreshIconVis(false);
+        RaiseRecyclesChanged();
         draw3 = SettingsDraw3;
     }
 
@@ -65,7 +65,7 @@ public class NormalState : GameState
         flipTime = js.GetInt("flipTime", flipTime);
         current = js.GetInt("current", current);
         InitByJs(js);
-        LevelMgr.current?.SetUnableRefreshIconVis(RemainRefreshTime() <= 0);
+        RaiseRecyclesChanged();
     }
 
     public override string GetStateName() => "Normal";

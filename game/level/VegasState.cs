@@ -81,5 +81,5 @@ public class VegasState : GameState
 
     public override string GetStateName() => "Vegas";
 
-    private void RefreshMarker() => LevelMgr.current?.SetUnableRefreshIconVis(remainRefreshTime <= 0);
+    private void RefreshMarker() => RaiseRecyclesChanged();
 }

@@ -109,7 +109,9 @@ public static class TableScene
         new SceneObject("SeedMgr", table.Transform).AddComponent<SeedMgr>();
         WindealNotice.Build(scene, level);
         HintScene.Build(table, level.CardPrefab);
-        level.FocusFrame = FocusFrame.Build(table);
+        table.AddComponent<TableKeys>();
+        table.AddComponent<KeyCursor>().FocusFrame = FocusFrame.Build(table);
+        table.AddComponent<HintPlanner>();
         DropMarks.Build(table, level);
         table.AddComponent<SendHome>().Level = level;
         WinDialog.Build(scene, level);

@@ -36,21 +36,21 @@ public partial class Card
     /// </summary>
     public bool TakeHold()
     {
-        var level = LevelMgr.current;
-        if (level is null)
+        var table = Table;
+        if (table is null)
         {
             return false;
         }
 
-        level.AddCardPress(this);
+        table.Pressed.Add(this);
         HintMgr.current?.StopAllHint();
-        if (Now < _disableTime || level.isAutoCollecting || !level.IsPlaying)
+        if (Now < _disableTime || table.AutoCollecting || !table.Play.IsPlaying)
         {
             return false;
         }
 
-        level.DoStartTimeTick();
-        isCtrlAble = cardState != CardState.InPile || !level._pileReadyList.Contains(this) || level._pileReadyList[^1] == this;
+        table.Play.DoStartTimeTick();
+        isCtrlAble = cardState != CardState.InPile || !table.Waste.Contains(this) || table.Waste[^1] == this;
         if (!isCtrlAble)
         {
             return false;
@@ -58,14 +58,13 @@ public partial class Card
 
         isFloating = true;
         downTime = Now;
-        originalPos = level.RestingPlace(this);
+        originalPos = table.RestingPlace(this);
         return true;
     }
 
     protected override void OnPointerDrag(WorldPointerEventData pointer)
     {
-        var level = LevelMgr.current;
-        if (level is null || pointer.OverControl || level.isAutoCollecting || !isUp() || !isCtrlAble)
+        if (Table is not { } table || pointer.OverControl || table.AutoCollecting || !isUp() || !isCtrlAble)
         {
             return;
         }
@@ -77,7 +76,7 @@ public partial class Card
     /// <summary>Every release ends the press, over a control or outside the window too.</summary>
     protected override void OnPointerUp(WorldPointerEventData pointer)
     {
-        if (LevelMgr.current is null || !LetGo())
+        if (Table is null || !LetGo())
         {
             return;
         }
@@ -95,15 +94,15 @@ public partial class Card
     /// <summary>The end of a press, by the pointer or the keys: returns whether the card was held and may move now.</summary>
     public bool LetGo()
     {
-        var level = LevelMgr.current;
-        if (level is null)
+        var table = Table;
+        if (table is null)
         {
             return false;
         }
 
-        level.RemovePress(this);
+        table.Pressed.Remove(this);
         isFloating = false;
-        bool mayMove = !level.isAutoCollecting && isCtrlAble;
+        bool mayMove = !table.AutoCollecting && isCtrlAble;
         isCtrlAble = false;
         return mayMove;
     }
@@ -118,7 +117,7 @@ public partial class Card
         }
     }
 
-    private static bool TapMoves => LevelMgr.current is { isAutoFinish: true } && SettingMgr.current is not { TapMove: 0 };
+    private bool TapMoves => Table is { TapMoves: true } && SettingMgr.current is not { TapMove: 0 };
 
     /// <summary>Ends the press without a move: the run flies back and the coming release does nothing.</summary>
     public void CancelPress()
@@ -157,8 +156,9 @@ public partial class Card
     /// <summary>Tap-to-move: a foundation wins over the tableau for a card with nothing on it; nothing fits, it shakes.</summary>
     public void FindBestCard()
     {
-        var level = LevelMgr.current!;
-        level.FindTheBestCard(this, out var tarCard, out var platCard);
+        var table = Table!;
+        var tarCard = TableModel.FirstAccepting(table.Foundations, this);
+        var platCard = TableModel.FirstAccepting(table.Tableau, this);
         if (tarCard is not null && nextCard is null)
         {
             BlockTouch(0.3f);
@@ -194,12 +194,11 @@ public partial class Card
     /// <summary>Flies back to the card's place in its pile and re-lays the run on it.</summary>
     public void BackToOriginalPos(float t)
     {
-        var level = LevelMgr.current;
         BlockTouch(t);
-        level?.BlockBtn(t + 0.1f);
-        if (level is not null)
+        if (Table is { } table)
         {
-            originalPos = level.RestingPlace(this);
+            table.BlockButtons(t + 0.1f);
+            originalPos = table.RestingPlace(this);
         }
 
         StopActions();
@@ -210,9 +209,8 @@ public partial class Card
     public void ShowDisableAnim()
     {
         SoundManager.Current?.Play_shake_card(0);
-        var level = LevelMgr.current;
         StopActions();
-        Transform.Position = level is not null ? level.RestingPlace(this) : originalPos;
+        Transform.Position = Table is { } table ? table.RestingPlace(this) : originalPos;
         var local = Transform.LocalPosition;
         this.RunAction(new KoSequence(
             new KoMoveBy(0.03f, new Vector3(-0.05f, 0f, 0f)),

@@ -146,18 +146,11 @@ public partial class Card : CardAbstract
         }
     }
 
-    /// <summary>Turns the card up; at the end of the turn the table is checked for a win.</summary>
+    /// <summary>Turns the card up; the rules see it face up from the start of the turn.</summary>
     public override void FlipCard()
     {
         BlockTouch(0.3f);
-        ExpectFace(up: true);
-        this.RunActions(
-            new KoRotateTo(0.3f, FaceUpEuler),
-            new KoCallFunc(() =>
-            {
-                SetFace(up: true);
-                LevelMgr.current?.TryCheckWin();
-            }));
+        TurnTo(up: true, 0.3f);
     }
 
     /// <summary>Runs a turn to the given face, ending exactly on it; rules see the end face from the start.</summary>
@@ -179,6 +172,10 @@ public partial class Card : CardAbstract
         _turnEndsUp = null;
         Transform.LocalEulerAngles = up ? FaceUpEuler : FaceDownEuler;
     }
+
+    public override void ShowFace(bool up) => SetFace(up);
+
+    public override void StopMoving() => StopActions();
 
     /// <summary>Stops every action of the card; a turn it cuts short ends on its face at once.</summary>
     public void StopActions()

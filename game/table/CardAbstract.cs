@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using KoKit.Actions;
 
 namespace Klondike;
 
@@ -42,6 +43,9 @@ public class CardAbstract : Component
     public readonly List<SceneObject> _enter = new();
 
     public bool IsFloating => isFloating;
+
+    /// <summary>The table the object plays on; set by the level manager for the cards and the pile roots.</summary>
+    public TableModel? Table { get; set; }
 
     protected float Now => Scene.Clock.Now;
 
@@ -87,15 +91,21 @@ public class CardAbstract : Component
     /// <summary>Where the next card up rests on this object.</summary>
     public Vector3 RestingNextPos() => preCard is null ? GetNextPos(1) : RestingPos() + NextOffset();
 
-    /// <summary>Makes, performs and records an undoable move of <paramref name="otherCard"/> onto this object.</summary>
+    /// <summary>Makes an undoable move of <paramref name="otherCard"/> onto this object and has the table perform it.</summary>
     public virtual void PutCard(CardAbstract otherCard)
     {
+        var table = Table ?? throw new InvalidOperationException($"'{SceneObject.Name}' lies on no table.");
         SoundManager.Current?.Play_put_success(0);
         var action = new CardActionImp();
         action.Init(this, otherCard);
-        action.DoAction();
-        LevelMgr.current?.AddAction(action);
+        table.Perform(action);
     }
+
+    /// <summary>Shows the given face at once; a card's running turn is over.</summary>
+    public virtual void ShowFace(bool up) => Transform.LocalEulerAngles = up ? Vector3.Zero : new Vector3(0f, 180f, 0f);
+
+    /// <summary>Stops the object's actions; a card's running turn ends on its face.</summary>
+    public virtual void StopMoving() => this.StopAllActions();
 
     /// <summary>Turns the card face up, animated.</summary>
     public virtual void FlipCard() { }

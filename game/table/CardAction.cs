@@ -2,9 +2,19 @@ using System.Numerics;
 
 namespace Klondike;
 
-/// <summary>An undoable change of the table: it performs itself, reverses itself exactly and mirrors its stored positions.</summary>
+/// <summary>
+/// An undoable change of the table: it performs itself with its animation, reverses itself exactly and mirrors
+/// its stored positions. What follows a change (its price, the labels, the undo lock, the win check) is the
+/// level's, through <see cref="TableModel.Perform"/>.
+/// </summary>
 public abstract class CardAction
 {
+    /// <summary>The table the change is made on.</summary>
+    public TableModel Table { get; protected set; } = null!;
+
+    /// <summary>Seconds the change's animation runs; undo waits for it.</summary>
+    public virtual float Duration => 0f;
+
     public abstract void DoAction();
 
     public abstract void ReverseAction();

@@ -13,6 +13,12 @@ public class FlipCardAction : CardAction
     public readonly Dictionary<CardAbstract, Transform?> _originDict = new();
     public int refreshTime;
 
+    public FlipCardAction(TableModel table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        Table = table;
+    }
+
     public void Init(List<CardAbstract> flipList)
     {
         ArgumentNullException.ThrowIfNull(flipList);
@@ -28,33 +34,24 @@ public class FlipCardAction : CardAction
 
     public override void DoAction()
     {
-        var level = LevelMgr.current!;
         foreach (var card in _flipCardList)
         {
             card.BlockTouch(0.2f);
-            level._pileList.Remove(card);
-            level._pileReadyList.Add(card);
+            Table.Stock.Remove(card);
+            Table.Waste.Add(card);
         }
 
         SoundManager.Current?.Play_flip_pile(0);
-        level.RefreshPileReady(false);
-        var mode = level._gameState;
-        refreshTime = mode?.RemainRefreshTime() ?? 0;
-        if (_flipCardList.Count > 0 && mode is not null)
-        {
-            mode.Moves++;
-            level.UpdateUI();
-        }
+        Table.LayWaste(false);
     }
 
     public override void ReverseAction()
     {
-        var level = LevelMgr.current!;
         for (int i = _flipCardList.Count - 1; i >= 0; i--)
         {
             var card = _flipCardList[i];
-            level._pileList.Add(card);
-            level._pileReadyList.Remove(card);
+            Table.Stock.Add(card);
+            Table.Waste.Remove(card);
             if (card is Card c)
             {
                 c.StopActions();
@@ -67,19 +64,7 @@ public class FlipCardAction : CardAction
         }
 
         SoundManager.Current?.Play_flip_pile(0);
-        level.RefreshPileReady(false);
-        var mode = level._gameState;
-        if (mode is not null)
-        {
-            mode.SetRefreshTime(refreshTime);
-            if (_flipCardList.Count > 0)
-            {
-                mode.Moves--;
-                mode.AddScore(mode.Reverse());
-            }
-        }
-
-        level.UpdateUI();
+        Table.LayWaste(false);
     }
 
     public override void ResetPos()

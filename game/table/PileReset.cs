@@ -21,14 +21,14 @@ public class PileReset : CardAbstract
     /// <summary>The click on the stock (also the draw key); ignored until the deal has filled the stock.</summary>
     public void Tap()
     {
-        var level = LevelMgr.current;
-        if (level is null || !level.isPileFilled || Now < lastPresstime + TapSpacing)
+        var table = Table;
+        if (table is null || !table.PileFilled || Now < lastPresstime + TapSpacing)
         {
             return;
         }
 
         lastPresstime = Now;
-        level.BlockBtn(TapSpacing);
-        level.RefreshPile();
+        table.BlockButtons(TapSpacing);
+        table.Play.RefreshPile();
     }
 }

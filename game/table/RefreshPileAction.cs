@@ -13,57 +13,44 @@ public class RefreshPileAction : CardAction
     public readonly List<Transform?> oldParentList = new();
     public readonly List<Vector3> oldEulerList = new();
 
+    public RefreshPileAction(TableModel table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        Table = table;
+    }
+
     public override void DoAction()
     {
-        var level = LevelMgr.current!;
-        var mode = level._gameState;
-        refreshTime = mode?.RemainRefreshTime() ?? 0;
         SoundManager.Current?.Play_flip_pile(0);
 
         // Cards still settling into the fan are recorded where they end.
-        level.RefreshPileReady(true);
-        Record(level._pileReadyList);
-        if (level._pileReadyList.Count > 0 && mode is not null)
+        Table.LayWaste(true);
+        Record(Table.Waste);
+        Table.Stock.Clear();
+        var at = Table.StockCardPos;
+        for (int i = Table.Waste.Count - 1; i >= 0; i--)
         {
-            score = mode.AddScore(mode.RefreshPile());
-            level.UpdateUI();
-        }
-
-        level._pileList.Clear();
-        var at = level.GetPileCardPos();
-        for (int i = level._pileReadyList.Count - 1; i >= 0; i--)
-        {
-            var card = level._pileReadyList[i];
-            level._pileList.Add(card);
+            var card = Table.Waste[i];
+            Table.Stock.Add(card);
             if (card is Card c)
             {
                 c.StopActions();
                 card.Transform.Position = at;
-                card.Transform.SetParent(level.Pile.Transform);
+                card.Transform.SetParent(Table.Pile.Transform);
                 c.SetFace(up: false);
             }
         }
 
-        level._pileReadyList.Clear();
+        Table.Waste.Clear();
     }
 
     public override void ReverseAction()
     {
-        var level = LevelMgr.current!;
-        level._pileList.Clear();
-        var mode = level._gameState;
-        if (mode is not null)
-        {
-            mode.SetRefreshTime(refreshTime);
-            mode.AddScore(-score);
-            mode.AddScore(mode.Reverse());
-        }
-
-        level.UpdateUI();
+        Table.Stock.Clear();
         for (int i = 0; i < oldReadyList.Count; i++)
         {
             var card = oldReadyList[i];
-            level._pileReadyList.Add(card);
+            Table.Waste.Add(card);
             card.Transform.SetParent(oldParentList[i]);
             card.Transform.Position = oldCardPosList[i];
             if (card is Card c)

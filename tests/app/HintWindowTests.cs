@@ -40,7 +40,7 @@ public sealed class HintWindowTests
         host.RunFor(2f);
         var level = LevelMgr.current!;
         host.PressKey(Key.H);
-        Assert.True(level.IsHintSolving);
+        Assert.True(level.Planner.IsSolving);
         HintPlayer.WaitForHint(host, level);
         host.Step();
         var card = HintMgr.current!.ShownCard!;

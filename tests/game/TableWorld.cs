@@ -38,6 +38,9 @@ internal sealed class TableWorld
     public HeadlessHost Host { get; }
     public TableHarness Harness { get; }
     public LevelMgr Level { get; }
+
+    /// <summary>The keyboard's cursor over the table, a component of the table's object.</summary>
+    public KeyCursor Cursor => Level.GetComponent<KeyCursor>()!;
     public SettingMgr Settings { get; }
 
     public float Now => Host.Scene.Clock.Now;

@@ -75,7 +75,7 @@ public sealed class HintPlayer
                 continue;
             }
 
-            if (!seen.Add(TableKey() + "#" + Level.HintPlan.Progress))
+            if (!seen.Add(TableKey() + "#" + Level.Planner.Plan.Progress))
             {
                 return new HintGame(deal, draw, HintOutcome.Repeated, moves);
             }
@@ -142,7 +142,7 @@ public sealed class HintPlayer
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(level);
         var clock = Stopwatch.StartNew();
-        while (level.IsHintSolving)
+        while (level.Planner.IsSolving)
         {
             if (clock.Elapsed > TimeSpan.FromSeconds(30))
             {
@@ -150,7 +150,7 @@ public sealed class HintPlayer
             }
 
             host.Step();
-            if (level.IsHintSolving)
+            if (level.Planner.IsSolving)
             {
                 Thread.Sleep(1);
             }

@@ -43,6 +43,9 @@ public sealed class GameStateJsonTests
         var js = mode.ToJson()!;
         Assert.Equal(ownKeys + "_totalScore,draw3,_refreshPileTimes,remainRefreshTime,refreshPileTime,UndoTimes,GameTime,Moves", string.Join(',', js.dict!.Keys));
         var back = Make(name);
+
+        // Restored as the saved game does it: the table's mode first, then its keys.
+        w.Level._gameState = back;
         back.Init((KoJSONObject)KoJSON.Deserialize(KoJSON.Serialize(js))!);
         Assert.Equal(KoJSON.Serialize(js), KoJSON.Serialize(back.ToJson()));
         Assert.Equal("2:05", back.GetTime());

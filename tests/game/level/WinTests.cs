@@ -266,7 +266,7 @@ public sealed class WinTests
     {
         var w = Ladder1(StockInOrder);
         ClickTableauHome(w);
-        w.Level.HintPlan.Clear();
+        w.Level.Planner.Plan.Clear();
         for (int i = 0; i < 24; i++)
         {
             w.ClickStock();

@@ -108,7 +108,7 @@ public sealed class KeyFocusTests
         Assert.True(page.IsOpen);
 
         // The table's keys stay off under the page: the arrows did not move the table's frame.
-        Assert.False(w.Level.IsFocusShown);
+        Assert.False(w.Cursor.IsFocusShown);
 
         w.Host.TapScreen(new Vector2(5f, 5f));
         Assert.Null(Focus(w).Focused);

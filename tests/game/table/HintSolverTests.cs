@@ -46,7 +46,7 @@ public sealed class HintSolverTests
             if (hint == 0)
             {
                 // The searches found nothing: the answer comes on a later frame.
-                Assert.True(w.Level.IsHintSolving);
+                Assert.True(w.Level.Planner.IsSolving);
                 Assert.False(Hints.IsShowing);
             }
 
@@ -72,7 +72,7 @@ public sealed class HintSolverTests
 
         Assert.DoesNotContain(w.Level.CardList, c => !c.isUp());
         Assert.Equal(said, Hints.NoMoveCount);
-        Assert.Equal(SolveOutcome.Won, w.Level.HintPlan.LastSolve!.Answer!.Outcome);
+        Assert.Equal(SolveOutcome.Won, w.Level.Planner.Plan.LastSolve!.Answer!.Outcome);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class HintSolverTests
     {
         var w = Restored();
         var solver = new SteppedScheduler();
-        w.Level.HintPlan.Scheduler = solver;
+        w.Level.Planner.Plan.Scheduler = solver;
         w.Key(Key.H);
         int frame = w.Host.Scene.Clock.FrameCount;
         w.Host.Step(30);
@@ -96,7 +96,7 @@ public sealed class HintSolverTests
         w.Host.Step();
         Assert.True(Hints.IsShowing);
         Assert.NotNull(Hints.ShownTarget);
-        Assert.False(w.Level.IsHintSolving);
+        Assert.False(w.Level.Planner.IsSolving);
 
         // Asked again on the same table after the hint ended, it shows at once with no new solve.
         w.Click(w.Top(3));
@@ -114,11 +114,11 @@ public sealed class HintSolverTests
     {
         var w = Restored();
         var solver = new SteppedScheduler();
-        w.Level.HintPlan.Scheduler = solver;
+        w.Level.Planner.Plan.Scheduler = solver;
         int said = Hints.NoMoveCount;
         w.Key(Key.H);
         w.Host.Step(3);
-        var solve = w.Level.HintPlan.LastSolve!;
+        var solve = w.Level.Planner.Plan.LastSolve!;
         switch (how)
         {
             case "a press on a card":
@@ -134,7 +134,7 @@ public sealed class HintSolverTests
 
         w.Host.Step();
         Assert.True(solve.IsCancelled);
-        Assert.False(w.Level.IsHintSolving);
+        Assert.False(w.Level.Planner.IsSolving);
 
         // The solver, once it runs, stops at once.
         solver.RunAll();
@@ -164,11 +164,11 @@ public sealed class HintSolverTests
             [6] = [TableWorld.N(CardColor.Spade, 7)],
         }));
         w.Settle();
-        w.Level.HintPlan.SolverNodes = nodes;
+        w.Level.Planner.Plan.SolverNodes = nodes;
         int said = Hints.NoMoveCount;
         Ask(w);
 
-        Assert.Equal(SolveOutcome.Lost, w.Level.HintPlan.LastSolve!.Answer!.Outcome);
+        Assert.Equal(SolveOutcome.Lost, w.Level.Planner.Plan.LastSolve!.Answer!.Outcome);
         Assert.False(Hints.IsShowing);
         Assert.Equal(said + 1, Hints.NoMoveCount);
     }
@@ -178,11 +178,11 @@ public sealed class HintSolverTests
     {
         // The solver wins this table, but one node is too few to tell.
         var w = Restored();
-        w.Level.HintPlan.SolverNodes = 1;
+        w.Level.Planner.Plan.SolverNodes = 1;
         int said = Hints.NoMoveCount;
         Ask(w);
 
-        Assert.Equal(SolveOutcome.Undecided, w.Level.HintPlan.LastSolve!.Answer!.Outcome);
+        Assert.Equal(SolveOutcome.Undecided, w.Level.Planner.Plan.LastSolve!.Answer!.Outcome);
         Assert.True(Hints.IsShowing);
         Assert.Equal(said, Hints.NoMoveCount);
         var card = Hints.ShownCard!;

@@ -327,7 +327,7 @@ public sealed class HintTests
         var w = Table(Tops((3, [N(Dimaond, 1)])));
         w.Settings.Hint = 1;
         w.ClickStock();
-        w.Host.RunFor(LevelMgr.AutoHintDelay - 0.5f);
+        w.Host.RunFor(HintPlanner.AutoHintDelay - 0.5f);
         Assert.False(Hints.IsShowing);
         w.Host.RunFor(0.6f);
         Assert.True(Hints.IsShowing);
@@ -336,7 +336,7 @@ public sealed class HintTests
         Assert.False(Hints.IsShowing);
 
         w.Settings.Hint = 0;
-        w.Host.RunFor(LevelMgr.AutoHintDelay + 1f);
+        w.Host.RunFor(HintPlanner.AutoHintDelay + 1f);
         Assert.False(Hints.IsShowing);
     }
 
@@ -348,12 +348,12 @@ public sealed class HintTests
         var w = Table(Tops((3, [N(Dimaond, 1)])));
         w.Settings.Hint = 1;
         w.ClickStock();
-        w.Host.RunFor(LevelMgr.AutoHintDelay - 1f);
+        w.Host.RunFor(HintPlanner.AutoHintDelay - 1f);
         w.Host.PressKey(key);
         w.Host.Step();
         w.Host.RunFor(2f);
         Assert.False(Hints.IsShowing);
-        w.Host.RunFor(LevelMgr.AutoHintDelay - 1.5f);
+        w.Host.RunFor(HintPlanner.AutoHintDelay - 1.5f);
         Assert.True(Hints.IsShowing);
     }
 }

@@ -69,7 +69,7 @@ public sealed class KeyCursorTests
         }
     }
 
-    private static string Focus(TableWorld w) => w.Level.Focus + "/" + w.Level.FocusDepth;
+    private static string Focus(TableWorld w) => w.Cursor.Focus + "/" + w.Cursor.FocusDepth;
 
     /// <summary>The whole table as text: every pile bottom to top (face-down cards marked), the score, the moves and the undo list's length.</summary>
     private static string State(TableWorld w)
@@ -98,7 +98,7 @@ public sealed class KeyCursorTests
         string before = State(w);
         move(w);
         w.Settle();
-        Assert.Null(w.Level.KeyHeld);
+        Assert.Null(w.Cursor.KeyHeld);
         Assert.False(w.Level.isCardPressing());
         string after = State(w);
         var places = Places();
@@ -149,13 +149,13 @@ public sealed class KeyCursorTests
     public void Arrows_move_the_focus_along_the_rows_between_them_and_down_a_run(bool leftHanded, bool withRun, string path, string expected)
     {
         var w = withRun ? TableWithRun(leftHanded) : Table(leftHanded);
-        Assert.False(w.Level.IsFocusShown);
+        Assert.False(w.Cursor.IsFocusShown);
         string before = State(w);
 
         Keys(w, path);
         w.Host.Step();
 
-        Assert.True(w.Level.IsFocusShown);
+        Assert.True(w.Cursor.IsFocusShown);
         Assert.Equal(expected, Focus(w));
         Assert.Equal(before, State(w));
     }
@@ -169,7 +169,7 @@ public sealed class KeyCursorTests
         Keys(w, "Down Down Right Right Right Right Right" + (depth == 2 ? " Up" : ""));
         w.Host.Step();
 
-        var frame = w.Level.FocusFrame!.Framed!.Value;
+        var frame = w.Cursor.FocusFrame!.Framed!.Value;
         // A card's top band, where its rank shows, inside the frame or not.
         bool Inside(CardAbstract c)
         {
@@ -202,9 +202,9 @@ public sealed class KeyCursorTests
         w.Host.PointerAtScreen(new Vector2(0f, height - 100f), held: false);
         w.Settle(0.2f);
 
-        Assert.True(w.Level.IsFocusShown);
+        Assert.True(w.Cursor.IsFocusShown);
         var six = w.CardOf(N(Heart, 6)).Transform.Position;
-        var frame = w.Level.FocusFrame!.Framed!.Value;
+        var frame = w.Cursor.FocusFrame!.Framed!.Value;
         Assert.True(frame.Min.X < six.X && six.X < frame.Max.X && frame.Min.Y < six.Y && six.Y < frame.Max.Y);
         float lineX = frame.Min.X - FocusFrame.Gap - FocusFrame.EdgeWidth - FocusFrame.LineWidth / 2f;
         Assert.NotNull(w.Harness.TopmostAt<FocusFrame>(w.Host.WorldToScreen(new Vector3(lineX, six.Y, 0f))));
@@ -264,13 +264,13 @@ public sealed class KeyCursorTests
         var rest = six.Transform.Position;
         string before = State(w);
         Keys(w, "Down Down Right Right Right Enter");
-        Assert.Same(six, w.Level.KeyHeld);
+        Assert.Same(six, w.Cursor.KeyHeld);
         Assert.Equal(Card.LiftedZ, six.Transform.Position.Z);
 
         Keys(w, finish);
         w.Settle();
 
-        Assert.Null(w.Level.KeyHeld);
+        Assert.Null(w.Cursor.KeyHeld);
         Assert.False(w.Level.isCardPressing());
         Assert.Equal(before, State(w));
         Near(rest, six.Transform.Position);
@@ -336,7 +336,7 @@ public sealed class KeyCursorTests
         var six = w.CardOf(N(Heart, 6));
         var rest = six.Transform.Position;
         Keys(w, "Down Down Right Right Right Enter Right");
-        Assert.NotNull(w.Level.FocusFrame!.Framed);
+        Assert.NotNull(w.Cursor.FocusFrame!.Framed);
 
         // Over an empty part of the table, below the columns.
         var empty = w.Host.WorldToScreen(new Vector3(0f, -2.5f, 0f));
@@ -347,15 +347,15 @@ public sealed class KeyCursorTests
         }
 
         w.Settle();
-        Assert.False(w.Level.IsFocusShown);
-        Assert.Null(w.Level.FocusFrame.Framed);
-        Assert.Null(w.Level.KeyHeld);
+        Assert.False(w.Cursor.IsFocusShown);
+        Assert.Null(w.Cursor.FocusFrame.Framed);
+        Assert.Null(w.Cursor.KeyHeld);
         Assert.False(w.Level.isCardPressing());
         Near(rest, six.Transform.Position);
 
         // Enter does nothing while the focus is hidden; the next arrow shows it where it was.
         Keys(w, "Enter");
-        Assert.Null(w.Level.KeyHeld);
+        Assert.Null(w.Cursor.KeyHeld);
         Keys(w, "Down");
         Assert.Equal("Tableau 4/1", Focus(w));
     }
@@ -366,22 +366,22 @@ public sealed class KeyCursorTests
         var w = new TableWorld();
         w.Host.RunFor(1.5f);
         Keys(w, "Right");
-        Assert.False(w.Level.IsFocusShown);
+        Assert.False(w.Cursor.IsFocusShown);
 
         w.Dealt();
         w.Host.PressKey(Key.F2);
         // The arrows move the page's own focus; the table's frame stays hidden.
         Keys(w, "Right Right");
-        Assert.False(w.Level.IsFocusShown);
+        Assert.False(w.Cursor.IsFocusShown);
         w.Host.PressKey(Key.Escape);
         w.Settle(0.2f);
 
         Keys(w, "Right Right");
         Assert.Equal("Waste/1", Focus(w));
-        Assert.NotNull(w.Level.FocusFrame!.Framed);
+        Assert.NotNull(w.Cursor.FocusFrame!.Framed);
         w.Host.PressKey(Key.F2);
         w.Host.Step();
-        Assert.Null(w.Level.FocusFrame.Framed);
+        Assert.Null(w.Cursor.FocusFrame.Framed);
         Keys(w, "Left");
         Assert.Equal("Waste/1", Focus(w));
     }

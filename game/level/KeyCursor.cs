@@ -12,8 +12,10 @@ namespace Klondike;
 /// again drops it on the focused pile as a drop there does; Escape cancels as it cancels a drag. Shift+Enter is a
 /// click on the focused card. The cards move by their own press, tap and drop code.
 /// </summary>
-public sealed partial class LevelMgr
+public sealed class KeyCursor : Component
 {
+    private LevelMgr _level = null!;
+
     /// <summary>How far below the focused place's top a carried run lies, so the top's rank stays in sight.</summary>
     public const float CarryDrop = 0.45f;
 
@@ -38,10 +40,15 @@ public sealed partial class LevelMgr
 
     private static readonly Vector2 HalfBody = CardTemplate.BodySize / 2f;
 
-    /// <summary>The focus's keys, read each frame before the table's other keys.</summary>
-    private void UpdateCursor(Keyboard keys)
+    private TableModel Table => _level.Table;
+
+    protected override void Awake() => _level = GetComponent<LevelMgr>() ?? throw new InvalidOperationException("The key cursor needs the level manager on its object.");
+
+    /// <summary>The focus's keys, read each frame.</summary>
+    protected override void Update()
     {
-        if (KeyHeld is { } held && !_pressingCard.Contains(held))
+        var keys = Scene.Keyboard;
+        if (KeyHeld is { } held && !Table.Pressed.Contains(held))
         {
             KeyHeld = null;
         }
@@ -86,7 +93,7 @@ public sealed partial class LevelMgr
     }
 
     /// <summary>The cursor's keys work as the table's other keys do: not under a dialog, nor during the deal, the collect or the win.</summary>
-    private bool CursorKeysOpen() => !IsTableCovered() && isPileFilled && IsPlaying && !isAutoCollecting && !isPlayingSuccess;
+    private bool CursorKeysOpen() => !TableCover.IsCovered(Scene) && Table.PileFilled && _level.IsPlaying && !Table.AutoCollecting && !_level.isPlayingSuccess;
 
     /// <summary>Hides the focus; a run held by the keys flies back.</summary>
     private void HideFocus()
@@ -95,7 +102,7 @@ public sealed partial class LevelMgr
         if (KeyHeld is { } held)
         {
             KeyHeld = null;
-            RemovePress(held);
+            Table.Pressed.Remove(held);
             held.CancelPress();
         }
     }
@@ -167,7 +174,7 @@ public sealed partial class LevelMgr
 
         if (Focus.Kind == PlaceKind.Stock)
         {
-            TapStock();
+            Table.TapStock();
             return;
         }
 
@@ -194,7 +201,7 @@ public sealed partial class LevelMgr
 
         if (Focus.Kind == PlaceKind.Stock)
         {
-            TapStock();
+            Table.TapStock();
         }
         else if (FocusedCard() is { } card)
         {
@@ -209,8 +216,8 @@ public sealed partial class LevelMgr
     /// <summary>The focused card: the top of the waste or of a foundation, or the focused run's first card on a tableau pile.</summary>
     public Card? FocusedCard() => Focus.Kind switch
     {
-        PlaceKind.Waste => _pileReadyList.Count > 0 ? _pileReadyList[^1] as Card : null,
-        PlaceKind.Foundation => _targetList[Focus.Index].GetTopCard() as Card,
+        PlaceKind.Waste => Table.Waste.Count > 0 ? Table.Waste[^1] as Card : null,
+        PlaceKind.Foundation => Table.Foundations[Focus.Index].GetTopCard() as Card,
         PlaceKind.Tableau => FaceUpRun(Focus) is { Count: > 0 } run ? run[^Math.Min(FocusDepth, run.Count)] as Card : null,
         _ => null,
     };
@@ -220,7 +227,7 @@ public sealed partial class LevelMgr
     {
         var run = _faceUpRun;
         run.Clear();
-        for (var c = _platformList[place.Index].nextCard; c is not null; c = c.nextCard)
+        for (var c = Table.Tableau[place.Index].nextCard; c is not null; c = c.nextCard)
         {
             if (!c.isUp())
             {
@@ -238,8 +245,8 @@ public sealed partial class LevelMgr
     /// <summary>The pile's root that a drop asks, or null for the stock and the waste, which take no card.</summary>
     private CardAbstract? PileRoot(TablePlace place) => place.Kind switch
     {
-        PlaceKind.Foundation => _targetList[place.Index],
-        PlaceKind.Tableau => _platformList[place.Index],
+        PlaceKind.Foundation => Table.Foundations[place.Index],
+        PlaceKind.Tableau => Table.Tableau[place.Index],
         _ => null,
     };
 
@@ -251,14 +258,14 @@ public sealed partial class LevelMgr
         {
             row.Add(new TablePlace(PlaceKind.Stock));
             row.Add(new TablePlace(PlaceKind.Waste));
-            for (int i = 0; i < _targetList.Count; i++)
+            for (int i = 0; i < Table.Foundations.Count; i++)
             {
                 row.Add(new TablePlace(PlaceKind.Foundation, i));
             }
         }
         else
         {
-            for (int i = 0; i < _platformList.Count; i++)
+            for (int i = 0; i < Table.Tableau.Count; i++)
             {
                 row.Add(new TablePlace(PlaceKind.Tableau, i));
             }
@@ -301,10 +308,10 @@ public sealed partial class LevelMgr
         switch (place.Kind)
         {
             case PlaceKind.Stock:
-                return Pile.Transform.Position;
+                return Table.Pile.Transform.Position;
             case PlaceKind.Waste:
-                var waste = _pileReadyList.LastOrDefault(c => c != KeyHeld);
-                return waste?.Transform.Position ?? PileReadyTrans[0].Transform.Position;
+                var waste = Table.Waste.LastOrDefault(c => c != KeyHeld);
+                return waste?.Transform.Position ?? Table.WasteSlots[0].Transform.Position;
             default:
                 CardAbstract c = PileRoot(place)!;
                 while (c.nextCard is not null && c.nextCard != KeyHeld)
@@ -319,7 +326,7 @@ public sealed partial class LevelMgr
     /// <summary>After the frame's moves: the held run rides below the focused place, and the frame follows the cards.</summary>
     protected override void LateUpdate()
     {
-        if (KeyHeld is { } held && _pressingCard.Contains(held))
+        if (KeyHeld is { } held && Table.Pressed.Contains(held))
         {
             var top = TopBeneathHeld(Focus);
             held.Transform.Position = new Vector3(top.X, top.Y - CarryDrop, Card.LiftedZ);

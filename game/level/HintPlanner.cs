@@ -1,0 +1,146 @@
+using System.Collections;
+using Engine;
+using Klondike.Solver;
+
+namespace Klondike;
+
+/// <summary>
+/// What the hint button does beyond the level's searches. It first follows the solver's winning line while the
+/// player takes its moves; then the searches; when they find nothing the solver works on the table beside the
+/// frames and the hint shows when it answers: the first move of its winning line, "No Moves." when it proves the
+/// table lost, and when it cannot decide, the first legal move of the same searches without their filters (a
+/// draw, never a recycle), or "No Moves." when there is none. Anything that ends a hint drops one still being
+/// worked out. The automatic hint of the settings shows it after <see cref="AutoHintDelay"/> s without input.
+/// </summary>
+public sealed class HintPlanner : Component
+{
+    public const float AutoHintDelay = 8f;
+
+    private LevelMgr _level = null!;
+    private float _lastInputTime;
+    private bool _autoHintDone;
+    private TimedRoutine? _hintWait;
+
+    /// <summary>The solver's line that the hints follow once the searches find nothing.</summary>
+    public HintPlan Plan { get; } = new();
+
+    /// <summary>A hint waits for the solver's answer.</summary>
+    public bool IsSolving => _hintWait is { IsDone: false };
+
+    private float Now => Scene.Clock.Now;
+
+    protected override void Awake() => _level = GetComponent<LevelMgr>() ?? throw new InvalidOperationException("The hint planner needs the level manager on its object.");
+
+    protected override void OnDestroy() => Plan.CancelSolve();
+
+    /// <summary>The hint button and the H key.</summary>
+    public void ShowHint() => TryShowHint();
+
+    /// <summary>Shows the hint or "No Moves.", or starts working it out; false when the request is ignored.</summary>
+    private bool TryShowHint()
+    {
+        var level = _level;
+        if (level.IsBlockUIBtn() || !level.undoAble || level.isAutoCollecting || level.isCardPressing() || !level.IsPlaying || level.isPlayingSuccess)
+        {
+            return false;
+        }
+
+        var hints = HintMgr.current;
+        if (hints is null || hints.IsShowing || IsSolving)
+        {
+            return false;
+        }
+
+        if (Plan.TryContinue(level, out var moveCard, out var targetCard))
+        {
+            ShowPlanned(hints, moveCard!, targetCard);
+        }
+        else if (!level.ShowSearched(hints, plain: false))
+        {
+            _hintWait = StartRoutine(HintWhenSolved(hints, Plan.Solve(level)));
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Waits, a frame at least, for the solver's answer on the table as it was asked, and shows what follows from
+    /// it. A change of the table, the end of a hint or of play on the way cancels the solve and shows nothing.
+    /// </summary>
+    private IEnumerator HintWhenSolved(HintMgr hints, HintSolve solve)
+    {
+        var level = _level;
+        int stops = hints.StopCount, deal = level.resetCount, actions = level._CardActions.Count;
+        do
+        {
+            yield return null;
+            if (hints.StopCount != stops || level.resetCount != deal || level._CardActions.Count != actions || !level.IsPlaying || level.isPlayingSuccess)
+            {
+                Plan.CancelSolve();
+                yield break;
+            }
+        }
+        while (!solve.IsDone);
+
+        if (solve.Key != HintPlan.SolveKey(level) || hints.IsShowing)
+        {
+            yield break;
+        }
+
+        var answer = solve.Answer;
+        if (answer is null && solve.Task.Exception is { } failed)
+        {
+            Log.Warning("LevelMgr\tShowHint\tthe solver failed: " + failed.GetBaseException().Message);
+        }
+        else if (answer is not null)
+        {
+            Log.Info(FormattableString.Invariant($"LevelMgr\tShowHint\tthe solver's answer: {answer.Outcome}, {answer.Nodes} nodes in {answer.Elapsed.TotalMilliseconds:F0} ms"));
+        }
+
+        if (answer is not null && Plan.TryStart(level, answer, out var moveCard, out var targetCard))
+        {
+            ShowPlanned(hints, moveCard!, targetCard);
+        }
+        else if (answer is { Outcome: SolveOutcome.Lost } || !level.ShowSearched(hints, plain: true))
+        {
+            hints.ShowNoMoveText();
+        }
+    }
+
+    /// <summary>A move of the solver's line, or its tap of the stock.</summary>
+    private void ShowPlanned(HintMgr hints, CardAbstract moveCard, CardAbstract? targetCard)
+    {
+        if (targetCard is not null)
+        {
+            hints.ShowMoveHint(moveCard, targetCard);
+        }
+        else
+        {
+            _level.ShowTapHint(hints, moveCard);
+        }
+    }
+
+    /// <summary>Input ends the quiet spell that the automatic hint waits for; under a dialog the automatic hint waits.</summary>
+    protected override void Update()
+    {
+        if (TableCover.IsCovered(Scene))
+        {
+            return;
+        }
+
+        var keys = Scene.Keyboard;
+        if (Scene.Pointer.Held || keys.WasPressed(Key.Space) || keys.WasPressed(Key.D) || keys.WasPressed(Key.Z) || keys.WasPressed(Key.H)
+            || keys.WasPressed(Key.Left) || keys.WasPressed(Key.Right) || keys.WasPressed(Key.Up) || keys.WasPressed(Key.Down) || keys.WasPressed(Key.Enter))
+        {
+            _lastInputTime = Now;
+            _autoHintDone = false;
+        }
+
+        if (_autoHintDone || SettingMgr.current is not { Hint: 1 } || Now < _lastInputTime + AutoHintDelay || !_level.isPileFilled)
+        {
+            return;
+        }
+
+        _autoHintDone = TryShowHint();
+    }
+}
