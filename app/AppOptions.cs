@@ -30,6 +30,7 @@ public sealed class AppOptions
           R                   replay this game
           H                   hint
           Ctrl+Z              undo the last move, draw or recycle
+          Ctrl+Y, Ctrl+Shift+Z  redo what undo took back (also in the Play menu); a new move clears it
           Space, D            draw from the stock (or turn the waste over)
           F2, Ctrl+,          settings, with the card back and background menus beside them
           Arrow keys          move the keyboard's frame over the stock, the waste, the foundations and the piles;
@@ -45,6 +46,7 @@ public sealed class AppOptions
                               the arrow keys move it to the nearest control that way, Enter presses it
 
         The window opens where it was and as large as it was when it last closed, maximised if it was.
+        A game in progress is kept with its undo and redo lists when the program closes.
         """;
 
     public bool Help { get; private set; }

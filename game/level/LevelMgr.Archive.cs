@@ -67,6 +67,8 @@ public sealed partial class LevelMgr
             js.Add("challengeDate", day.ToString(SavedGame.DateFormat, CultureInfo.InvariantCulture));
         }
 
+        js.Add(MoveLog.UndoKey, MoveLog.Write(_CardActions.Select(MoveStep.Of), Table, forUndo: true));
+        js.Add(MoveLog.RedoKey, MoveLog.Write(GetComponent<RedoMoves>()?.Steps ?? [], Table, forUndo: false));
         return KoJSON.Serialize(js);
     }
 
@@ -89,9 +91,11 @@ public sealed partial class LevelMgr
     {
         string path = GetArchivePath();
         SavedGame saved;
+        string text;
         try
         {
-            saved = SavedGame.Parse(File.ReadAllText(path));
+            text = File.ReadAllText(path);
+            saved = SavedGame.Parse(text);
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
@@ -101,7 +105,28 @@ public sealed partial class LevelMgr
         }
 
         Restore(saved);
+        RestoreMoves(text);
         return true;
+    }
+
+    /// <summary>
+    /// The undo and redo lists kept with the game; a file without them, or with lists that do not read back whole,
+    /// leaves them empty and the restored game as it is.
+    /// </summary>
+    private void RestoreMoves(string text)
+    {
+        try
+        {
+            var root = (KoJSONObject)KoJSON.Deserialize(text)!;
+            var undo = MoveLog.Read(root, MoveLog.UndoKey, Table, forUndo: true);
+            var redo = MoveLog.Read(root, MoveLog.RedoKey, Table, forUndo: false);
+            MoveService.Restore(undo.Select(step => step.ToRecord(this)));
+            GetComponent<RedoMoves>()?.Restore(redo);
+        }
+        catch (FormatException e)
+        {
+            Log.Warning("LevelMgr\tLoadArchive\t" + e.Message + "; the game is restored without its undo list");
+        }
     }
 
     /// <summary>Lays a saved game on the table: the scoring mode, then the cards pile by pile in storage order.</summary>

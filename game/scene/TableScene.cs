@@ -114,6 +114,7 @@ public static class TableScene
         table.AddComponent<HintPlanner>();
         DropMarks.Build(table, level);
         table.AddComponent<SendHome>().Level = level;
+        table.AddComponent<RedoMoves>();
         WinDialog.Build(scene, level);
         Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
         table.SetActive(true);
