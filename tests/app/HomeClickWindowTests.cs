@@ -6,7 +6,7 @@ using KoKit.Utils;
 namespace App.Tests;
 
 /// <summary>
-/// The right-click and the double-click in the real window: a game saved headless on the first deal (its clock past
+/// The right-click, the double-click, undo and redo in the real window: a game saved headless on the first deal (its clock past
 /// a second, so the quit keeps it) is restored, the X pointer clicks, the window is closed, and the saved game tells
 /// where the ace of spades went.
 /// </summary>
@@ -38,10 +38,11 @@ public sealed class HomeClickWindowTests
         return js["InTarget"]!.list!.Any(f => f!.list!.Any(c => c!.i == 0));
     }
 
-    private static void PlayThenClose(string folder, Action<XSession> play)
+    private static void PlayThenClose(string folder, Action<XSession> play, bool aceHomeAtStart = false)
     {
         using var x = XSession.Start("--size", $"{Width}x{Height}", "--data-dir", folder);
-        Assert.False(AceHome(folder));
+        Assert.Equal(aceHomeAtStart, AceHome(folder));
+        x.MoveTo(new Vector2(Width / 2f, Height / 2f));
         play(x);
         WindowManagerClose.Send(x.Window);
         var (code, output) = x.WaitForExit();
@@ -74,6 +75,27 @@ public sealed class HomeClickWindowTests
             XTool.Check("click", "--repeat", "2", "--delay", "120", "1");
             x.MoveTo(ace + new Vector2(0f, -4f));
         });
+        Assert.True(AceHome(folder));
+    }
+
+    [DisplayFact]
+    public void Undo_and_redo_work_on_a_game_restored_after_a_relaunch()
+    {
+        // Saved with the ace sent home by a click: the undo list holds that move.
+        var host = new HeadlessHost(Width, Height);
+        TableScene.Build(host.Scene);
+        var level = LevelMgr.current!;
+        host.RunFor(4.2f);
+        var ace = level._platformList.Select(p => p.GetTopCard()).Single(c => c.CardIndex == 0);
+        host.TapScreen(host.WorldToScreen(ace.Transform.Position));
+        host.RunFor(1.2f);
+        host.Quit();
+        string folder = host.DataFolderPath;
+        Assert.True(AceHome(folder));
+
+        PlayThenClose(folder, x => x.Key("ctrl+z"), aceHomeAtStart: true);
+        Assert.False(AceHome(folder));
+        PlayThenClose(folder, x => x.Key("ctrl+y"));
         Assert.True(AceHome(folder));
     }
 }
