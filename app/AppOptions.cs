@@ -11,7 +11,8 @@ public sealed class AppOptions
           --help              show this help and exit
           --data-dir DIR      keep settings, statistics and the saved game in DIR
           --screenshot FILE   save a PNG picture of the window to FILE, then exit
-          --frames N          frames to run before the screenshot (default 60)
+          --frames N          frames to run before the screenshot (default 60); "close": until the window is
+                              asked to close (close button, Alt+F4, SIGTERM, SIGINT), then the last frame is saved
           --size WxH          open the window at W × H pixels (for example 1920x1080)
           --msaa MODE         multisampling: auto (the default: on with a hardware OpenGL driver only), on or off
           --gallery           show every card, table and interface picture instead of the table
@@ -20,6 +21,9 @@ public sealed class AppOptions
           --settings          open the settings page at start (F2 or Ctrl+, opens it, Escape closes it)
           --ads MODE          advertising: none (the default) or demo, sample panels in place of advertisements
           --no-exception-log  do not write errors to exceptionLog.txt in the data folder
+          --status-fd N       write a line to file descriptor N (1: standard output) at each change of state, for
+                              programs that drive the window: window WxH, key NAME, dealt N, restored N, idle,
+                              moves N, clock N, won N, dialog NAME opened, dialog NAME closed, saved FILE, quit
 
         Mouse: drag a card or run (the piles that take it are framed), click a card to send it where it fits (with
         "Tap to move" off: double-click), right-click the table to send every safe card home (an ace always, any other
@@ -53,6 +57,12 @@ public sealed class AppOptions
     public string? DataDir { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int Frames { get; private set; } = 60;
+
+    /// <summary>--frames close: the screenshot is the frame drawn when the window is asked to close.</summary>
+    public bool ShotAtClose { get; private set; }
+
+    /// <summary>The file descriptor of --status-fd, or null for none.</summary>
+    public int? StatusFd { get; private set; }
     public bool Gallery { get; private set; }
     public bool Actions { get; private set; }
     public bool Showcase { get; private set; }
@@ -62,7 +72,7 @@ public sealed class AppOptions
     public (int Width, int Height)? Size { get; private set; }
 
     public bool Settings { get; private set; }
-    public Klondike.AdMode Ads { get; private set; }
+    public Klondike.Player.AdMode Ads { get; private set; }
     public bool ExceptionLog { get; private set; } = true;
 
     /// <summary>Reads the arguments; a bad one is an <see cref="ArgumentException"/> whose message says what is wrong.</summary>
@@ -123,8 +133,8 @@ public sealed class AppOptions
                     string mode = Value(args, ref i, a);
                     o.Ads = mode switch
                     {
-                        "none" => Klondike.AdMode.None,
-                        "demo" => Klondike.AdMode.Demo,
+                        "none" => Klondike.Player.AdMode.None,
+                        "demo" => Klondike.Player.AdMode.Demo,
                         _ => throw new ArgumentException($"--ads is none or demo, not '{mode}'."),
                     };
                     break;
@@ -139,12 +149,27 @@ public sealed class AppOptions
                     break;
                 case "--frames":
                     string n = Value(args, ref i, a);
+                    if (n == "close")
+                    {
+                        o.ShotAtClose = true;
+                        break;
+                    }
+
                     if (!int.TryParse(n, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int frames) || frames < 1)
                     {
-                        throw new ArgumentException($"--frames needs a whole number of at least 1, not '{n}'.");
+                        throw new ArgumentException($"--frames needs a whole number of at least 1 or close, not '{n}'.");
                     }
 
                     o.Frames = frames;
+                    break;
+                case "--status-fd":
+                    string fd = Value(args, ref i, a);
+                    if (!int.TryParse(fd, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number) || number < 1)
+                    {
+                        throw new ArgumentException($"--status-fd needs an open file descriptor's number (1 for standard output), not '{fd}'.");
+                    }
+
+                    o.StatusFd = number;
                     break;
                 default:
                     throw new ArgumentException($"Unknown option '{a}'.");

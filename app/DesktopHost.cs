@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     private bool _focused = true;
     private volatile bool _closeRequested;
     private bool _releaseTextures;
+    private (int Width, int Height) _reportedSize;
 
     public Scene Scene { get; private set; } = null!;
 
@@ -120,9 +121,12 @@ public sealed class DesktopHost : IDisposable
         Raylib.UnloadImage(image);
     }
 
-    /// <summary>Runs frames until the window closes or <paramref name="stopAfter"/> frames have run (then <paramref name="beforePresent"/> sees the finished frame).</summary>
+    /// <summary>
+    /// Runs frames until the window closes or <paramref name="stopAfter"/> frames have run; <paramref name="beforePresent"/>
+    /// sees the last frame, or with <paramref name="atClose"/> one more frame drawn once the window is asked to close.
+    /// </summary>
     /// <remarks>The scene's quit hooks (which save the game) run however the loop ends, also when a frame threw.</remarks>
-    public void Run(int? stopAfter = null, Action? beforePresent = null)
+    public void Run(int? stopAfter = null, Action? beforePresent = null, bool atClose = false)
     {
         try
         {
@@ -134,10 +138,16 @@ public sealed class DesktopHost : IDisposable
                     break;
                 }
             }
+
+            if (atClose && (_closeRequested || Raylib.WindowShouldClose()))
+            {
+                Frame(beforePresent);
+            }
         }
         finally
         {
             Scene.Quit();
+            StatusChannel.Write("quit");
         }
     }
 
@@ -173,11 +183,23 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.EndDrawing();
         Frames++;
+        ReportSize();
         if (_releaseTextures)
         {
             // After painting: the frame's draw list holds only what is still drawn.
             _releaseTextures = false;
             _textures!.ReleaseUnused();
+        }
+    }
+
+    /// <summary>"window WxH" once the first frame is shown, and again whenever the size changes.</summary>
+    private void ReportSize()
+    {
+        var size = (Scene.Screen.Width, Scene.Screen.Height);
+        if (size != _reportedSize)
+        {
+            _reportedSize = size;
+            StatusChannel.Write($"window {size.Width}x{size.Height}");
         }
     }
 

@@ -21,7 +21,13 @@ internal static class InputReader
 
         foreach (var (key, rk) in Keys)
         {
-            scene.Keyboard.SetKey(key, Raylib.IsKeyDown(rk));
+            bool down = Raylib.IsKeyDown(rk);
+            if (down != scene.Keyboard.IsHeld(key))
+            {
+                StatusChannel.Write("key " + key + (down ? " down" : " up"));
+            }
+
+            scene.Keyboard.SetKey(key, down);
         }
     }
 

@@ -24,6 +24,19 @@ public static class Program
             return 0;
         }
 
+        if (options.StatusFd is int fd)
+        {
+            try
+            {
+                StatusChannel.Output = StatusOutput.Open(fd);
+            }
+            catch (ArgumentException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+        }
+
         // --data-dir, else the environment variable, else the user's data directory.
         DataFolder.Path = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
 
@@ -54,7 +67,7 @@ public static class Program
                 var (w, h) = options.Size ?? remembered ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
                 host.Open(scene =>
                 {
-                    var player = Klondike.TableScene.Build(scene, options.Ads);
+                    var player = Klondike.Scenes.TableScene.Build(scene, options.Ads);
                     if (options.Settings)
                     {
                         player.Page.Open();
@@ -75,7 +88,7 @@ public static class Program
 
             if (options.ScreenshotPath is { } shot)
             {
-                host.Run(options.Frames, () => DesktopHost.SaveScreen(shot));
+                host.Run(options.ShotAtClose ? null : options.Frames, () => DesktopHost.SaveScreen(shot), atClose: options.ShotAtClose);
                 Console.WriteLine($"Saved {Path.GetFullPath(shot)} after {host.Frames} frames.");
             }
             else

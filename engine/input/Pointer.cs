@@ -12,6 +12,7 @@ namespace Engine;
 public sealed class Pointer
 {
     private readonly List<Sample> _samples = new();
+    private readonly List<Vector2> _presses = new();
     private bool _anyPress;
     private bool _anyRelease;
 
@@ -25,6 +26,9 @@ public sealed class Pointer
     public bool Held { get; private set; }
     public bool Pressed { get; private set; }
     public bool Released { get; private set; }
+
+    /// <summary>Where each press of this frame happened, in order (two quick taps between frames are two).</summary>
+    public IReadOnlyList<Vector2> Presses => _presses;
 
     /// <summary>Logical pixels the pointer must travel from a press before it counts as a drag, for the UI and the world.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -56,6 +60,7 @@ public sealed class Pointer
         var frameStart = ScreenPosition;
         float frameScroll = 0f;
         _anyPress = _anyRelease = false;
+        _presses.Clear();
         if (_samples.Count == 0)
         {
             Begin(ScreenPosition, Held, 0f, frameStart);
@@ -98,6 +103,11 @@ public sealed class Pointer
         Released = !held && Held;
         _anyPress |= Pressed;
         _anyRelease |= Released;
+        if (Pressed)
+        {
+            _presses.Add(position);
+        }
+
         Delta = position - from;
         ScreenPosition = position;
         Held = held;
@@ -107,6 +117,7 @@ public sealed class Pointer
     internal void EndFrame()
     {
         Pressed = Released = SecondaryPressed = false;
+        _presses.Clear();
         Delta = Vector2.Zero;
         Scroll = 0f;
     }

@@ -39,6 +39,7 @@ public static class SafeFile
         }
 
         RemoveStaleTemps(full);
+        StatusChannel.Write("saved " + Path.GetFileName(full));
     }
 
     /// <summary>A temporary file older than this is left from a write that never finished (the process was killed).</summary>

@@ -237,6 +237,7 @@ public sealed class EventSystem : IUiInput
             if (d.EligibleForClick && clickTarget == pressed)
             {
                 Send<IPointerClickHandler>(pressed, static (h, e) => h.OnPointerClick(e));
+                StatusChannel.Write("click " + pressed.Name);
             }
         }
 

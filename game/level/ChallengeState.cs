@@ -1,6 +1,7 @@
+using Klondike.Player;
 using KoKit.Utils;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>Daily-challenge scoring: unbounded (it may go negative), unlimited recycles, the time penalty.</summary>
 public class ChallengeState : GameState

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Klondike.Player;
 using KoKit.Utils;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// The scoring mode of the deal in play: the running totals (score, moves, undos, game time, recycles) and

@@ -1,7 +1,8 @@
 using System.Text;
 using Klondike.Solver;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// The hint's last resort: when the searches find nothing, the solver looks for a winning line from the table on

@@ -1,8 +1,10 @@
 using System.Collections;
 using Engine;
+using Klondike.Player;
 using Klondike.Solver;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// What the hint button does beyond the level's searches. It first follows the solver's winning line while the

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// The keyboard's cursor over the table. The focus stands on one place (the stock, the waste, a foundation or a
@@ -38,7 +39,10 @@ public sealed class KeyCursor : Component
     private Vector2 _cursorPointer;
     private Vector2 _cursorScreen;
 
-    private static readonly Vector2 HalfBody = CardTemplate.BodySize / 2f;
+    /// <summary>The size of a card's body, which the frame goes round; set by the scene.</summary>
+    public Vector2 CardSize { get; set; } = Vector2.One;
+
+    private Vector2 HalfBody => CardSize / 2f;
 
     private TableModel Table => _level.Table;
 
@@ -295,7 +299,7 @@ public sealed class KeyCursor : Component
         return Span(top, top);
     }
 
-    private static (Vector2 Min, Vector2 Max) Span(Vector3 from, Vector3 to)
+    private (Vector2 Min, Vector2 Max) Span(Vector3 from, Vector3 to)
     {
         var a = new Vector2(from.X, from.Y);
         var b = new Vector2(to.X, to.Y);

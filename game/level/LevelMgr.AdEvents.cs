@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>The advertising events' handlers: debug lines for the banner, rewarded video and native banner.</summary>
 public sealed partial class LevelMgr

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Engine;
+using Klondike.Player;
+using Klondike.Table;
 using KoKit.Utils;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// The saved game "archive.dt": the scoring mode and every pile of the table as card numbers, written whole

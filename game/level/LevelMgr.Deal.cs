@@ -2,10 +2,12 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Klondike.Player;
+using Klondike.Table;
 using KoKit.Actions;
 using KoKit.Utils;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// The deal: labelling the cards from a deal resource (or shuffling them), cleaning the table, chaining the
@@ -22,7 +24,11 @@ public sealed partial class LevelMgr
 
     public int lvid;
     public int playingLv = 1;
-    public int resetCount;
+    public int resetCount { get; private set; }
+
+    public int DealNumber => Math.Abs(lvid);
+
+    public bool IsChallengeDeal => _gameState is ChallengeState;
     public float lastResetGame = -10f;
     /// <summary>Cards per stock tap: 1 or 3.</summary>
     public int flipNum

@@ -1,6 +1,7 @@
+using Klondike.Table;
 using KoKit.Utils;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>A developer aid: a table one card short of the win.</summary>
 public sealed partial class LevelMgr

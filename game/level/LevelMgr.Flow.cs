@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
+using Klondike.Player;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// The level flow: the states Load, Playing and Win on the level state machine, the start commands and their

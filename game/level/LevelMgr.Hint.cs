@@ -1,4 +1,6 @@
-namespace Klondike;
+using Klondike.Table;
+
+namespace Klondike.Level;
 
 /// <summary>
 /// The searches of the hint button, tried in a fixed order: the waste's top home or onto the tableau, a tableau

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Klondike.Player;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>The score, moves and time labels, the no-recycle marker and the game clock.</summary>
 public sealed partial class LevelMgr

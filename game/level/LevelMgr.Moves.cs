@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// Moves and undo: every change of the table goes through <see cref="Perform"/>, undo through
@@ -105,6 +106,15 @@ public sealed partial class LevelMgr
         yield return Wait.Seconds(t);
         _undoLocks--;
         undoAble = _undoLocks == 0;
+    }
+
+    /// <summary>The left-handed mirror: the positions the undo records keep are mirrored with the table.</summary>
+    public void MirrorUndoRecords()
+    {
+        foreach (var action in _CardActions)
+        {
+            action.ResetPos();
+        }
     }
 
     /// <summary>Redraws the face of every card.</summary>

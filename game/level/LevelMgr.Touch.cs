@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Klondike.Player;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>The pointer's side of the table: the pressed cards, the button block, tap-to-move's search and the press's end on focus loss.</summary>
 public sealed partial class LevelMgr
@@ -10,11 +12,10 @@ public sealed partial class LevelMgr
     public HashSet<Card> _pressingCard => Table.Pressed;
 
     /// <summary>Tap-to-move is on; off, a click only puts the card back.</summary>
-    public bool isAutoFinish
-    {
-        get => Table.TapMoves;
-        set => Table.TapMoves = value;
-    }
+    public bool isAutoFinish = true;
+
+    /// <summary>Tap-to-move, unless the settings page turned it off.</summary>
+    public bool TapMoves => isAutoFinish && SettingMgr.current is not { TapMove: 0 };
 
     /// <summary>Auto-collect runs: the cards ignore the player meanwhile.</summary>
     public bool isAutoCollecting

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Klondike.Player;
+using Klondike.Table;
 using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// The win check, the auto-collect button and its routine, and the win sequence: the records of the win are

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Engine;
+using Klondike.Player;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// The level manager: owns the 52 cards (made once and reused for every deal), the pile roots, the undo list
 /// of the deal in play and its scoring mode. One class in partial files by concern: this file holds the table's
 /// members and the creation of the cards; the deal, the moves, the pointer guards and the labels have their own.
 /// </summary>
-public sealed partial class LevelMgr : Component, IEscapeWindow, ITablePlay
+public sealed partial class LevelMgr : Component, IEscapeWindow, ITablePlay, IChallengeTable
 {
     public static LevelMgr? current;
 
@@ -74,6 +76,7 @@ public sealed partial class LevelMgr : Component, IEscapeWindow, ITablePlay
     {
         InitLabels();
         Table.SetPlaces(Pile, PileReadyTrans);
+        Table.Sounds = _soundMgr ?? SoundManager.Current;
         Scene.Clock.TargetFrameRate = 60;
         GenCard();
         CleanCard();

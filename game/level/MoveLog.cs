@@ -1,6 +1,7 @@
+using Klondike.Table;
 using KoKit.Utils;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// The undo and redo lists in the saved game, under keys of their own after the table's. Each step is a list of

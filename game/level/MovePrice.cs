@@ -1,4 +1,6 @@
-namespace Klondike;
+using Klondike.Table;
+
+namespace Klondike.Level;
 
 /// <summary>
 /// The scoring of the table's changes: what a move, a draw and a recycle cost or earn in the deal's scoring mode,

@@ -1,4 +1,6 @@
-namespace Klondike;
+using Klondike.Table;
+
+namespace Klondike.Level;
 
 /// <summary>
 /// The one place that follows a change of the table. <see cref="Perform"/> performs the change, records its undo,

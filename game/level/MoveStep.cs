@@ -1,4 +1,6 @@
-namespace Klondike;
+using Klondike.Table;
+
+namespace Klondike.Level;
 
 /// <summary>What a change of the table was, by its cards: a move, a draw or a recycle.</summary>
 public enum StepKind

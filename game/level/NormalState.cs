@@ -1,6 +1,7 @@
+using Klondike.Player;
 using KoKit.Utils;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>Standard scoring: the score never goes below 0; a time penalty every ten seconds.</summary>
 public class NormalState : GameState

@@ -1,6 +1,7 @@
 using Engine;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// Redo: each undo keeps its step here, Ctrl+Y or Ctrl+Shift+Z (and the Play menu) makes the last one again through

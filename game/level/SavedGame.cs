@@ -1,7 +1,7 @@
 using System.Globalization;
 using KoKit.Utils;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// The contents of "archive.dt", read and checked before anything on the table changes: the scoring mode's

@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// A right-click on the table (not on a control) sends home every card that can safely go (<see cref="SafeHome"/>):

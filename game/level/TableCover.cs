@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>Whether a dialog lies over the table: the interface takes the middle of the window.</summary>
 public static class TableCover

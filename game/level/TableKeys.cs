@@ -1,6 +1,7 @@
 using Engine;
+using Klondike.Player;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// The desktop keys, through the same gates as the buttons: Ctrl+Z undo (redo has its own component), H hint, Space or D draw, N new game, R replay,

@@ -1,6 +1,7 @@
+using Klondike.Player;
 using KoKit.Utils;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// Vegas scoring: a stake of 52, five points a card home, optionally carried from deal to deal; draw one

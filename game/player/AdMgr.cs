@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>
 /// The banner at the top of the screen and the interstitial between deals, through the scene's advertising

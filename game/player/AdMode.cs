@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>Which advertising layer the desktop game runs with.</summary>
 public enum AdMode

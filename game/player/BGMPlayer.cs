@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>Loops every audio source of its object; follows <see cref="target"/> when it is set.</summary>
 public sealed class BGMPlayer : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>
 /// Stretches the background's picture over the camera's whole view: at start, after <see cref="SetBg"/> and

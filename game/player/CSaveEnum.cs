@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>Keys of the challenge file, each written as its name.</summary>
 public enum CSaveEnum

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>One entry of the card-back menu: its picture and the glow that marks it chosen; a click selects it.</summary>
 public class CardBgSelector : Component

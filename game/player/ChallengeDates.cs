@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>Date keys, month arithmetic, the stored date text and the deal of a day.</summary>
 public static class ChallengeDates

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>The month calendar: day buttons, the selected day's board, progress and badge, month navigation.</summary>
 public sealed partial class ChallengeMgr
@@ -28,8 +28,8 @@ public sealed partial class ChallengeMgr
     public UiImage? ProgressBar;
     public UiImage? Badge;
 
-    /// <summary>The scrolling list of months beside the calendar.</summary>
-    public ChallengeMonthList? MonthList;
+    /// <summary>The calendar's totals changed: the scrolling list of months beside it follows.</summary>
+    public event Action? MonthsChanged;
 
     /// <summary>Month names of the calendar's texts.</summary>
     public static readonly CultureInfo TextCulture = CultureInfo.InvariantCulture;
@@ -90,7 +90,7 @@ public sealed partial class ChallengeMgr
         }
 
         SetSprite(Badge, BadgeFor(p, d));
-        MonthList?.Refresh(this);
+        MonthsChanged?.Invoke();
     }
 
     /// <summary>The month badge for <paramref name="solved"/> days of a month of <paramref name="days"/> days.</summary>

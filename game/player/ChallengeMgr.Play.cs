@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>Challenge play: the day's deal, the flag of a challenge game on the table and the crowns of a win.</summary>
 public sealed partial class ChallengeMgr
@@ -66,7 +66,7 @@ public sealed partial class ChallengeMgr
             return;
         }
 
-        if (level._gameState is ChallengeState && Math.Abs(level.lvid) == DealOf(requested))
+        if (level.IsChallengeDeal && level.DealNumber == DealOf(requested))
         {
             _dealtDate = requested;
         }
@@ -74,11 +74,11 @@ public sealed partial class ChallengeMgr
         _requestedDate = null;
     }
 
-    /// <summary>The level manager of this scene, if the scene has a table.</summary>
-    private LevelMgr? Level => LevelMgr.current is { } level && level.Scene == Scene ? level : null;
+    /// <summary>The table of this scene, set by the scene; none without a table.</summary>
+    public IChallengeTable? Level { get; set; }
 
     /// <summary>The deal on the table is scored as a challenge.</summary>
-    private bool ChallengeOnTable => Level?._gameState is ChallengeState;
+    private bool ChallengeOnTable => Level?.IsChallengeDeal == true;
 
     /// <summary>The deal number of a day.</summary>
     public static int DealOf(DateTime date) => ChallengeDates.DealOf(date);
@@ -90,7 +90,7 @@ public sealed partial class ChallengeMgr
     /// </summary>
     public void SetWin()
     {
-        if (!_challengeActive || Level is { _gameState: not ChallengeState })
+        if (!_challengeActive || Level is { IsChallengeDeal: false })
         {
             return;
         }

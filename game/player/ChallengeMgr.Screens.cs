@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>The calendar screen and its windows: new-challenge prompt, help, refusal message, leave confirmation.</summary>
 public sealed partial class ChallengeMgr

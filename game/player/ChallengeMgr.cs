@@ -1,7 +1,7 @@
 using Engine;
 using KoKit.Utils;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>
 /// The daily challenge: one deal per calendar day, a month calendar of day buttons with crowns, the

@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>A player file that could not be read is moved aside as "NAME.bad" before defaults replace it.</summary>
 public static class DamagedFile

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>
 /// The date and time the challenge calendar sees: the local clock unless a test or host registers its

@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using KoKit.Utils;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>One day of the calendar: its number, or the crown once solved; days after today are dimmed.</summary>
 public sealed class DayBtn : Component

@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>The state of one challenge day.</summary>
 public enum DayState

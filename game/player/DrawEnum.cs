@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>The statistics column: draw one or draw three.</summary>
 public enum DrawEnum

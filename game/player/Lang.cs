@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>The label texts by key; a key without a text gives the empty text.</summary>
 public sealed class Lang

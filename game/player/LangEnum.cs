@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>Keys of the label texts.</summary>
 public enum LangEnum

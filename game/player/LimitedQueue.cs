@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>A first-in first-out queue that drops its oldest elements to stay below <see cref="Limit"/> before each add.</summary>
 public sealed class LimitedQueue<T> : Queue<T>

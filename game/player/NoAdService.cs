@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>The desktop's advertising layer when no advertising runs: every request ends in "no ad ready".</summary>
 public sealed class NoAdService : IAdService

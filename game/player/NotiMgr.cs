@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>
 /// Works out when the daily reminder would be due: a day after the start, or tomorrow at noon when the game starts

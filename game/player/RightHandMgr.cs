@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>
 /// Mirrors the table about the scene's vertical line x = 0 for left-handed play: every registered card and root,
@@ -31,6 +32,9 @@ public sealed class RightHandMgr : Component
 
     public bool isLeft;
 
+    /// <summary>After every mirror: what keeps positions of its own (the undo records) mirrors them.</summary>
+    public event Action? Mirrored;
+
     protected override void Awake()
     {
         if (Scene.MainCamera is { } camera)
@@ -45,6 +49,16 @@ public sealed class RightHandMgr : Component
         }
 
         current = this;
+        CardAbstract.Created += OnCardCreated;
+    }
+
+    /// <summary>Cards and roots of this scene register themselves as they are created.</summary>
+    private void OnCardCreated(CardAbstract card)
+    {
+        if (card.Scene == Scene)
+        {
+            AddCard(card);
+        }
     }
 
     /// <summary>
@@ -61,6 +75,7 @@ public sealed class RightHandMgr : Component
 
     protected override void OnDestroy()
     {
+        CardAbstract.Created -= OnCardCreated;
         if (current == this)
         {
             current = null;
@@ -103,13 +118,7 @@ public sealed class RightHandMgr : Component
         }
 
         MirrorButtons();
-        if (LevelMgr.current is { } level)
-        {
-            foreach (var action in level._CardActions)
-            {
-                action.ResetPos();
-            }
-        }
+        Mirrored?.Invoke();
     }
 
     private static void Mirror(Transform? place)

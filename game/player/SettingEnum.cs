@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>The keys of the settings file; each is written as its name.</summary>
 public enum SettingEnum

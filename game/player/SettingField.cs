@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>
 /// One stored value of the settings: its key, how it is read from and written to the manager, the value a missing

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>A developer panel: shows its four numbers and the banner whenever it is enabled; buttons step the numbers by 10.</summary>
 public sealed class SettingInst : Component

@@ -1,6 +1,7 @@
 using Engine;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 public sealed partial class SettingMgr
 {

@@ -1,6 +1,6 @@
 using KoKit.Utils;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 public sealed partial class SettingMgr
 {

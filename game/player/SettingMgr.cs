@@ -2,7 +2,7 @@ using Engine;
 using KoKit.Utils;
 using KoXxtea;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>
 /// The player's options and the game's counters, kept enciphered in "setting.dt" in the data folder, and the record

@@ -1,7 +1,7 @@
 using Engine;
 using KoKit.Utils;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>Plain text files of the data folder, written whole.</summary>
 public static class SoFileMgr

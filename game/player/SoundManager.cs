@@ -1,14 +1,15 @@
 using System.Collections;
 using Engine;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>
 /// The game's sound effects and win music, heard only while the sound setting is on. Every effect plays on one
 /// source after its delay, so a later effect cuts off the one still sounding. The background music follows the
 /// sound setting.
 /// </summary>
-public sealed class SoundManager : Component
+public sealed class SoundManager : Component, ITableSounds
 {
     public static SoundManager? Current;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>The statistics window: the column of the current draw setting, and the reset with its confirmation.</summary>
 public sealed partial class StatisticsMgr
@@ -25,7 +25,7 @@ public sealed partial class StatisticsMgr
 
     public bool IsShown => Window is { ActiveSelf: true };
 
-    public SceneObject? EscapeWindow => IsShown ? Window : null;
+    public SceneObject? EscapeWindow => !IsShown ? null : ResetWindow is { ActiveSelf: true } ? ResetWindow : Window;
 
     /// <summary>The column of the current draw setting.</summary>
     public static int CurrentColumn => SettingMgr.current is { Draw3: 1 } ? DRAW_3 : DRAW_1;

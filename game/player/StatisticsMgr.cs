@@ -2,7 +2,7 @@ using Engine;
 using KoKit.Utils;
 using KoXxtea;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>
 /// Games played and won, fastest win, fewest moves and high score, one column per draw mode, kept

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>
 /// The table's look: the background picture (1 to <see cref="themeMaxId"/>) and the card back, each chosen in its
@@ -19,6 +20,9 @@ public sealed class ThemeMgr : Component, IEscapeWindow
 
     public BGResize? bg;
     public IReadOnlyList<Sprite> CardBgs = [];
+
+    /// <summary>The table whose cards show the chosen back, set by the scene.</summary>
+    public TableModel? Table { get; set; }
     public Transform? CardRoot;
     public Transform? ThemeRoot;
     public SceneObject? CardSelectMenu;
@@ -224,13 +228,13 @@ public sealed class ThemeMgr : Component, IEscapeWindow
 
     private void ApplyBackToCards()
     {
-        if (CardBgs.Count == 0 || LevelMgr.current is not { } level)
+        if (CardBgs.Count == 0 || Table is not { } table)
         {
             return;
         }
 
         var back = CardBgs[_curCardBack];
-        foreach (var card in level.CardList)
+        foreach (var card in table.Cards)
         {
             card.UpdateBack(back);
         }

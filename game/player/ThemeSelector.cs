@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>One entry of the background menu.</summary>
 public sealed class ThemeSelector : CardBgSelector

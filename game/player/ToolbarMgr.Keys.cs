@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>The toolbar's keys: Escape closes the open play menu.</summary>
 public sealed partial class ToolbarMgr

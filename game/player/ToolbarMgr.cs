@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using Klondike.Settings;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>
 /// The toolbar: its row of buttons (settings, daily challenge, play, hint, undo) and the menus they open. The
@@ -47,12 +47,17 @@ public sealed partial class ToolbarMgr : Component, IEscapeWindow
         }
     }
 
+    /// <summary>The table the buttons act on, set by the scene.</summary>
+    public TableModel? Table { get; set; }
+
+    /// <summary>The undo button, for the table to take back its last move.</summary>
+    public event Action? UndoPressed;
+
+    /// <summary>The hint button, for the table to show a hint.</summary>
+    public event Action? HintPressed;
+
     /// <summary>True when the table's buttons are free and no card is held.</summary>
-    public bool IsAllowPress()
-    {
-        var level = LevelMgr.current;
-        return level is null || (!level.IsBlockUIBtn() && !level.isCardPressing());
-    }
+    public bool IsAllowPress() => Table is null || (!Table.ButtonsBlocked && !Table.IsPressing);
 
     public bool IsPlayMenuShown => PlayCanvas is { ActiveSelf: true } || ChallengeCanvas is { ActiveSelf: true };
 
@@ -134,10 +139,10 @@ public sealed partial class ToolbarMgr : Component, IEscapeWindow
     public void HideDailyMenu() => DailyMenu?.SetActive(false);
 
     /// <summary>Takes back the last move; the table refuses it while its buttons are blocked.</summary>
-    public void Undo() => LevelMgr.current?.ReverseAction();
+    public void Undo() => UndoPressed?.Invoke();
 
     /// <summary>Shows a hint; the table refuses it while its buttons are blocked.</summary>
-    public void Hint() => LevelMgr.current?.ShowHint();
+    public void Hint() => HintPressed?.Invoke();
 
     /// <summary>Four buttons evenly spaced from settings to undo: play at one third, hint at two thirds.</summary>
     public void HideChallengeBtn()

@@ -1,6 +1,6 @@
 using KoKit.Utils;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>One game of the record of recent games: how it started, the deal, the track mode and whether it was won.</summary>
 public sealed class TrackData

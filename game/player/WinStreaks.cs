@@ -1,6 +1,6 @@
 using KoKit.Utils;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>
 /// The current and the longest winning streak of each draw column. A dealt game stays open until it is won;

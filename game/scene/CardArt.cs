@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// The geometry the card pictures are drawn to. Every card layer picture (face, rank glyph,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// The four sprite layers of a card and how they are dressed. All four cover the whole card at its origin

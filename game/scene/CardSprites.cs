@@ -1,13 +1,14 @@
 using Engine;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// The card pictures in the sets the table draws from, loaded once from artRes/card/: the face, the suit
 /// pictures by suit, three court pictures per suit (jack, queen, king), the rank glyphs for ranks 1 to 13
 /// and the card backs. Suits count Spade 0, Heart 1, Club 2, Diamond 3.
 /// </summary>
-public sealed class CardSprites
+public sealed class CardSprites : ICardPictures
 {
     public const int SuitCount = 4;
     public const int RankCount = 13;
@@ -76,6 +77,10 @@ public sealed class CardSprites
     }
 
     public Sprite GetNum(int rank) => NumSprites[rank - 1];
+
+    Sprite ICardPictures.GetIcon(CardColor suit, int rank) => GetIcon((int)suit, rank);
+
+    Color ICardPictures.RankColor(CardColor suit) => CardFace.RankColor((int)suit);
 
     private static Sprite[] Series(string prefix, int first, int count)
     {

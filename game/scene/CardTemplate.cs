@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>The card template: the four sprite layers of <see cref="CardFace"/>, a trigger collider over the body and a <see cref="Card"/>.</summary>
 public static class CardTemplate
@@ -22,6 +23,7 @@ public static class CardTemplate
             face.Front.Sprite = sprites.Front;
             face.SetBack(sprites.CardBgs[0]);
             var card = root.AddComponent<Card>();
+            card.Pictures = sprites;
             card.Back = face.Back;
             card.Front = face.Front;
             card.Center = face.Center;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Klondike.Level;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// While a card or run is carried (dragged, or held by the keys), a white frame with a dark edge stands around each

@@ -1,8 +1,9 @@
 using Engine;
-using Klondike.Ads;
-using Klondike.Settings;
+using Klondike.Player;
+using Klondike.Scenes.Ads;
+using Klondike.Scenes.Settings;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// The settings manager, the sound manager with its clips, the settings page, the reminder manager and the advertising

@@ -1,6 +1,7 @@
 using Engine;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>The picture store the cards are drawn from: centre pictures by suit, three court pictures per suit, the rank glyphs.</summary>
 public sealed class ResMgr : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Klondike.Level;
+using Klondike.Player;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// The status row above the table: score, moves and time, or the time alone when "Show time only" is on. Each

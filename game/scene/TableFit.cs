@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// Follows the camera's fit: in a window taller than the table the table keeps to the top and the extra height

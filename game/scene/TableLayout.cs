@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// Where the table's places lie, in world units (a card is one unit wide), for a window: the labels in a strip

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Klondike.Level;
+using Klondike.Player;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// Builds the game's scene: the camera kept fitted to the table, the background, the card template with its
@@ -25,7 +28,7 @@ public static class TableScene
         var sprites = CardSprites.Load();
         var player = PlayerScene.Build(scene, ads: ads);
         StatisticsDialog.Build(scene);
-        ChallengeDialog.Build(scene);
+        var challenges = ChallengeDialog.Build(scene);
 
         var camera = new SceneObject(scene, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -46,6 +49,7 @@ public static class TableScene
 
         var table = new SceneObject(scene, "Table", active: false);
         var level = table.AddComponent<LevelMgr>();
+        challenges.Level = level;
         level._settingMgr = player.Settings;
         level._soundMgr = player.Sound;
         level.CardPrefab = CardTemplate.Make(sprites);
@@ -108,9 +112,11 @@ public static class TableScene
         tableFit.Background = background;
         new SceneObject("SeedMgr", table.Transform).AddComponent<SeedMgr>();
         WindealNotice.Build(scene, level);
-        HintScene.Build(table, level.CardPrefab);
+        HintScene.Build(table, level.CardPrefab).Table = level.Table;
         table.AddComponent<TableKeys>();
-        table.AddComponent<KeyCursor>().FocusFrame = FocusFrame.Build(table);
+        var cursor = table.AddComponent<KeyCursor>();
+        cursor.FocusFrame = FocusFrame.Build(table);
+        cursor.CardSize = CardTemplate.BodySize;
         table.AddComponent<HintPlanner>();
         DropMarks.Build(table, level);
         table.AddComponent<SendHome>().Level = level;
@@ -118,7 +124,8 @@ public static class TableScene
         WinDialog.Build(scene, level);
         Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
         table.SetActive(true);
-        Toolbar.TableControls.AfterTable(scene, player, background, sprites);
+        Toolbar.TableControls.AfterTable(scene, player, level, background, sprites);
+        new SceneObject(scene, "TableStatus").AddComponent<TableStatus>().Level = level;
         return player;
     }
 

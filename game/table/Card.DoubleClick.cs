@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>With tap-to-move off, a click only puts the card back, and a second click soon after does the tap move.</summary>
 public partial class Card

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>
 /// The card under the pointer: a press picks it up with everything on it, a drag carries the run in front of
@@ -117,7 +117,7 @@ public partial class Card
         }
     }
 
-    private bool TapMoves => Table is { TapMoves: true } && SettingMgr.current is not { TapMove: 0 };
+    private bool TapMoves => Table?.Play.TapMoves == true;
 
     /// <summary>Ends the press without a move: the run flies back and the coming release does nothing.</summary>
     public void CancelPress()
@@ -208,7 +208,7 @@ public partial class Card
     /// <summary>The refusal shake: the card wobbles left and right for 0.18 s where it rests.</summary>
     public void ShowDisableAnim()
     {
-        SoundManager.Current?.Play_shake_card(0);
+        Table?.Sounds?.Play_shake_card(0);
         StopActions();
         Transform.Position = Table is { } table ? table.RestingPlace(this) : originalPos;
         var local = Transform.LocalPosition;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>
 /// A playing card: four sprite layers (back behind, then face, centre picture and rank glyph), the placement
@@ -24,6 +24,9 @@ public partial class Card : CardAbstract
     public Color backColor;
     public Color FrontColor;
     public Color OriginalNumColor;
+
+    /// <summary>Where the face's pictures come from, set by the card template.</summary>
+    public ICardPictures? Pictures;
 
     public float _disableTime;
     public bool isCtrlAble;
@@ -94,14 +97,13 @@ public partial class Card : CardAbstract
 
     public override void UpdateCardView()
     {
-        var res = ResMgr.current;
-        if (res is not null)
+        if (Pictures is { } pictures)
         {
-            Center.Sprite = res.GetIcon(cardColor, CardNum);
-            Num.Sprite = res.GetNum(CardNum);
+            Center.Sprite = pictures.GetIcon(cardColor, CardNum);
+            Num.Sprite = pictures.GetNum(CardNum);
+            Num.Color = pictures.RankColor(cardColor);
         }
 
-        Num.Color = CardFace.RankColor((int)cardColor);
         OriginalNumColor = Num.Color;
         numColor = Num.Color;
         centerColor = Center.Color;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>
 /// Base of the 52 cards and of the pile roots: the pile chain, the placement rules and offsets, and the drop
@@ -49,8 +49,10 @@ public class CardAbstract : Component
 
     protected float Now => Scene.Clock.Now;
 
-    /// <summary>Registers the object for the left-handed mirror.</summary>
-    protected override void Awake() => RightHandMgr.current?.AddCard(this);
+    /// <summary>A card or root has been created: the left-handed mirror registers it.</summary>
+    public static event Action<CardAbstract>? Created;
+
+    protected override void Awake() => Created?.Invoke(this);
 
     /// <summary>Whether <paramref name="card"/>, with everything on it, may be put on this object.</summary>
     public virtual bool isCardPutable(CardAbstract card) => true;
@@ -95,7 +97,7 @@ public class CardAbstract : Component
     public virtual void PutCard(CardAbstract otherCard)
     {
         var table = Table ?? throw new InvalidOperationException($"'{SceneObject.Name}' lies on no table.");
-        SoundManager.Current?.Play_put_success(0);
+        table.Sounds?.Play_put_success(0);
         var action = new CardActionImp();
         action.Init(this, otherCard);
         table.Perform(action);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>
 /// An undoable change of the table: it performs itself with its animation, reverses itself exactly and mirrors

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>A move of a card, with the run on it, onto a card or root (the old top of the destination pile).</summary>
 public class CardActionImp : CardAction
@@ -166,7 +166,7 @@ public class CardActionImp : CardAction
             Table.LayWaste(false);
         }
 
-        SoundManager.Current?.Play_put_success(0);
+        Table.Sounds?.Play_put_success(0);
     }
 
     public override void ResetPos() => _originalPos = new Vector3(-_originalPos.X, _originalPos.Y, _originalPos.Z);

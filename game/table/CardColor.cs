@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>A card's suit; its colour is the value modulo 2 (even black, odd red).</summary>
 public enum CardColor

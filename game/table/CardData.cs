@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>A suit and a rank, as a plain record.</summary>
 public sealed record CardData(CardColor cardColor, int CardNum);

@@ -1,5 +1,5 @@
 using Engine;
-using Klondike;
+using Klondike.Table;
 
 namespace KoKit.Actions;
 

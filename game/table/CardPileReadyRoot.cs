@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>The waste's root. The waste receives cards only from the stock, so it is never a drop candidate and accepts no card.</summary>
 public class CardPileReadyRoot : CardAbstract

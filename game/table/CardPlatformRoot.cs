@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>The root of a tableau pile; the scene gives it the state <see cref="CardState.InPlatform"/>. It takes only a king.</summary>
 public class CardPlatformRoot : CardAbstract

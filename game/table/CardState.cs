@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>Where a card lies. Waste cards keep <see cref="InPile"/>; <see cref="InPileReady"/> is never given to a card.</summary>
 public enum CardState

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>The root of a foundation; it takes an ace with nothing on it.</summary>
 public class CardTargetRoot : CardAbstract

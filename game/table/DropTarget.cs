@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>
 /// Where a dropped card goes: among the piles its body overlaps, those that take it, and of these the one it
@@ -10,14 +10,13 @@ namespace Klondike;
 /// </summary>
 public static class DropTarget
 {
-    private static readonly Vector2 HalfBody = CardTemplate.BodySize / 2f;
-
     /// <summary>The pile root (or card) to drop <paramref name="card"/> on, from the piles its trigger overlaps; null when none takes it.</summary>
     public static CardAbstract? Choose(CardAbstract card, IEnumerable<SceneObject> overlapped)
     {
         ArgumentNullException.ThrowIfNull(card);
         ArgumentNullException.ThrowIfNull(overlapped);
-        var body = Rect(card.Transform.Position, card.Transform.Position);
+        var half = HalfBody(card);
+        var body = Rect(card.Transform.Position, card.Transform.Position, half);
         CardAbstract? best = null;
         float bestArea = 0f;
         var seen = new HashSet<CardAbstract>();
@@ -35,7 +34,7 @@ public static class DropTarget
                 continue;
             }
 
-            float area = Overlap(body, Rect(root.Transform.Position, top.Transform.Position));
+            float area = Overlap(body, Rect(root.Transform.Position, top.Transform.Position, half));
             if (area > bestArea)
             {
                 (best, bestArea) = (root, area);
@@ -56,11 +55,14 @@ public static class DropTarget
         return c;
     }
 
-    private static (Vector2 Min, Vector2 Max) Rect(Vector3 from, Vector3 to)
+    /// <summary>Half the card's body: its trigger's box.</summary>
+    private static Vector2 HalfBody(CardAbstract card) => (card.GetComponent<TriggerCollider>()?.Size ?? Vector2.One) / 2f;
+
+    private static (Vector2 Min, Vector2 Max) Rect(Vector3 from, Vector3 to, Vector2 half)
     {
         var a = new Vector2(from.X, from.Y);
         var b = new Vector2(to.X, to.Y);
-        return (Vector2.Min(a, b) - HalfBody, Vector2.Max(a, b) + HalfBody);
+        return (Vector2.Min(a, b) - half, Vector2.Max(a, b) + half);
     }
 
     private static float Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b)

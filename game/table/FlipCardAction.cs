@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>A draw of one or three cards from the stock to the waste; the old top of the stock comes first.</summary>
 public class FlipCardAction : CardAction
@@ -63,7 +63,7 @@ public class FlipCardAction : CardAction
             Table.Waste.Add(card);
         }
 
-        SoundManager.Current?.Play_flip_pile(0);
+        Table.Sounds?.Play_flip_pile(0);
         Table.LayWaste(false);
     }
 
@@ -97,7 +97,7 @@ public class FlipCardAction : CardAction
             card.Transform.SetParent(_originDict[card]);
         }
 
-        SoundManager.Current?.Play_flip_pile(0);
+        Table.Sounds?.Play_flip_pile(0);
         Table.LayWaste(false);
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>
 /// Shows a hint as ghost cards: copies of the card to move, with the run on it, glide to the destination,
@@ -16,6 +16,9 @@ public class HintMgr : Component
 
     /// <summary>Seconds of one pass of the ghost's loop: glide, fade, pause.</summary>
     public const float PassTime = 0.4f + 0.3f + 1f;
+
+    /// <summary>The table the hints are shown on, set by the scene.</summary>
+    public TableModel? Table { get; set; }
 
     public static HintMgr? current;
 
@@ -132,7 +135,7 @@ public class HintMgr : Component
     public void ShowFlipHint(CardAbstract moveCard, Vector3 tarPos)
     {
         ArgumentNullException.ThrowIfNull(moveCard);
-        if (IsShowing || LevelMgr.current is not { } level || !level.IsPlaying)
+        if (IsShowing || Table is not { Play.IsPlaying: true })
         {
             return;
         }

@@ -1,6 +1,6 @@
 using Klondike.Solver;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>
 /// The solver at work on one table on a worker thread, with a solver of its own. The main thread asks whether it
@@ -10,7 +10,7 @@ public sealed class HintSolve
 {
     private readonly CancellationTokenSource _cancel = new();
 
-    /// <param name="key">What the table was when the solve started (see <see cref="HintPlan.SolveKey"/>).</param>
+    /// <param name="key">What the table was when the solve started (the cards, the draw and the recycles left).</param>
     /// <param name="scheduler">Where the solve runs: the thread pool, or a scheduler a test steps by hand.</param>
     public HintSolve(string key, Layout layout, int draw, long nodes, TimeSpan time, TaskScheduler scheduler)
     {

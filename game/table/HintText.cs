@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>The short message of the hint button: shown for one second a request, then hidden.</summary>
 public class HintText : Component

@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>The stock's tap target: a click draws or recycles. It accepts no card.</summary>
 public class PileReset : CardAbstract

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>A recycle of the waste into the stock: the waste is turned over, its bottom card becoming the top of the stock.</summary>
 public class RefreshPileAction : CardAction
@@ -29,7 +29,7 @@ public class RefreshPileAction : CardAction
 
     public override void DoAction()
     {
-        SoundManager.Current?.Play_flip_pile(0);
+        Table.Sounds?.Play_flip_pile(0);
 
         // Cards still settling into the fan are recorded where they end.
         Table.LayWaste(true);

@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>
 /// Whether a card may go home without any harm: an ace always; any other card once both cards of the other colour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>
 /// The table that the cards, the move records, the keys and the hints share: the 52 cards, the pile roots, the
@@ -21,6 +21,9 @@ public sealed class TableModel
         _clock = clock;
         Play = play;
     }
+
+    /// <summary>Where the table's sounds play; none, the table is silent.</summary>
+    public ITableSounds? Sounds { get; set; }
 
     /// <summary>The level that follows the moves and starts the clock.</summary>
     public ITablePlay Play { get; }
@@ -62,9 +65,6 @@ public sealed class TableModel
 
     /// <summary>Cards per stock tap.</summary>
     public int FlipNum { get; set; } = 3;
-
-    /// <summary>Tap-to-move is on; off, a click only puts the card back.</summary>
-    public bool TapMoves { get; set; } = true;
 
     /// <summary>The places of the stock and of the waste's fan, from the scene.</summary>
     public void SetPlaces(SceneObject pile, SceneObject[] wasteSlots)

@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Table;
 
 /// <summary>The kinds of place on the table: the upper row holds the stock, the waste and the foundations; the tableau lies below.</summary>
 public enum PlaceKind

@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Track;
 
 /// <summary>The names of the game's usage events, for a tracker placed in the scene.</summary>
 public static class SoliTrack

@@ -40,15 +40,23 @@ public class KoCheatView : Component, KoCheatListener
     // The panel may have been placed after the view.
     protected override void Start() => KoCheat.Instance?.AddListener(this);
 
+    /// <summary>Every press of the frame is a tap: two quick ones between frames are two digits.</summary>
     protected override void Update()
     {
-        var cheat = KoCheat.Instance;
-        var pointer = Scene.Pointer;
-        if (!_authorized || !pointer.Pressed)
+        foreach (var screen in Scene.Pointer.Presses)
         {
-            return;
-        }
+            if (!_authorized)
+            {
+                return;
+            }
 
+            Tap(screen);
+        }
+    }
+
+    private void Tap(Vector2 screen)
+    {
+        var cheat = KoCheat.Instance;
         double now = Scene.Clock.NowPrecise;
         if (now - _lastCodeTime > CodeTimeout)
         {
@@ -56,7 +64,6 @@ public class KoCheatView : Component, KoCheatListener
         }
 
         _lastCodeTime = now;
-        var screen = pointer.ScreenPosition;
         int digit = DigitAt(screen.X, Scene.Screen.Width);
         _code += (char)('0' + digit);
         int needed = cheat?.codeCount ?? 10;

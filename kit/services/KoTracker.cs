@@ -332,6 +332,7 @@ public class KoTracker : Component
                 }
 
                 _lastSucc = true;
+                StatusChannel.Write("tracker sent " + batch.Count.ToString(CultureInfo.InvariantCulture));
             }
             else
             {

@@ -27,6 +27,11 @@ public sealed class AppOptionsTests
     [InlineData("--size -1920x1080")]
     [InlineData("--size 1920x1080x2")]
     [InlineData("--msaa 4")]
+    [InlineData("--frames closed")]
+    [InlineData("--status-fd")]
+    [InlineData("--status-fd 0")]
+    [InlineData("--status-fd -1")]
+    [InlineData("--status-fd out")]
     public void ABadArgumentIsAnErrorThatSaysWhy(string args)
     {
         var e = Assert.Throws<ArgumentException>(() => AppOptions.Parse(args.Split(' ')));
@@ -34,11 +39,11 @@ public sealed class AppOptionsTests
     }
 
     [Theory]
-    [InlineData("", Klondike.AdMode.None, false)]
-    [InlineData("--ads none", Klondike.AdMode.None, false)]
-    [InlineData("--ads demo --settings", Klondike.AdMode.Demo, true)]
-    [InlineData("--ads=demo", Klondike.AdMode.Demo, false)]
-    public void AdvertisingAndTheSettingsPageAreChosenOnTheCommandLine(string args, Klondike.AdMode ads, bool settings)
+    [InlineData("", Klondike.Player.AdMode.None, false)]
+    [InlineData("--ads none", Klondike.Player.AdMode.None, false)]
+    [InlineData("--ads demo --settings", Klondike.Player.AdMode.Demo, true)]
+    [InlineData("--ads=demo", Klondike.Player.AdMode.Demo, false)]
+    public void AdvertisingAndTheSettingsPageAreChosenOnTheCommandLine(string args, Klondike.Player.AdMode ads, bool settings)
     {
         var o = AppOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal((ads, settings), (o.Ads, o.Settings));
@@ -54,5 +59,15 @@ public sealed class AppOptionsTests
         var o = AppOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(size, o.Size is { } s ? $"{s.Width}x{s.Height}" : null);
         Assert.Equal(msaa, o.Msaa);
+    }
+
+    [Theory]
+    [InlineData("", null, 60, false)]
+    [InlineData("--status-fd 1 --frames 5", 1, 5, false)]
+    [InlineData("--status-fd=3 --frames close", 3, 60, true)]
+    public void The_status_descriptor_and_the_screenshot_at_close_are_chosen_on_the_command_line(string args, int? fd, int frames, bool atClose)
+    {
+        var o = AppOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal((fd, frames, atClose), (o.StatusFd, o.Frames, o.ShotAtClose));
     }
 }

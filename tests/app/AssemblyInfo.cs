@@ -1,2 +1,3 @@
-// Scenes and resources are process-wide (the active scene, the resource folder): run test classes one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Window tests run side by side, each program on a display of its own (XDisplay limits how many at once); the
+// tests that build scenes in this process share its managers and run one at a time (InProcess).
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -3,6 +3,7 @@ using Engine;
 
 namespace App.Tests;
 
+[Collection(InProcess.Name)]
 public sealed class AudioTests
 {
     /// <summary>A WAV file: RIFF header, a format chunk and a data chunk of the given bytes.</summary>

@@ -11,10 +11,12 @@ public sealed class ClickTests
         string shot = Path.Combine(Path.GetTempPath(), $"klondike-click-{Guid.NewGuid():N}.png");
         try
         {
-            using (var run = XSession.Start("--showcase", "--screenshot", shot, "--frames", "240"))
+            using (var run = XSession.Start("--showcase", "--screenshot", shot, "--frames", "close"))
             {
                 var (x, y, _) = ShowcaseGeometry.Pixel(run.Width, run.Height, ShowcaseScene.CardStart);
-                run.QuickClick(run.FromTop(x, y));
+                run.Click(run.FromTop(x, y));
+                run.WaitFor("turned back");
+                run.Close();
                 var (code, output) = run.WaitForExit();
                 Assert.True(code == 0, $"exit {code}: {output}");
             }

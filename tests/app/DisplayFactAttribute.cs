@@ -1,13 +1,13 @@
 namespace App.Tests;
 
-/// <summary>A test that needs a real window: skipped, saying why, when there is no display.</summary>
+/// <summary>A test that opens a window in this process: skipped, saying why, when there is neither Xvfb nor a display.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!XDisplay.Available && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            Skip = "No DISPLAY: window tests run under a display server, e.g. xvfb-run -a dotnet test.";
+            Skip = "No Xvfb and no DISPLAY: window tests need a display server (.ci/run installs Xvfb).";
         }
     }
 }

@@ -4,6 +4,7 @@ using Klondike.App;
 namespace App.Tests;
 
 /// <summary>Headless text measures as the window's font draws it, so it wraps at the same points.</summary>
+[Collection(InProcess.Name)]
 public sealed class FontMetricsTests
 {
     private static readonly (string Text, float Size, bool Bold)[] Cases =

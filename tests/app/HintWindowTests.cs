@@ -1,6 +1,5 @@
 using Engine;
 using Game.Tests.Table;
-using Klondike;
 using Klondike.Tools.HintRun;
 using KoKit.Utils;
 
@@ -16,50 +15,55 @@ public sealed class HintWindowTests
     private const int Width = 1280;
     private const int Height = 800;
 
-    [DisplayFact]
+    [PointerFact]
     public void The_hint_key_on_a_table_for_the_solver_shows_its_move_which_the_pointer_plays()
     {
         string folder = ScenePoints.NewFolder();
-        var setup = new HeadlessHost(Width, Height, dataFolder: folder);
-        TableScene.Build(setup.Scene);
-        setup.RunFor(4.5f);
-        string saved = SolverTable.Archive(LevelMgr.current!.ArchiveText());
-        setup.Quit();
-        File.WriteAllText(Path.Combine(folder, LevelMgr.ArchiveName), saved);
-
-        // The same table headless on a copy of the folder: the hint's move and where the pointer plays it.
-        string copy = ScenePoints.NewFolder();
-        foreach (var file in Directory.GetFiles(folder))
+        var (from, to, movedCard, onto, root, hinted) = Headless.Plan(() =>
         {
-            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
-        }
+            var setup = new HeadlessHost(Width, Height, dataFolder: folder);
+            TableScene.Build(setup.Scene);
+            setup.RunFor(4.5f);
+            string saved = SolverTable.Archive(LevelMgr.current!.ArchiveText());
+            setup.Quit();
+            File.WriteAllText(Path.Combine(folder, LevelMgr.ArchiveName), saved);
 
-        var host = new HeadlessHost(Width, Height, dataFolder: copy);
-        var harness = new TableHarness(host);
-        TableScene.Build(host.Scene);
-        host.RunFor(2f);
-        var level = LevelMgr.current!;
-        host.PressKey(Key.H);
-        Assert.True(level.Planner.IsSolving);
-        HintPlayer.WaitForHint(host, level);
-        host.Step();
-        var card = HintMgr.current!.ShownCard!;
-        var target = HintMgr.current.ShownTarget!;
-        host.RunFor(0.5f);
-        var from = harness.VisiblePointOf(card.SceneObject);
-        var to = from + host.WorldToScreen(target.Transform.Position) - host.WorldToScreen(card.Transform.Position);
-        int movedCard = card.CardIndex;
-        int? onto = target.preCard is null ? null : target.CardIndex;
-        int root = level._platformList.IndexOf(target);
+            // The same table headless on a copy of the folder: the hint's move and where the pointer plays it.
+            string copy = ScenePoints.NewFolder();
+            foreach (var file in Directory.GetFiles(folder))
+            {
+                File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+            }
+
+            var host = new HeadlessHost(Width, Height, dataFolder: copy);
+            var harness = new TableHarness(host);
+            TableScene.Build(host.Scene);
+            host.RunFor(2f);
+            var level = LevelMgr.current!;
+            host.PressKey(Key.H);
+            Assert.True(level.Planner.IsSolving);
+            HintPlayer.WaitForHint(host, level);
+            host.Step();
+            var card = HintMgr.current!.ShownCard!;
+            var target = HintMgr.current.ShownTarget!;
+            host.RunFor(0.5f);
+            var from = harness.VisiblePointOf(card.SceneObject);
+            var to = from + host.WorldToScreen(target.Transform.Position) - host.WorldToScreen(card.Transform.Position);
+            return (from, to, card.CardIndex, target.preCard is null ? (int?)null : target.CardIndex, level._platformList.IndexOf(target), card.Name);
+        });
 
         using var x = XSession.Start("--size", $"{Width}x{Height}", "--data-dir", folder);
         Assert.Equal((Width, Height), (x.Width, x.Height));
-        Thread.Sleep(3500);
+        x.WaitForPrefix("restored ");
+        x.WaitFor("idle");
         x.Key("h");
-        Thread.Sleep(1000);
-        x.Drag(from, to, 8);
-        Thread.Sleep(1500);
-        WindowManagerClose.Send(x.Window);
+        x.WaitFor("hint " + hinted);
+        x.Drag(from, to);
+        x.WaitFor("idle");
+
+        // A game is kept once its clock has run a second.
+        x.WaitForClockToRun();
+        x.Close();
         var (code, output) = x.WaitForExit();
 
         Assert.True(code == 0, output);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Klondike;
 using KoKit.Utils;
 
 namespace App.Tests;
@@ -42,9 +41,10 @@ public sealed class HomeClickWindowTests
     {
         using var x = XSession.Start("--size", $"{Width}x{Height}", "--data-dir", folder);
         Assert.Equal(aceHomeAtStart, AceHome(folder));
+        x.WaitForPrefix("restored ");
         x.MoveTo(new Vector2(Width / 2f, Height / 2f));
         play(x);
-        WindowManagerClose.Send(x.Window);
+        x.Close();
         var (code, output) = x.WaitForExit();
         Assert.True(code == 0, output);
     }
@@ -56,8 +56,8 @@ public sealed class HomeClickWindowTests
         PlayThenClose(folder, x =>
         {
             x.MoveTo(table);
-            XTool.Check("click", "3");
-            x.MoveTo(table + new Vector2(4f, 0f));
+            x.Xdotool("click", "3");
+            x.WaitFor("moves 2");
         });
         Assert.True(AceHome(folder));
     }
@@ -66,14 +66,18 @@ public sealed class HomeClickWindowTests
     public void With_tap_to_move_off_a_double_click_sends_the_ace_home_and_a_click_does_not()
     {
         var (folder, ace, _) = Saved(tapMove: 0);
-        PlayThenClose(folder, x => x.Click(ace));
+        PlayThenClose(folder, x =>
+        {
+            x.Click(ace);
+            x.WaitFor("idle");
+        });
         Assert.False(AceHome(folder));
 
         PlayThenClose(folder, x =>
         {
             x.MoveTo(ace);
-            XTool.Check("click", "--repeat", "2", "--delay", "120", "1");
-            x.MoveTo(ace + new Vector2(0f, -4f));
+            x.Xdotool("click", "--repeat", "2", "--delay", "120", "1");
+            x.WaitFor("moves 2");
         });
         Assert.True(AceHome(folder));
     }
@@ -93,9 +97,20 @@ public sealed class HomeClickWindowTests
         string folder = host.DataFolderPath;
         Assert.True(AceHome(folder));
 
-        PlayThenClose(folder, x => x.Key("ctrl+z"), aceHomeAtStart: true);
+        PlayThenClose(
+            folder,
+            x =>
+            {
+                x.Key("ctrl+z");
+                x.WaitFor("moves 0");
+            },
+            aceHomeAtStart: true);
         Assert.False(AceHome(folder));
-        PlayThenClose(folder, x => x.Key("ctrl+y"));
+        PlayThenClose(folder, x =>
+        {
+            x.Key("ctrl+y");
+            x.WaitFor("moves 1");
+        });
         Assert.True(AceHome(folder));
     }
 }

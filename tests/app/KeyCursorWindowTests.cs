@@ -1,5 +1,4 @@
 using Engine;
-using Klondike;
 
 namespace App.Tests;
 
@@ -20,7 +19,7 @@ public sealed class KeyCursorWindowTests
         (Key.Enter, "Return"), (Key.Right, "Right"), (Key.Right, "Right"), (Key.Right, "Right"), (Key.Enter, "Return"),
     ];
 
-    private static string PlanOnFirstDeal()
+    private static string PlanOnFirstDeal() => Headless.Plan(() =>
     {
         var host = new HeadlessHost(Width, Height);
         TableScene.Build(host.Scene);
@@ -39,9 +38,9 @@ public sealed class KeyCursorWindowTests
         Assert.Equal(2, level._gameState!.Moves);
         Assert.Equal(2, level._CardActions.Count);
         return SavedGameWindowTests.CardLists(level.ArchiveText());
-    }
+    });
 
-    [DisplayFact]
+    [PointerFact]
     public void Keys_send_an_ace_home_and_carry_a_card_onto_another_and_the_saved_game_shows_both()
     {
         string expected = PlanOnFirstDeal();
@@ -51,16 +50,25 @@ public sealed class KeyCursorWindowTests
         {
             using var x = XSession.Start("--size", $"{Width}x{Height}", "--data-dir", folder);
 
-            // The pointer rests over the window (where the keys go) before the deal ends; it does not move again.
+            // The pointer rests over the window (where the keys go); it does not move again.
             x.MoveTo(x.FromTop(Width - 20, Height / 2));
-            Thread.Sleep(3500);
-            foreach (var (_, name) in Presses)
+            x.WaitFor("dealt 1");
+            x.WaitFor("idle");
+            for (int i = 0; i < Presses.Length; i++)
             {
-                x.Key(name);
+                x.Key(Presses[i].XName);
+                if (Presses[i].XName == "shift+Return")
+                {
+                    // The ace flies home before the six is taken up.
+                    x.WaitFor("moves 1");
+                    x.WaitFor("idle");
+                }
             }
 
-            Thread.Sleep(1500);
-            WindowManagerClose.Send(x.Window);
+            // The last Enter puts the six down on the seven.
+            x.WaitFor("moves 2");
+            x.WaitFor("idle");
+            x.Close();
             var (code, output) = x.WaitForExit();
 
             Assert.True(code == 0, output);

@@ -1,21 +1,20 @@
 namespace App.Tests;
 
-/// <summary>A test that drives the real window with the X pointer: it needs a display and xdotool, else it is skipped, saying why.</summary>
+/// <summary>
+/// A test that runs the real program on an X display of its own (Xvfb) and drives it with the X pointer and keys
+/// (xdotool): skipped, saying why, when either is missing.
+/// </summary>
 public sealed class PointerFactAttribute : FactAttribute
 {
     public PointerFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!XDisplay.Available)
         {
-            Skip = "No DISPLAY: window tests run under a display server, e.g. xvfb-run -a dotnet test.";
+            Skip = "No Xvfb: window tests run the program on a virtual display of their own (.ci/run installs it).";
         }
-        else if (!OnPath("xdotool"))
+        else if (!XTool.Available)
         {
             Skip = "No xdotool: the X pointer cannot be driven (.ci/run installs it).";
         }
     }
-
-    private static bool OnPath(string tool)
-        => (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator)
-            .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, tool)));
 }

@@ -5,33 +5,76 @@ namespace App.Tests;
 /// <summary>Runs the real desktop program (klondike.dll beside the tests) and collects what it printed.</summary>
 internal static class ProgramRun
 {
-    public static (int ExitCode, string Output, string Errors) Run(params string[] args)
-    {
-        using var p = Start(args);
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The program did not finish.");
-        }
+    /// <summary>Runs the program on the test process's own display, if any (for runs that open no window).</summary>
+    public static (int ExitCode, string Output, string Errors) Run(params string[] args) => Finish(Start(args));
 
-        return (p.ExitCode, output.Result, errors.Result);
+    /// <summary>Runs the program to its end on a display of its own.</summary>
+    public static (int ExitCode, string Output, string Errors) RunInWindow(params string[] args)
+    {
+        using var display = XDisplay.Open();
+        return Finish(Start(args, display.Name));
     }
 
-    /// <summary>Starts the program with its output redirected; the caller reads it and waits.</summary>
-    public static Process Start(params string[] args)
+    private static (int ExitCode, string Output, string Errors) Finish(Process p)
     {
-        var start = new ProcessStartInfo("dotnet")
+        using (p)
+        {
+            var output = p.StandardOutput.ReadToEndAsync();
+            var errors = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException("The program did not finish.");
+            }
+
+            return (p.ExitCode, output.Result, errors.Result);
+        }
+    }
+
+    /// <summary>
+    /// Starts the program with its output redirected on <paramref name="display"/> (null: the inherited one);
+    /// <paramref name="environment"/> sets variables (a null value removes one); <paramref name="defaultInterrupt"/>
+    /// gives SIGINT its default disposition, as a terminal starts a program, even where this process ignores it
+    /// (a runner started in the background does). The caller reads the output and waits.
+    /// </summary>
+    public static Process Start(string[] args, string? display = null, IReadOnlyDictionary<string, string?>? environment = null, bool defaultInterrupt = false)
+    {
+        var start = new ProcessStartInfo(defaultInterrupt ? "env" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        if (defaultInterrupt)
+        {
+            start.ArgumentList.Add("--default-signal=INT");
+            start.ArgumentList.Add("dotnet");
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "klondike.dll"));
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
+        }
+
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+
+            // Several programs draw at once in software: a few drawing threads each are plenty.
+            start.Environment["LP_NUM_THREADS"] = "2";
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
         return Process.Start(start)!;

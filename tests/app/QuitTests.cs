@@ -4,6 +4,7 @@ using Klondike.App;
 namespace App.Tests;
 
 /// <summary>The quit hooks, which save the game, run however the window's loop ends.</summary>
+[Collection(InProcess.Name)]
 public sealed class QuitTests
 {
     private sealed class QuitProbe : Component

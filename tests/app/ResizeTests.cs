@@ -4,6 +4,7 @@ using Klondike.Showcase;
 namespace App.Tests;
 
 /// <summary>A window resized at the same orientation refits the scene at once: nothing leaves the view or hides under the panel.</summary>
+[Collection(InProcess.Name)]
 public sealed class ResizeTests
 {
     [Theory]
@@ -53,9 +54,11 @@ public sealed class ResizeTests
         string shot = Path.Combine(Path.GetTempPath(), $"klondike-resize-{Guid.NewGuid():N}.png");
         try
         {
-            using (var run = XSession.Start("--showcase", "--screenshot", shot, "--frames", "180"))
+            using (var run = XSession.Start("--showcase", "--screenshot", shot, "--frames", "close"))
             {
                 run.Resize(1000, 800);
+                run.WaitFor("window 1000x800");
+                run.Close();
                 var (code, output) = run.WaitForExit();
                 Assert.True(code == 0, $"exit {code}: {output}");
             }

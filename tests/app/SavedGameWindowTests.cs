@@ -1,8 +1,7 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
-using Klondike;
 using KoKit.Utils;
+using Xunit.Abstractions;
 
 namespace App.Tests;
 
@@ -10,7 +9,7 @@ namespace App.Tests;
 /// The real program keeps the game when its window is closed or it is sent SIGTERM: the test draws from the stock
 /// and drags a card with the X pointer, ends the program, and reads the saved game it wrote.
 /// </summary>
-public sealed class SavedGameWindowTests
+public sealed class SavedGameWindowTests(ITestOutputHelper log)
 {
     private const int Width = 1280;
     private const int Height = 800;
@@ -19,7 +18,7 @@ public sealed class SavedGameWindowTests
     private sealed record Plan(List<Vector2> Clicks, Vector2 From, Vector2 To, string Expected);
 
     /// <summary>Clicks the stock until a card can be dragged onto a pile, drags it there, and keeps the table the drop gave.</summary>
-    private static Plan PlanOnFirstDeal()
+    private static Plan PlanOnFirstDeal() => Headless.Plan(() =>
     {
         var host = new HeadlessHost(Width, Height);
         TableScene.Build(host.Scene);
@@ -45,7 +44,7 @@ public sealed class SavedGameWindowTests
         }
 
         throw new InvalidOperationException("The first deal offers no drag within 30 draws.");
-    }
+    });
 
     /// <summary>The waste's top or a column's face-up top card that another pile takes.</summary>
     private static (CardAbstract Card, CardAbstract Onto)? FindDrag(LevelMgr level)
@@ -80,63 +79,89 @@ public sealed class SavedGameWindowTests
             + KoJSON.Serialize(js["InPile"]) + " moves " + js["gameState"]!["Moves"]!.i;
     }
 
-    [DisplayFact]
-    public void Closing_the_window_saves_the_game_played_with_the_pointer() => PlayThenEnd(x => WindowManagerClose.Send(x.Window));
+    [PointerFact]
+    public void Closing_the_window_saves_the_game_played_with_the_pointer() => PlayThenEnd(x => x.Close());
 
-    [DisplayFact]
-    public void Sigterm_saves_the_game_played_with_the_pointer() => PlayThenEnd(x => Signal(x.ProcessId, "TERM"));
+    [PointerFact]
+    public void Sigterm_saves_the_game_played_with_the_pointer() => PlayThenEnd(x => x.Signal("TERM"));
 
-    [DisplayFact]
-    public void Sigint_saves_the_game_played_with_the_pointer() => PlayThenEnd(x => Signal(x.ProcessId, "INT"));
+    [PointerFact]
+    public void Sigint_saves_the_game_played_with_the_pointer() => PlayThenEnd(x =>
+    {
+        // A runner started in the background ignores SIGINT and its children inherit that; the program is started
+        // with the default disposition, as from a terminal, and must then catch the signal.
+        log.WriteLine($"SIGINT in this test process: {Disposition(Environment.ProcessId)}; in the program: {Disposition(x.ProcessId)}");
+        Assert.True(Disposition(x.ProcessId) == "caught", $"the program does not catch SIGINT ({Disposition(x.ProcessId)}); a signal sent now would {(Disposition(x.ProcessId) == "ignored" ? "be lost" : "kill it unsaved")}");
+        x.Signal("INT");
+    }, defaultInterrupt: true);
 
-    [DisplayFact]
+    [PointerFact]
     public void Alt_f4_saves_the_game_played_with_the_pointer() => PlayThenEnd(x => x.Key("alt+F4"));
 
-    [DisplayFact]
+    /// <summary>"caught", "ignored" or "default": what a process does with SIGINT, from its status in /proc.</summary>
+    private static string Disposition(int pid)
+    {
+        const ulong bit = 1UL << (2 - 1);
+        ulong Mask(string name) => ulong.Parse(
+            File.ReadLines($"/proc/{pid}/status").First(l => l.StartsWith(name + ":", StringComparison.Ordinal))[(name.Length + 1)..].Trim(),
+            System.Globalization.NumberStyles.HexNumber,
+            System.Globalization.CultureInfo.InvariantCulture);
+        return (Mask("SigCgt") & bit) != 0 ? "caught" : (Mask("SigIgn") & bit) != 0 ? "ignored" : "default";
+    }
+
+    [PointerFact]
     public void A_frame_that_throws_still_saves_the_restored_game()
     {
         // A game saved headless on the folder, dated in the past.
-        var host = new HeadlessHost(Width, Height);
-        TableScene.Build(host.Scene);
-        host.RunFor(4.2f);
-        host.TapScreen(host.WorldToScreen(LevelMgr.current!.Pile.Transform.Position));
-        host.RunFor(1.1f);
-        host.Pause(true);
-        string folder = host.DataFolderPath;
+        string folder = Headless.Plan(() =>
+        {
+            var host = new HeadlessHost(Width, Height);
+            TableScene.Build(host.Scene);
+            host.RunFor(4.2f);
+            host.TapScreen(host.WorldToScreen(LevelMgr.current!.Pile.Transform.Position));
+            host.RunFor(1.1f);
+            host.Pause(true);
+            return host.DataFolderPath;
+        });
         string archive = Path.Combine(folder, LevelMgr.ArchiveName);
         string saved = File.ReadAllText(archive);
         var past = DateTime.UtcNow.AddHours(-1);
         File.SetLastWriteTimeUtc(archive, past);
 
         // The screenshot cannot be written (its folder would lie inside a file), so the last frame throws.
-        var (code, _, errors) = ProgramRun.Run("--data-dir", folder, "--size", $"{Width}x{Height}", "--screenshot", "/dev/null/shot.png", "--frames", "20");
+        var (code, _, errors) = ProgramRun.RunInWindow("--data-dir", folder, "--size", $"{Width}x{Height}", "--screenshot", "/dev/null/shot.png", "--frames", "20");
 
         Assert.NotEqual(0, code);
         Assert.True(File.GetLastWriteTimeUtc(archive) > past, errors);
         Assert.Equal(saved, File.ReadAllText(archive));
     }
 
-    private static void PlayThenEnd(Action<XSession> end)
+    private static void PlayThenEnd(Action<XSession> end, bool defaultInterrupt = false)
     {
         var plan = PlanOnFirstDeal();
         string folder = Path.Combine(Path.GetTempPath(), "klondike-save-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         string archive = Path.Combine(folder, LevelMgr.ArchiveName);
 
-        using var x = XSession.Start("--size", $"{Width}x{Height}", "--data-dir", folder);
+        using var x = XSession.Start(null, defaultInterrupt, "--size", $"{Width}x{Height}", "--data-dir", folder);
         Assert.Equal((Width, Height), (x.Width, x.Height));
 
-        // The first deal is laid out and its stock filled 3 s after launch.
-        Thread.Sleep(3000);
+        x.WaitFor("dealt 1");
+        x.WaitFor("idle");
         foreach (var click in plan.Clicks)
         {
             x.Click(click);
-            Thread.Sleep(250);
+            x.WaitFor("idle");
         }
 
         x.Drag(plan.From, plan.To);
-        Thread.Sleep(1500);
+        x.WaitFor("idle");
+
+        // A game is kept once its clock has run a second.
+        x.WaitForClockToRun();
         end(x);
+        x.WaitFor("saved " + LevelMgr.ArchiveName);
+        x.WaitFor("quit");
         var (code, output) = x.WaitForExit();
 
         Assert.True(code == 0, output);
@@ -146,12 +171,5 @@ public sealed class SavedGameWindowTests
         var mode = ((KoJSONObject)KoJSON.Deserialize(saved)!)["gameState"]!;
         Assert.True(mode["GameTime"]!.f >= 1f);
         Assert.True(File.Exists(Path.Combine(folder, SettingMgr.FileName)));
-    }
-
-    private static void Signal(int pid, string signal)
-    {
-        using var kill = Process.Start("kill", ["-" + signal, pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        kill.WaitForExit();
-        Assert.Equal(0, kill.ExitCode);
     }
 }

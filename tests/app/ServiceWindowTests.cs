@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
 using Kit.Tests.Services;
@@ -25,37 +24,31 @@ public sealed class ServiceWindowTests : IDisposable
 
     private static string Md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 
-    /// <summary>Starts the program with only the given service settings (no user file) in the test's data folder.</summary>
-    private Process Start(Dictionary<string, string> settings, params string[] args)
+    /// <summary>The program's environment with only the given service settings (no user file, no inherited variable).</summary>
+    private Dictionary<string, string?> Settings(Dictionary<string, string> settings)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "klondike.dll"));
-        foreach (var a in new[] { "--data-dir", _data, "--size", "1280x800", "--screenshot", _shot }.Concat(args))
-        {
-            start.ArgumentList.Add(a);
-        }
-
+        var env = new Dictionary<string, string?>();
         foreach (var name in Environment.GetEnvironmentVariables().Keys.Cast<string>().Where(n => n.StartsWith("KLONDIKE_", StringComparison.Ordinal)))
         {
-            start.Environment.Remove(name);
+            env[name] = null;
         }
 
-        start.Environment[ServiceConfig.FileVariable] = Path.Combine(_data, "no-such-config.json");
+        env[ServiceConfig.FileVariable] = Path.Combine(_data, "no-such-config.json");
         foreach (var (key, value) in settings)
         {
-            start.Environment[ServiceConfig.EnvironmentName(key)] = value;
+            env[ServiceConfig.EnvironmentName(key)] = value;
         }
 
-        return Process.Start(start)!;
+        return env;
     }
 
-    private static (int Code, string Errors) Finish(Process p)
+    private string[] Args(params string[] args) => ["--data-dir", _data, "--size", "1280x800", .. args];
+
+    /// <summary>Runs the program to its end (a few frames) on a display of its own.</summary>
+    private (int Code, string Errors) Run(Dictionary<string, string> settings, params string[] args)
     {
+        using var display = XDisplay.Open();
+        using var p = ProgramRun.Start(Args(["--screenshot", _shot, .. args]), display.Name, Settings(settings));
         var errors = p.StandardError.ReadToEndAsync();
         _ = p.StandardOutput.ReadToEndAsync();
         if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
@@ -67,45 +60,7 @@ public sealed class ServiceWindowTests : IDisposable
         return (p.ExitCode, errors.Result);
     }
 
-    private (int Code, string Errors) Run(Dictionary<string, string> settings, params string[] args) => Finish(Start(settings, args));
-
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using var p = Process.Start(start)!;
-        string output = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(20)))
-        {
-            p.Kill();
-        }
-
-        return output.Trim();
-    }
-
-    /// <summary>The program's window, once it is shown.</summary>
-    private static string WaitForWindow(Process program)
-    {
-        var end = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < end && !program.HasExited)
-        {
-            string found = Xdotool("search", "--onlyvisible", "--pid", program.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (found.Length > 0)
-            {
-                return found.Split('\n')[0];
-            }
-
-            Thread.Sleep(100);
-        }
-
-        throw new TimeoutException("The window did not appear.");
-    }
-
-    [DisplayFact]
+    [PointerFact]
     public void ExceptionLogIsKeptInTheDataFolderWithThePreviousRunsBesideIt()
     {
         Assert.Equal(0, Run([], "--frames", "5").Code);
@@ -123,14 +78,18 @@ public sealed class ServiceWindowTests : IDisposable
         Assert.False(File.Exists(log));
     }
 
-    [DisplayFact]
+    [PointerFact]
     public void ConfiguredTrackerSendsTheStoredQueueSignedAndEmptiesIt()
     {
         const string key = "window-key";
         File.WriteAllText(Path.Combine(_data, "kot.bin"), TrackQueueFile.Encode([new TrackItem { time = 1700000000, action = "install", v = ["model", "os", "0", "01:00:00"], appVersion = "1.0" }]));
         using var server = TestServer.Start(r => r.Headers.GetValueOrDefault("sign") == Md5(r.Body + key) ? (200, "ok") : (401, "bad"), maxRequests: 5);
 
-        var (code, errors) = Run(new() { [ServiceConfig.TrackerUrl] = server.Url + "track.do", [ServiceConfig.TrackerSignKey] = key, [ServiceConfig.TrackerAppId] = "app-w" }, "--frames", "90");
+        var settings = new Dictionary<string, string> { [ServiceConfig.TrackerUrl] = server.Url + "track.do", [ServiceConfig.TrackerSignKey] = key, [ServiceConfig.TrackerAppId] = "app-w" };
+        using var x = XSession.Start(Settings(settings), false, Args());
+        x.WaitFor("tracker sent 1");
+        x.Close();
+        var (code, errors) = x.WaitForExit();
 
         Assert.True(code == 0, errors);
         var r = Assert.Single(server.Requests);
@@ -141,7 +100,7 @@ public sealed class ServiceWindowTests : IDisposable
         Assert.DoesNotContain(key, errors);
     }
 
-    [DisplayFact]
+    [PointerFact]
     public void TenClicksInTheWindowAreCheckedByTheCheatServiceAndTheAnswerIsKept()
     {
         string expected = Md5("window-base/77/app-cdev-9");
@@ -155,17 +114,20 @@ public sealed class ServiceWindowTests : IDisposable
             [ServiceConfig.CheatUserId] = "dev-9",
         };
 
-        using var program = Start(settings, "--frames", "600");
-        string window = WaitForWindow(program);
-        Thread.Sleep(500);
-        var clicks = new List<string> { "mousemove", "--window", window, "20", "300" };
-        foreach (int x in new[] { 20, 20, 640, 640, 1260, 20, 640, 1260, 1260, 20 })
+        using var x = XSession.Start(Settings(settings), false, Args());
+        x.WaitFor("idle");
+
+        // Ten taps in one xdotool call, back to back: each press is a digit, however many a frame takes.
+        var taps = new List<string>();
+        foreach (int at in new[] { 20, 20, 640, 640, 1260, 20, 640, 1260, 1260, 20 })
         {
-            clicks.AddRange(["mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), "300", "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.1"]);
+            taps.AddRange(["mousemove", "--window", x.Window, at.ToString(System.Globalization.CultureInfo.InvariantCulture), "300", "click", "1"]);
         }
 
-        Xdotool([.. clicks]);
-        var (code, errors) = Finish(program);
+        x.Xdotool([.. taps]);
+        x.WaitFor("saved koauth.bin");
+        x.Close();
+        var (code, errors) = x.WaitForExit();
 
         Assert.True(code == 0, errors);
         var r = Assert.Single(server.Requests);

@@ -12,10 +12,9 @@ public sealed class SettingsWindowTests
     private static readonly Vector2 DrawThreeRow = new(640f, 400f + 322f * Scale);
     private static readonly Vector2 DrawThreeSwitch = new(640f + 346f * Scale, 400f + 322f * Scale);
 
-    [DisplayFact]
+    [PointerFact]
     public void F2_a_click_on_draw_three_and_Escape_write_the_setting_and_the_next_start_shows_it_on()
     {
-        Assert.True(XTool.Available, "xdotool is missing");
         string data = Path.Combine(Path.GetTempPath(), $"klondike-settings-{Guid.NewGuid():N}");
         string shot = Path.Combine(data, "shot.png");
         try
@@ -23,13 +22,22 @@ public sealed class SettingsWindowTests
             string json = PlayAndReadSettings(data, window =>
             {
                 window.Key("F2");
+                string page = window.WaitForDialog("opened");
                 window.Click(DrawThreeRow);
+                window.WaitForPrefix("click ");
                 window.Key("Escape");
+                window.WaitFor($"dialog {page} closed");
             });
             Assert.Contains("\"Draw3\":1,", json);
 
-            var (code, output, errors) = ProgramRun.Run("--data-dir", data, "--size", "1280x800", "--settings", "--screenshot", shot, "--frames", "20");
-            Assert.True(code == 0, $"exit {code}: {output}{errors}");
+            using (var again = XSession.Start("--data-dir", data, "--size", "1280x800", "--settings", "--screenshot", shot, "--frames", "close"))
+            {
+                again.WaitForDialog("opened");
+                again.Close();
+                var (code, output) = again.WaitForExit();
+                Assert.True(code == 0, $"exit {code}: {output}");
+            }
+
             var png = PngImage.Read(shot);
             var on = png[(int)DrawThreeSwitch.X - 20, png.Height - (int)DrawThreeSwitch.Y];
             Assert.True(on.G > 120 && on.R < 100, $"the draw-three switch shows {on}, not on");
@@ -43,21 +51,26 @@ public sealed class SettingsWindowTests
         }
     }
 
-    [DisplayFact]
+    [PointerFact]
     public void One_Escape_over_statistics_on_the_settings_page_closes_only_the_statistics()
     {
-        Assert.True(XTool.Available, "xdotool is missing");
         string data = Path.Combine(Path.GetTempPath(), $"klondike-escape-{Guid.NewGuid():N}");
         try
         {
             string json = PlayAndReadSettings(data, window =>
             {
                 window.Key("F2");
+                string page = window.WaitForDialog("opened");
                 window.Key("F3");
+                string statistics = window.WaitForDialog("opened");
+
                 // The first Escape closes the statistics over the page; the page stays for the click and the second one.
                 window.Key("Escape");
+                Assert.Equal(statistics, window.WaitForDialog("closed"));
                 window.Click(DrawThreeRow);
+                window.WaitForPrefix("click ");
                 window.Key("Escape");
+                Assert.Equal(page, window.WaitForDialog("closed"));
             });
             Assert.Contains("\"Draw3\":1,", json);
         }
@@ -79,11 +92,12 @@ public sealed class SettingsWindowTests
         using (var window = XSession.Start("--data-dir", data, "--size", "1280x800"))
         {
             window.MoveTo(new Vector2(window.Width / 2f, window.Height / 2f));
-            Thread.Sleep(500);
             input(window);
-            Thread.Sleep(500);
+
+            // The page writes the settings as it closes.
+            window.WaitFor("saved " + SettingMgr.FileName);
         }
 
-        return KoXXTea.DecryptToString(File.ReadAllBytes(Path.Combine(data, "setting.dt")), Klondike.SettingMgr.SKEY);
+        return KoXXTea.DecryptToString(File.ReadAllBytes(Path.Combine(data, "setting.dt")), Klondike.Player.SettingMgr.SKEY);
     }
 }

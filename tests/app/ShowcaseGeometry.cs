@@ -8,7 +8,7 @@ namespace App.Tests;
 internal static class ShowcaseGeometry
 {
     /// <summary>The window pixel (from the top-left) of a world point, and the pixels per world unit.</summary>
-    public static (int X, int Y, float Unit) Pixel(int width, int height, Vector3 world)
+    public static (int X, int Y, float Unit) Pixel(int width, int height, Vector3 world) => Headless.Plan(() =>
     {
         var host = new HeadlessHost(width, height);
         ShowcaseScene.Build(host.Scene);
@@ -16,7 +16,7 @@ internal static class ShowcaseGeometry
         var p = host.WorldToScreen(world);
         float unit = (host.WorldToScreen(world + Vector3.UnitX) - p).X;
         return ((int)p.X, (int)(height - p.Y), unit);
-    }
+    });
 
     /// <summary>The card is drawn face up where the scene puts it in the screenshot: its red centre pip, paper beside it.</summary>
     public static void AssertCardFaceUp(PngImage png)

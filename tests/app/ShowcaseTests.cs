@@ -4,6 +4,7 @@ using Klondike.Showcase;
 
 namespace App.Tests;
 
+[Collection(InProcess.Name)]
 public sealed class ShowcaseTests
 {
     private readonly HeadlessHost _host = new(1280, 800);

@@ -6,6 +6,7 @@ using Klondike.App;
 namespace App.Tests;
 
 /// <summary>Switching pictures back and forth, as a theme change does, keeps the textures on the card bounded.</summary>
+[Collection(InProcess.Name)]
 public sealed class TextureReleaseTests
 {
     private static readonly string[] Themes = ["artRes/theme/1", "artRes/theme/2", "artRes/theme/3", "artRes/theme/4"];

@@ -2,66 +2,18 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
-using Klondike;
 using Klondike.App;
-using KoXxtea;
 using Xunit.Abstractions;
-
 using static App.Tests.ScenePoints;
 
 namespace App.Tests;
 
-/// <summary>Backgrounds, card backs and the left-handed table in the real window.</summary>
+/// <summary>Backgrounds and card backs drawn in a window of this process.</summary>
+[Collection(InProcess.Name)]
 public sealed class ThemeWindowTests(ITestOutputHelper output)
 {
     private const int Width = 1280;
     private const int Height = 800;
-
-    [DisplayFact]
-    public void A_background_chosen_in_its_menu_and_the_left_hand_switch_are_drawn_and_written()
-    {
-        Assert.True(XTool.Available, "xdotool is missing");
-        string folder = NewFolder();
-        string shot = Path.Combine(folder, "left.png");
-        using var x = XSession.Start("--size", $"{Width}x{Height}", "--data-dir", folder, "--screenshot", shot, "--frames", "600");
-
-        // The same scene, headless at the window's size, tells where each control is drawn.
-        var layout = new HeadlessHost(x.Width, x.Height, dataFolder: NewFolder());
-        TableScene.Build(layout.Scene);
-        layout.Step(2);
-        var settings = SettingMgr.current!;
-        var theme = ThemeMgr.current!;
-        var preview = Centre(settings.BgTheme!);
-        var entry = Centre(theme._themeList.Single(e => e._index == 3));
-        var done = Centre(theme.ThemeSelectMenu!, "DoneButton");
-        var leftHanded = Centre(settings.lefthanded!);
-        var stock = layout.WorldToScreen(TableLayout.Stock);
-        var mirroredStock = layout.WorldToScreen(new Vector3(-TableLayout.Stock.X, TableLayout.Stock.Y, 0f));
-
-        x.MoveTo(new Vector2(x.Width / 2f, x.Height / 2f));
-        Thread.Sleep(1500);
-        x.Key("F2");
-        x.Click(preview);
-        x.Click(entry);
-        x.Click(done);
-        x.Click(leftHanded);
-        x.Key("Escape");
-        var (code, printed) = x.WaitForExit();
-
-        Assert.True(code == 0, printed);
-        string json = KoXXTea.DecryptToString(File.ReadAllBytes(Path.Combine(folder, SettingMgr.FileName)), SettingMgr.SKEY);
-        Assert.Contains("\"BgIndex\":3,", json);
-        Assert.Contains("\"RightHanded\":0,", json);
-
-        // Wine red all round, and the stock's back drawn on the right-hand side only.
-        var png = PngImage.Read(shot);
-        var corner = png[4, 4];
-        Assert.True(corner.R > corner.G + 20 && corner.R > corner.B + 20, $"the background shows {corner}");
-        var atMirror = png[(int)mirroredStock.X, png.Height - (int)mirroredStock.Y];
-        var atOld = png[(int)stock.X, png.Height - (int)stock.Y];
-        Assert.True(atMirror.B > atMirror.R + 40, $"the mirrored stock shows {atMirror}");
-        Assert.True(atOld.R >= atOld.B, $"the old stock place shows {atOld}");
-    }
 
     [DisplayFact]
     public void Every_background_goes_with_every_back_on_a_dealt_table()

@@ -1,14 +1,13 @@
-using Engine;
-using Klondike;
 using Klondike.Tools.HintRun;
 using KoKit.Utils;
 
 namespace App.Tests;
 
 /// <summary>
-/// A shipped deal won in the real window with the X pointer: the moves that the hints give (planned on the same
-/// deal headless), the H key, the auto-collect button once it shows, and the win that the record of recent
-/// games keeps.
+/// A shipped deal won in the real window with the X pointer: the game saved a few moves before the end (with the
+/// settings and the record of recent games of that run) is laid back on the table, the last moves the hints give (planned on the same table headless) are played, auto-collect
+/// is clicked once it shows, and the record of recent games keeps the win. Whole deals won by the hints are the
+/// headless replay's work.
 /// </summary>
 public sealed class WinWindowTests
 {
@@ -18,44 +17,59 @@ public sealed class WinWindowTests
     /// <summary>A tutorial deal that the hints win in draw one.</summary>
     private const int Deal = 4;
 
-    [DisplayFact]
-    public void Following_the_hints_and_auto_collect_with_the_pointer_wins_and_records_the_win()
-    {
-        // The program's first deal in a fresh folder is the settings' next tutorial deal.
-        string folder = Path.Combine(Path.GetTempPath(), "klondike-win-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        var setup = new HeadlessHost(Width, Height, dataFolder: folder);
-        TableScene.Build(setup.Scene);
-        SettingMgr.current!._tLv = Deal;
-        SettingMgr.current.SaveToFile();
+    /// <summary>Moves the window plays before auto-collect.</summary>
+    private const int LastMoves = 3;
 
-        var player = new HintPlayer(width: Width, height: Height) { CollectWhenOffered = true };
-        var game = player.Play(Deal, draw: 1);
-        Assert.Equal(HintOutcome.Won, game.Outcome);
-        var steps = player.Steps.ToList();
+    [PointerFact]
+    public void The_last_moves_and_auto_collect_with_the_pointer_win_a_restored_game_and_record_the_win()
+    {
+        string folder = ScenePoints.NewFolder();
+        var steps = Headless.Plan(() =>
+        {
+            // The whole game by the hints, then the same game stopped a few moves before its end and saved.
+            var whole = new HintPlayer(width: Width, height: Height) { CollectWhenOffered = true }.Play(Deal, draw: 1);
+            Assert.Equal(HintOutcome.Won, whole.Outcome);
+            var early = new HintPlayer(width: Width, height: Height) { CollectWhenOffered = true, MaxMoves = whole.Moves - LastMoves };
+            Assert.Equal(HintOutcome.Limit, early.Play(Deal, draw: 1).Outcome);
+            early.Host.Quit();
+            string copy = ScenePoints.NewFolder();
+            foreach (var file in Directory.GetFiles(early.Host.DataFolderPath))
+            {
+                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+                File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+            }
+
+            // The rest, planned on the saved game laid back on the table as the window will lay it.
+            var rest = new HintPlayer(width: Width, height: Height, dataFolder: copy) { CollectWhenOffered = true };
+            Assert.True(rest.Host.RunUntil(() => TableStatus.IsIdle(rest.Level), 10f), "the saved game was not laid out");
+            Assert.Equal(HintOutcome.Won, rest.PlayOn(Deal, draw: 1).Outcome);
+            return rest.Steps.ToList();
+        });
+        Assert.True(steps.Count is > 1 and <= 4 * LastMoves && steps[^1].To is null, $"the saved game's end is {steps.Count} steps, the last {(steps[^1].To is null ? "a click" : "a drag")}");
 
         using var x = XSession.Start("--size", $"{Width}x{Height}", "--data-dir", folder);
         Assert.Equal((Width, Height), (x.Width, x.Height));
-        Thread.Sleep(3500);
-        x.Key("h");
-        Thread.Sleep(500);
-        foreach (var (from, to) in steps)
+        x.WaitFor("restored " + Deal);
+        x.WaitFor("idle");
+        foreach (var (from, to) in steps.SkipLast(1))
         {
             if (to is { } end)
             {
-                x.Drag(from, end, 3);
+                x.Drag(from, end);
             }
             else
             {
                 x.Click(from);
             }
 
-            Thread.Sleep(150);
+            x.WaitFor("idle");
         }
 
-        // The collecting, then the win's five seconds.
-        Thread.Sleep(TimeSpan.FromSeconds(52 * 0.11 + 7));
-        WindowManagerClose.Send(x.Window);
+        // Auto-collect, then the win, which the record of recent games keeps.
+        x.Click(steps[^1].From);
+        x.WaitFor("won " + Deal);
+        x.Close();
+        x.WaitFor("quit");
         var (code, output) = x.WaitForExit();
         Assert.True(code == 0, output);
 

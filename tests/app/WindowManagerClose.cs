@@ -12,10 +12,10 @@ internal static class WindowManagerClose
     private const int ClientMessage = 33;
     private const int EventSize = 192;
 
-    public static void Send(string windowId)
+    public static void Send(string displayName, string windowId)
     {
         ulong window = ulong.Parse(windowId, CultureInfo.InvariantCulture);
-        nint display = XOpenDisplay(null);
+        nint display = XOpenDisplay(displayName);
         if (display == 0)
         {
             throw new InvalidOperationException("No X display to send the close request to.");

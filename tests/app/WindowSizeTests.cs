@@ -3,6 +3,7 @@ using Klondike.App;
 
 namespace App.Tests;
 
+[Collection(InProcess.Name)]
 public sealed class WindowSizeTests
 {
     [Theory]

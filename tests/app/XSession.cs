@@ -5,24 +5,43 @@ using System.Numerics;
 namespace App.Tests;
 
 /// <summary>
-/// The real program in its own process, driven with the X pointer and keyboard through xdotool. Presses
-/// are held for a few frames so the program sees them; points are given in the engine's screen pixels
-/// (from the bottom-left corner) and turned into the window's X coordinates. Disposing ends the program
-/// at once if it still runs.
+/// The real program in its own process on an X display of its own (<see cref="XDisplay"/>), driven with the X pointer
+/// and keyboard through xdotool, one xdotool call per gesture. Points are given in the engine's screen pixels (from
+/// the bottom-left corner) and turned into the window's X coordinates. Disposing ends the program and its display.
+/// <para>
+/// Waiting: the program is started with <c>--status-fd 1</c> and writes one line per change of state (see
+/// <c>--help</c>): <c>window WxH</c>, <c>key NAME</c> (a key seen down), <c>dealt N</c>, <c>restored N</c>,
+/// <c>idle</c> (the table takes input: no card moving, no guard running), <c>moves N</c>, <c>clock N</c>,
+/// <c>won N</c>, <c>dialog NAME opened</c> / <c>dialog NAME closed</c>, <c>saved FILE</c>, <c>quit</c>.
+/// <see cref="WaitFor(string)"/> returns the first matching line written since the last gesture began (since the
+/// start before the first), so lines of one frame may be waited for in any order; it fails with every line seen
+/// when none comes within <see cref="Timeout"/>. A test never sleeps to wait for the program: it sends a gesture
+/// and waits for the lines its effect writes, for example <c>x.Click(stock); x.WaitFor("idle");</c> (idle comes
+/// only after something moved, so it is the end of this click's move).
+/// </para>
 /// </summary>
 internal sealed class XSession : IDisposable
 {
-    private const string WindowTitle = Klondike.App.WindowTitle.Name;
-    private static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(150);
-    private readonly Process _process;
-    private readonly Task<string> _output;
-    private readonly Task<string> _errors;
+    /// <summary>How long a wait lasts before it fails: generous, for a busy machine.</summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
-    private XSession(Process process)
+    /// <summary>A drag holds the button past the tap time, the program's rule for telling a drag from a click.</summary>
+    private static readonly string DragHold = (Card.TapTime + 0.1f).ToString(CultureInfo.InvariantCulture);
+
+    private readonly XDisplay _display;
+    private readonly Process _process;
+    private readonly List<string> _lines = new();
+    private readonly Thread _reader;
+    private readonly Task<string> _errors;
+    private int _mark;
+
+    private XSession(XDisplay display, Process process)
     {
+        _display = display;
         _process = process;
-        _output = process.StandardOutput.ReadToEndAsync();
         _errors = process.StandardError.ReadToEndAsync();
+        _reader = new Thread(ReadLines) { IsBackground = true, Name = "status lines" };
+        _reader.Start();
     }
 
     public string Window { get; private set; } = "";
@@ -31,129 +50,270 @@ internal sealed class XSession : IDisposable
 
     public int Height { get; private set; }
 
-    public static XSession Start(params string[] args)
+    /// <summary>The display's name (":N").</summary>
+    public string Display => _display.Name;
+
+    /// <summary>The program's process id, for signals.</summary>
+    public int ProcessId => _process.Id;
+
+    /// <summary>Starts the program with <paramref name="args"/> and waits for its window.</summary>
+    public static XSession Start(params string[] args) => Start(null, false, args);
+
+    /// <summary>
+    /// Starts the program with <paramref name="environment"/> set (a null value removes a variable) and, with
+    /// <paramref name="defaultInterrupt"/>, SIGINT at its default disposition; waits for its window.
+    /// </summary>
+    public static XSession Start(IReadOnlyDictionary<string, string?>? environment, bool defaultInterrupt, params string[] args)
     {
-        var session = new XSession(ProgramRun.Start(args));
-        session.FindWindow();
-        return session;
+        var display = XDisplay.Open();
+        try
+        {
+            var session = new XSession(display, ProgramRun.Start([.. args, "--status-fd", "1"], display.Name, environment, defaultInterrupt));
+            try
+            {
+                session.FindWindow();
+            }
+            catch
+            {
+                session.Dispose();
+                throw;
+            }
+
+            return session;
+        }
+        catch
+        {
+            // Disposing twice is harmless: the session may have ended the display already.
+            display.Dispose();
+            throw;
+        }
+    }
+
+    private void ReadLines()
+    {
+        while (_process.StandardOutput.ReadLine() is { } line)
+        {
+            lock (_lines)
+            {
+                _lines.Add(line);
+                Monitor.PulseAll(_lines);
+            }
+        }
+
+        lock (_lines)
+        {
+            Monitor.PulseAll(_lines);
+        }
     }
 
     private void FindWindow()
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-        while (DateTime.UtcNow < deadline)
-        {
-            if (_process.HasExited)
-            {
-                throw new InvalidOperationException($"the program ended before its window opened: {_output.Result}{_errors.Result}");
-            }
+        var size = WaitFor(l => l.StartsWith("window ", StringComparison.Ordinal), "the window");
+        var parts = size["window ".Length..].Split('x');
+        Width = int.Parse(parts[0], CultureInfo.InvariantCulture);
+        Height = int.Parse(parts[1], CultureInfo.InvariantCulture);
+        Window = XTool.Check(Display, "search", "--sync", "--onlyvisible", "--name", DesktopTitle).Split('\n')[0].Trim();
 
-            string found = XTool.Run("search", "--onlyvisible", "--name", WindowTitle).Output.Trim();
-            if (found.Length > 0)
+        // Keys go to the window under the pointer (there is no window manager to give the focus).
+        Send(Move(new Vector2(Width - 4f, Height / 2f)));
+    }
+
+    private const string DesktopTitle = Klondike.App.WindowTitle.Name;
+
+    /// <summary>The next line that is exactly <paramref name="line"/>.</summary>
+    public string WaitFor(string line) => WaitFor(l => l == line, $"\"{line}\"");
+
+    /// <summary>The next line that starts with <paramref name="prefix"/>, without the prefix.</summary>
+    public string WaitForPrefix(string prefix) => WaitFor(l => l.StartsWith(prefix, StringComparison.Ordinal), $"a line \"{prefix}...\"")[prefix.Length..];
+
+    /// <summary>Until the game clock has run a second since the last gesture, the age a game must reach to be kept.</summary>
+    public void WaitForClockToRun() => WaitFor(l => l.StartsWith("clock ", StringComparison.Ordinal) && l != "clock 0", "the game clock to run");
+
+    /// <summary>The name in the next "dialog NAME opened" (or "closed") line.</summary>
+    public string WaitForDialog(string change) =>
+        WaitFor(l => l.StartsWith("dialog ", StringComparison.Ordinal) && l.EndsWith(" " + change, StringComparison.Ordinal), $"a dialog {change}")["dialog ".Length..^(change.Length + 1)];
+
+    /// <summary>The first line since the last gesture began that <paramref name="match"/> takes; <paramref name="what"/> names it in the failure.</summary>
+    public string WaitFor(Func<string, bool> match, string what)
+    {
+        var deadline = DateTime.UtcNow + Timeout;
+        lock (_lines)
+        {
+            int i = _mark;
+            while (true)
             {
-                Window = found.Split('\n')[0].Trim();
-                foreach (var line in XTool.Check("getwindowgeometry", "--shell", Window).Split('\n'))
+                for (; i < _lines.Count; i++)
                 {
-                    if (line.StartsWith("WIDTH=", StringComparison.Ordinal))
+                    if (match(_lines[i]))
                     {
-                        Width = int.Parse(line[6..], CultureInfo.InvariantCulture);
-                    }
-                    else if (line.StartsWith("HEIGHT=", StringComparison.Ordinal))
-                    {
-                        Height = int.Parse(line[7..], CultureInfo.InvariantCulture);
+                        return _lines[i];
                     }
                 }
 
-                // Let the first frames run so the scene is up before any input.
-                Thread.Sleep(1000);
-                return;
+                var left = deadline - DateTime.UtcNow;
+                bool ended = !_reader.IsAlive;
+                if (ended || left <= TimeSpan.Zero)
+                {
+                    string errors = _process.HasExited ? _errors.Result : "";
+                    throw new TimeoutException($"waited {(ended ? "until the program's end" : $"{Timeout.TotalSeconds:0} s")} for {what}; the program wrote:\n{string.Join('\n', _lines)}\n{errors}");
+                }
+
+                Monitor.Wait(_lines, left < TimeSpan.FromSeconds(1) ? left : TimeSpan.FromSeconds(1));
             }
-
-            Thread.Sleep(100);
         }
+    }
 
-        throw new TimeoutException("no program window appeared");
+    /// <summary>Every line so far.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (_lines)
+            {
+                return _lines.ToArray();
+            }
+        }
+    }
+
+    /// <summary>Lines written before a gesture do not answer a wait after it.</summary>
+    private void BeginGesture()
+    {
+        lock (_lines)
+        {
+            _mark = _lines.Count;
+        }
     }
 
     /// <summary>A point given in the window's pixels from its top-left corner, as a point of the engine's screen.</summary>
     public Vector2 FromTop(float x, float y) => new(x, Height - y);
 
-    /// <summary>Presses and releases the left button at a point of the engine's screen (y up).</summary>
-    public void Click(Vector2 screen)
-    {
-        MoveTo(screen);
-        XTool.Check("mousedown", "1");
-        Thread.Sleep(Hold);
-        XTool.Check("mouseup", "1");
-        Thread.Sleep(Hold * 2);
-    }
-
-    /// <summary>Presses at <paramref name="from"/>, moves the held pointer there in steps to <paramref name="to"/> and releases.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps = 6)
-    {
-        MoveTo(from);
-        XTool.Check("mousedown", "1");
-        Thread.Sleep(Hold);
-        for (int i = 1; i <= steps; i++)
-        {
-            MoveTo(Vector2.Lerp(from, to, i / (float)steps));
-        }
-
-        XTool.Check("mouseup", "1");
-        Thread.Sleep(Hold * 2);
-    }
-
-    /// <summary>A click whose press and release are sent back to back, as a touchpad's tap sends them.</summary>
-    public void QuickClick(Vector2 screen)
-    {
-        MoveTo(screen);
-        XTool.Check("click", "--delay", "1", "1");
-    }
-
-    /// <summary>Resizes the window as a window manager would, to a size in pixels.</summary>
-    public void Resize(int width, int height) =>
-        XTool.Check("windowsize", Window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
-
-    /// <summary>The program's process id, for signals.</summary>
-    public int ProcessId => _process.Id;
-
-    public void MoveTo(Vector2 screen)
+    private string[] Move(Vector2 screen)
     {
         string x = ((int)MathF.Round(screen.X)).ToString(CultureInfo.InvariantCulture);
         string y = ((int)MathF.Round(Height - screen.Y)).ToString(CultureInfo.InvariantCulture);
-        XTool.Check("mousemove", "--window", Window, x, y);
-        Thread.Sleep(Hold);
+        return ["mousemove", "--window", Window, x, y];
     }
 
-    /// <summary>Holds a key (an X key name such as "F4" or "Escape") for a few frames; the pointer must be over the window.</summary>
+    private void Send(params string[] args) => XTool.Check(Display, args);
+
+    /// <summary>A gesture given as xdotool's own commands, sent in one call.</summary>
+    public void Xdotool(params string[] args)
+    {
+        BeginGesture();
+        Send(args);
+    }
+
+    public void MoveTo(Vector2 screen)
+    {
+        BeginGesture();
+        Send(Move(screen));
+    }
+
+    /// <summary>Moves there, then presses and releases the left button back to back (the program takes both in order).</summary>
+    public void Click(Vector2 screen)
+    {
+        BeginGesture();
+        Send([.. Move(screen), "click", "1"]);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves the held pointer halfway and on to <paramref name="to"/>, holds it past the tap time and releases.</summary>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        BeginGesture();
+        Send([.. Move(from), "mousedown", "1", .. Move(Vector2.Lerp(from, to, 0.5f)), .. Move(to), "sleep", DragHold, "mouseup", "1"]);
+    }
+
+    /// <summary>
+    /// Presses a key (an X key name such as "F4", "Escape", "shift+Return"), waits until the program has seen it
+    /// down ("key NAME down"), releases it and waits until the program has seen it up (or has quit), so that the
+    /// next press of the same key is a press of its own. The pointer must be over the window.
+    /// </summary>
     public void Key(string key)
     {
-        XTool.Check("keydown", key);
-        Thread.Sleep(Hold);
-        XTool.Check("keyup", key);
-        Thread.Sleep(Hold * 2);
+        BeginGesture();
+        string name = "key " + EngineKeyName(key);
+        Send("keydown", key);
+        try
+        {
+            WaitFor(name + " down");
+        }
+        finally
+        {
+            Send("keyup", key);
+        }
+
+        WaitFor(l => l == name + " up" || l == "quit", $"\"{name} up\"");
     }
 
-    /// <summary>Waits for the program to end by itself (after its screenshot) and returns what it printed.</summary>
+    /// <summary>The engine's name of an X key name's last key: "shift+Return" is Enter, "h" is H.</summary>
+    public static string EngineKeyName(string key)
+    {
+        string last = key[(key.LastIndexOf('+') + 1)..];
+        return last switch
+        {
+            "Return" => "Enter",
+            "space" => "Space",
+            "comma" => "Comma",
+            _ when last.Length == 1 && char.IsAsciiDigit(last[0]) => "D" + last,
+            _ when last.Length == 1 => last.ToUpperInvariant(),
+            _ => last,
+        };
+    }
+
+    /// <summary>Resizes the window as a window manager would, to a size in pixels.</summary>
+    public void Resize(int width, int height)
+    {
+        BeginGesture();
+        Send("windowsize", Window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Asks the window to close as its close button does.</summary>
+    public void Close()
+    {
+        BeginGesture();
+        WindowManagerClose.Send(Display, Window);
+    }
+
+    /// <summary>Sends a signal ("TERM", "INT") to the program.</summary>
+    public void Signal(string signal)
+    {
+        BeginGesture();
+        using var kill = Process.Start("kill", ["-" + signal, ProcessId.ToString(CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        if (kill.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"kill -{signal} {ProcessId} failed");
+        }
+    }
+
+    /// <summary>Waits for the program to end by itself and returns its exit code and all it printed.</summary>
     public (int ExitCode, string Output) WaitForExit()
     {
         if (!_process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             _process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the program did not finish");
+            throw new TimeoutException($"the program did not finish; it wrote:\n{string.Join('\n', Lines)}");
         }
 
-        return (_process.ExitCode, _output.Result + _errors.Result);
+        _reader.Join();
+        return (_process.ExitCode, string.Join('\n', Lines) + "\n" + _errors.Result);
     }
 
     public void Dispose()
     {
-        if (!_process.HasExited)
+        try
         {
-            _process.Kill(entireProcessTree: true);
-            _process.WaitForExit();
-        }
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+            }
 
-        _process.Dispose();
+            _process.Dispose();
+        }
+        finally
+        {
+            _display.Dispose();
+        }
     }
 }

@@ -2,14 +2,15 @@ using System.Diagnostics;
 
 namespace App.Tests;
 
-/// <summary>Runs xdotool, the X display's pointer and keyboard driver, and returns its exit code and output.</summary>
+/// <summary>Runs xdotool, the X display's pointer and keyboard driver, on a display and returns its exit code and output.</summary>
 internal static class XTool
 {
-    public static bool Available => Run("--version").Code == 0;
+    public static bool Available => XDisplay.OnPath("xdotool");
 
-    public static (int Code, string Output) Run(params string[] args)
+    public static (int Code, string Output) Run(string display, params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = display;
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
@@ -20,7 +21,12 @@ internal static class XTool
             using var p = Process.Start(start)!;
             var errors = p.StandardError.ReadToEndAsync();
             string output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
+            if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
+            {
+                p.Kill();
+                return (-1, "xdotool did not finish in 60 s");
+            }
+
             return (p.ExitCode, output + errors.Result);
         }
         catch (System.ComponentModel.Win32Exception)
@@ -30,9 +36,9 @@ internal static class XTool
     }
 
     /// <summary>Runs xdotool and fails the test when it reports an error.</summary>
-    public static string Check(params string[] args)
+    public static string Check(string display, params string[] args)
     {
-        var (code, output) = Run(args);
+        var (code, output) = Run(display, args);
         if (code != 0)
         {
             throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {output}");

@@ -1,4 +1,4 @@
-using Klondike;
+using Klondike.Scenes;
 using StbImageSharp;
 
 namespace Resources.Tests;

@@ -1,3 +1,4 @@
+using Klondike.Scenes;
 using Klondike.Tools.Assets.Art;
 using SkiaSharp;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Klondike.Scenes;
 
 namespace Klondike.Tools.Assets;
 

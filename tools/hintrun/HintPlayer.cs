@@ -21,9 +21,10 @@ public sealed class HintPlayer
     private readonly KlondikeSolver _solver;
     private readonly TimeSpan _solverTime;
 
-    public HintPlayer(long solverNodes = 3_000_000, double solverSeconds = 20, int width = 1280, int height = 800)
+    /// <param name="dataFolder">The game's data folder (a saved game there is laid on the table); null for a new one.</param>
+    public HintPlayer(long solverNodes = 3_000_000, double solverSeconds = 20, int width = 1280, int height = 800, string? dataFolder = null)
     {
-        _host = new HeadlessHost(width, height);
+        _host = new HeadlessHost(width, height, dataFolder: dataFolder);
         _harness = new TableHarness(_host);
         TableScene.Build(_host.Scene);
         _solver = new KlondikeSolver(solverNodes);
@@ -36,6 +37,9 @@ public sealed class HintPlayer
     public HintMgr Hints => HintMgr.current!;
 
     public HeadlessHost Host => _host;
+
+    /// <summary>Moves after which a game stops undecided (<see cref="HintOutcome.Limit"/>).</summary>
+    public int MaxMoves { get; set; } = MoveLimit;
 
     /// <summary>Writes every hinted move to the error output.</summary>
     public bool Trace { get; set; }
@@ -53,11 +57,17 @@ public sealed class HintPlayer
         settings.Draw3 = draw == 3 ? 1 : 0;
         settings._state = PlayState.Normal;
         Deal(deal);
-        Steps.Clear();
+        return PlayOn(deal, draw);
+    }
 
+    /// <summary>Plays the table as it lies (a restored game, once it takes input) by the hints; <paramref name="deal"/> and <paramref name="draw"/> name it in the result.</summary>
+    public HintGame PlayOn(int deal, int draw)
+    {
+        WaitReady();
+        Steps.Clear();
         var seen = new HashSet<string>();
         int moves = 0;
-        while (moves < MoveLimit)
+        while (moves < MaxMoves)
         {
             if (Level.GetLevelState() == LevelMgr.LevelState.Win)
             {

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Klondike.Ads;
+namespace Klondike.Scenes.Ads;
 
 /// <summary>What the house banner and interstitial share: loading after the service's delay, and their events.</summary>
 internal abstract class HouseAd(HouseAdService service, string unitId)

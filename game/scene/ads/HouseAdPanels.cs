@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Klondike.Ads;
+namespace Klondike.Scenes.Ads;
 
 /// <summary>The sample advertisement panels of "--ads demo", on a canvas above everything, each clearly marked as a sample.</summary>
 public sealed class HouseAdPanels

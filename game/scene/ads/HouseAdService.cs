@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Klondike.Ads;
+namespace Klondike.Scenes.Ads;
 
 /// <summary>
 /// The advertising layer of "--ads demo": no network, the game's own sample panels stand in for the banner and the

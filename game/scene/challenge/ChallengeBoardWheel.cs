@@ -1,6 +1,7 @@
 using Engine;
+using Klondike.Player;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// The wheel over the calendar's days turns the months: away from the player to the next month, towards

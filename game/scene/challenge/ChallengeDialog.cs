@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Klondike.Player;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// Builds the daily-challenge screen: the list of months, the calendar of the displayed month with its
@@ -55,7 +56,7 @@ public static class ChallengeDialog
         scroll.ScrollSensitivity = 60f;
         var list = scroll.SceneObject.AddComponent<ChallengeMonthList>();
         list.Scroll = scroll;
-        mgr.MonthList = list;
+        mgr.MonthsChanged += () => list.Refresh(mgr);
     }
 
     private static void BuildBoard(Transform panel, ChallengeMgr mgr)

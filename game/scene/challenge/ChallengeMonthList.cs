@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Klondike.Player;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>
 /// The scrolling list of months beside the calendar, newest first: each row names its month and shows

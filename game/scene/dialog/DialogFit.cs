@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>Dialog canvases: a fixed reference size kept wholly in the window, whatever its shape.</summary>
 public static class DialogFit

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>Colours and small builders shared by the game's dialogs.</summary>
 public static class DialogStyle

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Klondike.Scenes;
 
 namespace Klondike.Gallery;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Klondike.Table;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>Places the hint manager on the table with its ghost template and the "No Moves." label just above the toolbar.</summary>
 public static class HintScene

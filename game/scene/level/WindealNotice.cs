@@ -1,6 +1,7 @@
 using System.Numerics;
+using Klondike.Level;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>The notice shown when a winning deal is asked for without a network, on a dialog canvas of its own; OK or Escape closes it.</summary>
 public static class WindealNotice

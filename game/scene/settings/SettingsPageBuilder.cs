@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Klondike.Player;
 
-namespace Klondike.Settings;
+namespace Klondike.Scenes.Settings;
 
 /// <summary>
 /// Builds the settings page on its own dialog canvas: a column of switches, one per option, the how-to-play and

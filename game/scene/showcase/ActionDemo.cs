@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Klondike.Scenes;
 using KoKit.Actions;
 
 namespace Klondike.Showcase;

@@ -68,6 +68,10 @@ public sealed class TurnableCard : Component
             float eased = t * t * (3f - 2f * t);
             var e = Transform.LocalEulerAngles;
             Transform.LocalEulerAngles = new Vector3(e.X, _fromAngle + (_toAngle - _fromAngle) * eased, e.Z);
+            if (!IsTurning)
+            {
+                StatusChannel.Write(IsFaceUp ? "turned face" : "turned back");
+            }
         }
     }
 

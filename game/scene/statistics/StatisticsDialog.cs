@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Klondike.Player;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>Builds the statistics manager and its window: eight rows for the current draw column, reset and close, and the reset confirmation.</summary>
 public static class StatisticsDialog

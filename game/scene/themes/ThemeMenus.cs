@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using Klondike.Settings;
+using Klondike.Player;
 
-namespace Klondike.Themes;
+namespace Klondike.Scenes.Themes;
 
 /// <summary>
 /// Builds the two theme menus (card backs and backgrounds, each a row of entries with a glow, a Cancel and a

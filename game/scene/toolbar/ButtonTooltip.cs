@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Klondike.Toolbar;
+namespace Klondike.Scenes.Toolbar;
 
 /// <summary>Shows the shared tooltip above its button while the pointer is over it; the text names the button's key.</summary>
 public sealed class ButtonTooltip : Component, IPointerEnterHandler, IPointerExitHandler

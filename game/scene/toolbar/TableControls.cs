@@ -1,7 +1,10 @@
 using Engine;
-using Klondike.Themes;
+using Klondike.Level;
+using Klondike.Player;
+using Klondike.Scenes.Themes;
+using Klondike.Table;
 
-namespace Klondike.Toolbar;
+namespace Klondike.Scenes.Toolbar;
 
 /// <summary>
 /// Places the managers of the table's look and controls in the game's scene: the toolbar on its frame, the
@@ -16,6 +19,9 @@ public static class TableControls
         ArgumentNullException.ThrowIfNull(level.Toolbar);
         var toolbar = ToolbarBuilder.Build(scene, level.Toolbar.Transform, player.Page).Toolbar;
         player.Settings.HidePlayMenu = toolbar.HidePlayMenu;
+        toolbar.Table = level.Table;
+        toolbar.UndoPressed += level.ReverseAction;
+        toolbar.HintPressed += level.ShowHint;
 
         level.Root.Tag = RightHandMgr.RootTag;
         var hand = new SceneObject(scene, "RightHandMgr", active: false);
@@ -30,15 +36,17 @@ public static class TableControls
         }
 
         mgr.CanvasBtns = buttons.ToArray();
+        mgr.Mirrored += level.MirrorUndoRecords;
         hand.SetActive(true);
         return toolbar;
     }
 
     /// <summary>The theme manager over <paramref name="background"/> and its menus; call it after the table is activated.</summary>
-    public static ThemeMgr AfterTable(Scene scene, PlayerScene.Parts player, SceneObject background, CardSprites sprites)
+    public static ThemeMgr AfterTable(Scene scene, PlayerScene.Parts player, LevelMgr level, SceneObject background, CardSprites sprites)
     {
         var obj = new SceneObject(scene, "ThemeMgr", active: false);
         var theme = obj.AddComponent<ThemeMgr>();
+        theme.Table = level.Table;
         theme.bg = background.GetOrAddComponent<BGResize>();
         theme.CardBgs = sprites.CardBgs;
         ThemeMenus.Build(scene, theme, player.Settings, player.Page).SceneObject.SetActive(true);

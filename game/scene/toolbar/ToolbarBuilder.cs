@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
-using Klondike.Settings;
+using Klondike.Level;
+using Klondike.Player;
 
-namespace Klondike.Toolbar;
+namespace Klondike.Scenes.Toolbar;
 
 /// <summary>
 /// Builds the toolbar on the table's toolbar frame: settings, daily challenge, play, hint and undo buttons, each an

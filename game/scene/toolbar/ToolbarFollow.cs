@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Klondike.Toolbar;
+namespace Klondike.Scenes.Toolbar;
 
 /// <summary>
 /// Lays the toolbar's canvas over the table's toolbar frame: one canvas unit is a hundredth of a world unit at the

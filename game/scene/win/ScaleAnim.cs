@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using KoKit.Actions;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>Pops its object in each time it is enabled: from a tenth of its size, a 0.5 s grow, overshoot and settle.</summary>
 public class ScaleAnim : Component

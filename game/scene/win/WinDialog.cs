@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Klondike.Level;
+using Klondike.Player;
 
-namespace Klondike;
+namespace Klondike.Scenes;
 
 /// <summary>Builds the win window (score, moves, time, New Game or Continue, and a close button) and the auto-collect button.</summary>
 public static class WinDialog

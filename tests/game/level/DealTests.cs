@@ -1,5 +1,4 @@
 using Engine;
-using Klondike;
 
 namespace Game.Tests.Level;
 

@@ -1,4 +1,3 @@
-using Klondike;
 using KoKit.Utils;
 
 namespace Game.Tests.Level;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Engine;
-using Klondike;
 
 namespace Game.Tests.Level;
 

@@ -1,8 +1,7 @@
 using Engine;
-using Klondike;
 using KoKit.Utils;
 using static Game.Tests.TableWorld;
-using static Klondike.CardColor;
+using static Klondike.Table.CardColor;
 
 namespace Game.Tests.Level;
 

@@ -1,6 +1,5 @@
-using Klondike;
 using static Game.Tests.TableWorld;
-using static Klondike.CardColor;
+using static Klondike.Table.CardColor;
 
 namespace Game.Tests.Level;
 

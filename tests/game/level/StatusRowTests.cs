@@ -13,7 +13,7 @@ public sealed class StatusRowTests
     private static void ClickSwitch(TableWorld w)
     {
         w.Key(Key.F2);
-        DialogDriver.Click(w.Host, w.Host.Scene.FindAll<Klondike.Settings.SettingsPage>().Single().SceneObject, "timermode");
+        DialogDriver.Click(w.Host, w.Host.Scene.FindAll<SettingsPage>().Single().SceneObject, "timermode");
         w.Host.Step();
     }
 

@@ -1,8 +1,7 @@
 using Engine;
 using Game.Tests.Player;
-using Klondike;
 using static Game.Tests.TableWorld;
-using static Klondike.CardColor;
+using static Klondike.Table.CardColor;
 
 namespace Game.Tests.Level;
 

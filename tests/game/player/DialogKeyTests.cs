@@ -1,6 +1,4 @@
 using Engine;
-using Klondike;
-using Klondike.Settings;
 
 namespace Game.Tests.Player;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
-using Klondike;
-using Klondike.Settings;
+using Klondike.Scenes.Settings;
 
 namespace Game.Tests.Player;
 

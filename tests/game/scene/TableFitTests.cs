@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Klondike;
 
 namespace Game.Tests.TableView;
 

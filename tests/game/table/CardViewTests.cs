@@ -1,5 +1,4 @@
 using System.Numerics;
-using Klondike;
 using static Game.Tests.TableWorld;
 
 namespace Game.Tests.Table;

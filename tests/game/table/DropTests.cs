@@ -1,7 +1,6 @@
 using System.Numerics;
-using Klondike;
 using static Game.Tests.TableWorld;
-using static Klondike.CardColor;
+using static Klondike.Table.CardColor;
 
 namespace Game.Tests.Table;
 

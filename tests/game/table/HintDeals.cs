@@ -74,5 +74,5 @@ internal static class HintDeals
     /// <summary>Whether <paramref name="card"/> could be put on <paramref name="on"/> in the tableau.</summary>
     private static bool Fits(int card, int on) => Rank(card) == Rank(on) - 1 && card / 13 % 2 != on / 13 % 2;
 
-    public static int N(Klondike.CardColor suit, int rank) => TableWorld.N(suit, rank);
+    public static int N(Klondike.Table.CardColor suit, int rank) => TableWorld.N(suit, rank);
 }

@@ -1,5 +1,4 @@
 using Engine;
-using Klondike;
 using Klondike.Solver;
 using Klondike.Tools.HintRun;
 

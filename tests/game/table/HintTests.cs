@@ -1,9 +1,8 @@
 using System.Numerics;
 using Engine;
-using Klondike;
 using Klondike.Tools.HintRun;
 using static Game.Tests.TableWorld;
-using static Klondike.CardColor;
+using static Klondike.Table.CardColor;
 
 namespace Game.Tests.Table;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Engine;
-using Klondike;
 using static Game.Tests.TableWorld;
-using static Klondike.CardColor;
+using static Klondike.Table.CardColor;
 
 namespace Game.Tests.Table;
 

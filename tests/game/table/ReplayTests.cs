@@ -1,5 +1,4 @@
 using Engine;
-using Klondike;
 using Klondike.Solver;
 
 namespace Game.Tests.Table;

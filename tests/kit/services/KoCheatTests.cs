@@ -157,6 +157,29 @@ public sealed class KoCheatTests : IDisposable
     }
 
     [Fact]
+    public void TapsThatArriveWithinOneFrameEachGiveTheirDigit()
+    {
+        var server = Server("nope");
+        var p = Open(server.Url + "cheat");
+
+        // A slow frame takes two taps at once, as a busy machine or a quick hand gives them.
+        foreach (var pair in new[] { "12", "31", "23", "12", "33" })
+        {
+            foreach (char d in pair)
+            {
+                var at = new Vector2(d switch { '1' => 10f, '2' => Width / 2f, _ => Width }, 300);
+                p.Host.Scene.Pointer.Set(at, true);
+                p.Host.Scene.Pointer.Set(at, false);
+            }
+
+            p.Host.Step();
+        }
+
+        Assert.True(Pump.Until(p.Host, () => server.Requests.Count == 1));
+        Assert.EndsWith("code=1231231233", server.Requests[0].Query);
+    }
+
+    [Fact]
     public void PauseOfMoreThanThreeSecondsStartsTheCodeAgain()
     {
         var server = Server("nope");

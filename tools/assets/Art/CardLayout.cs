@@ -1,3 +1,4 @@
+using Klondike.Scenes;
 using SkiaSharp;
 
 namespace Klondike.Tools.Assets.Art;

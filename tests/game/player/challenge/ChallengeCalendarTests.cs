@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Klondike;
 using KoKit.Utils;
 
 namespace Game.Tests.Player.Challenge;
@@ -113,7 +112,7 @@ public sealed class ChallengeCalendarTests
         string folder = ChallengeHost.WriteFixture(ChallengeFileTests.Fixture("2021-03-01T00:00:00", "2024-05-01T00:00:00", "2021_3", lifetime: 1, solvedDay: 2));
         var c = new ChallengeHost(May17, folder);
         c.Open();
-        var list = c.Mgr.MonthList!;
+        var list = c.Host.Scene.FindFirst<ChallengeMonthList>()!;
         var content = list.Scroll!.Content!;
         var view = DialogDriver.Centre(list);
         Assert.Equal(39, list.RowCount);

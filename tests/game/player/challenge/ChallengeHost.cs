@@ -1,5 +1,4 @@
 using Engine;
-using Klondike;
 using KoKit.Utils;
 
 namespace Game.Tests.Player.Challenge;

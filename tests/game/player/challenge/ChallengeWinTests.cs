@@ -1,4 +1,3 @@
-using Klondike;
 
 namespace Game.Tests.Player.Challenge;
 

@@ -1,6 +1,5 @@
 using Engine;
-using Klondike;
-using Klondike.Ads;
+using Klondike.Scenes.Ads;
 
 namespace Game.Tests.Player.Settings;
 

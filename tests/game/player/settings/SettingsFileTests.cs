@@ -1,5 +1,4 @@
 using System.Text;
-using Klondike;
 using KoKit.Utils;
 using KoXxtea;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using System.Text;
 using Engine;
 using Kit.Tests;
-using Klondike;
-using Klondike.Settings;
 
 namespace Game.Tests.Player.Settings;
 

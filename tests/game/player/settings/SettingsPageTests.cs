@@ -1,6 +1,5 @@
 using Engine;
-using Klondike;
-using Klondike.Settings;
+using Klondike.Scenes.Settings;
 
 namespace Game.Tests.Player.Settings;
 

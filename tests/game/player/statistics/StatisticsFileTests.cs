@@ -1,5 +1,4 @@
 using Engine;
-using Klondike;
 using KoXxtea;
 
 namespace Game.Tests.Player.Statistics;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
-using Klondike;
-using Klondike.Toolbar;
+using Klondike.Scenes.Toolbar;
 
 namespace Game.Tests.Player.Themes;
 

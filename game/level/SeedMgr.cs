@@ -1,7 +1,7 @@
 using Engine;
 using KoKit.Utils;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>Deals from the developer deal file: a JSON file in the data folder, named by a bare file name.</summary>
 public sealed class SeedMgr : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Klondike.Settings;
+namespace Klondike.Player;
 
 /// <summary>
 /// Opens and closes the settings page: F2 or Ctrl+, opens it, Escape, when the page is the top window, closes its

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>A part of the interface with windows that Escape closes.</summary>
 public interface IEscapeWindow

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine;
+using Klondike.Player;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>The win window: the score, moves and time of the won deal, and New Game or, after a daily challenge, Continue. Escape closes it like its Close button.</summary>
 public class WinWindow : Component, IEscapeWindow

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>The pictures of the challenge screens, by name under artRes/challenge.</summary>
 public static class ChallengeSprites

@@ -1,4 +1,4 @@
-namespace Klondike;
+namespace Klondike.Player;
 
 /// <summary>The scoring modes; stored as "type" in the saved game.</summary>
 public enum PlayState

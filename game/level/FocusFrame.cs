@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Klondike;
+namespace Klondike.Level;
 
 /// <summary>
 /// The keyboard's highlight: a bright frame with a dark edge on either side, drawn just outside a rectangle of the

@@ -1,0 +1,168 @@
+using System.Globalization;
+using Engine;
+using Klondike.Level;
+using Klondike.Player;
+using Klondike.Table;
+using KoKit.Actions;
+
+namespace Klondike.Scenes;
+
+/// <summary>
+/// Writes the table's state changes to the <see cref="StatusChannel"/> at the end of each frame, while it is open:
+/// <code>
+/// dealt N            deal N lies on the table, its stock filled
+/// restored N         the saved game of deal N lies on the table
+/// idle               the table takes input: no card moving or turning, no press held, no guard running
+/// moves N            the move counter shows N
+/// clock N            the game clock shows N seconds
+/// won N              deal N is won
+/// hint NAME          the hint shows card NAME's move (for a draw, the stock's top card); "hint none": no moves
+/// dialog NAME opened / dialog NAME closed   a window that Escape closes, by its object's name
+/// </code>
+/// </summary>
+public sealed class TableStatus : Component
+{
+    private readonly HashSet<SceneObject> _open = new();
+    private readonly List<SceneObject> _closed = new();
+    private bool _filled;
+    private bool _idle;
+    private bool _won;
+    private int _moves = -1;
+    private int _clock = -1;
+    private CardAbstract? _hint;
+    private int _noMoves;
+
+    public LevelMgr? Level { get; set; }
+
+    protected override void LateUpdate()
+    {
+        if (!StatusChannel.IsOpen || Level is not { } level)
+        {
+            return;
+        }
+
+        if (level.isPileFilled != _filled)
+        {
+            _filled = level.isPileFilled;
+            if (_filled)
+            {
+                Write(level._currentPlayState == LevelMgr.StartState.Load ? "restored" : "dealt", level.lvid);
+            }
+        }
+
+        if (level._gameState is { } game)
+        {
+            Track(ref _moves, game.Moves, "moves");
+            Track(ref _clock, (int)game.GameTime, "clock");
+        }
+
+        bool won = level.GetLevelState() == LevelMgr.LevelState.Win;
+        if (won != _won)
+        {
+            _won = won;
+            if (won)
+            {
+                Write("won", level.lvid);
+            }
+        }
+
+        Hints();
+        Dialogs();
+
+        bool idle = IsIdle(level);
+        if (idle != _idle)
+        {
+            _idle = idle;
+            if (idle)
+            {
+                StatusChannel.Write("idle");
+            }
+        }
+    }
+
+    private static void Track(ref int last, int now, string word)
+    {
+        if (now != last)
+        {
+            last = now;
+            Write(word, now);
+        }
+    }
+
+    private static void Write(string word, int n) => StatusChannel.Write(word + " " + n.ToString(CultureInfo.InvariantCulture));
+
+    private void Hints()
+    {
+        if (HintMgr.current is not { } hints)
+        {
+            return;
+        }
+
+        var shown = hints.IsShowing ? hints.ShownCard : null;
+        if (shown != _hint)
+        {
+            _hint = shown;
+            if (shown is not null)
+            {
+                StatusChannel.Write("hint " + shown.Name);
+            }
+        }
+
+        if (hints.NoMoveCount != _noMoves)
+        {
+            _noMoves = hints.NoMoveCount;
+            StatusChannel.Write("hint none");
+        }
+    }
+
+    /// <summary>Every window an Escape part has shown is open until it leaves the screen, also under a later one.</summary>
+    private void Dialogs()
+    {
+        _closed.Clear();
+        foreach (var window in _open)
+        {
+            if (!window.ActiveInHierarchy)
+            {
+                _closed.Add(window);
+            }
+        }
+
+        foreach (var window in _closed)
+        {
+            _open.Remove(window);
+            StatusChannel.Write("dialog " + window.Name + " closed");
+        }
+
+        foreach (var part in Scene.FindAll<IEscapeWindow>())
+        {
+            if (part.EscapeWindow is { ActiveInHierarchy: true } window && _open.Add(window))
+            {
+                StatusChannel.Write("dialog " + window.Name + " opened");
+            }
+        }
+    }
+
+    /// <summary>Whether the table would take a move, a draw or a start command now.</summary>
+    public static bool IsIdle(LevelMgr level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        float now = level.Scene.Clock.Now;
+        if (level.GetLevelState() == LevelMgr.LevelState.Load || !level.isPileFilled || level.IsBlockUIBtn() || !level.undoAble || level.isAutoCollecting || level.isCardPressing()
+            || now < level.lastNewGameTime + LevelMgr.StartSpacing || now < level.lastResetGame + LevelMgr.ResetSpacing
+            || level.Toolbar is { ActiveSelf: false })
+        {
+            return false;
+        }
+
+        var actions = KoActionManager.Instance;
+        foreach (var card in level.CardList)
+        {
+            if (card is Card { IsTurning: true } || actions?.NumberOfRunningActionsInTarget(card.SceneObject) > 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Runtime.InteropServices;
+
+namespace App.Tests;
+
+/// <summary>
+/// Tests that build scenes in this process (headless or in a window of its own) share the game's process-wide
+/// managers and the data folder: they run one at a time, after the window tests that run side by side, and
+/// their windows open on a display of their own (see <see cref="InProcessDisplay"/>).
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class InProcess : ICollectionFixture<InProcessDisplay>
+{
+    public const string Name = "scenes in this process";
+}
+
+/// <summary>
+/// The display of this process's own windows: a virtual one when Xvfb is there, else the one it was started on. A
+/// display that resets when its last client leaves (as xvfb-run's does) refuses the window opened just after the
+/// last one closed; this one never resets.
+/// </summary>
+public sealed class InProcessDisplay : IDisposable
+{
+    private readonly XDisplay? _display;
+    private readonly string? _inherited = Environment.GetEnvironmentVariable("DISPLAY");
+
+    public InProcessDisplay()
+    {
+        if (XDisplay.Available)
+        {
+            _display = XDisplay.Open();
+            SetDisplay(_display.Name);
+        }
+    }
+
+    /// <summary>The window library reads the process's own environment, which .NET's copy does not reach.</summary>
+    private static void SetDisplay(string? name)
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", name);
+        if (name is null)
+        {
+            unsetenv("DISPLAY");
+        }
+        else
+        {
+            setenv("DISPLAY", name, 1);
+        }
+    }
+
+    [DllImport("libc", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int setenv(string name, string value, int overwrite);
+
+    [DllImport("libc", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int unsetenv(string name);
+
+    public void Dispose()
+    {
+        if (_display is not null)
+        {
+            SetDisplay(_inherited);
+            _display.Dispose();
+        }
+    }
+}
+
+/// <summary>The headless work of a window test (planning moves, finding where controls are drawn), one test at a time.</summary>
+internal static class Headless
+{
+    private static readonly object Gate = new();
+
+    public static T Plan<T>(Func<T> plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        lock (Gate)
+        {
+            return plan();
+        }
+    }
+}
