@@ -10,7 +10,7 @@ public sealed class DeskWindowTests
 {
     private static string Size((int Width, int Height) s) => string.Create(CultureInfo.InvariantCulture, $"window {s.Width}x{s.Height}");
 
-    [DisplayFact]
+    [PointerFact]
     public void F11_makes_the_window_the_screens_size_and_back_and_Alt_Enter_does_the_same()
     {
         string data = ScenePoints.NewFolder();
@@ -37,7 +37,7 @@ public sealed class DeskWindowTests
         }
     }
 
-    [DisplayFact]
+    [PointerFact]
     public void The_window_opens_where_it_was_and_as_large_as_it_was_when_it_closed_full_screen_or_not()
     {
         string data = ScenePoints.NewFolder();
@@ -68,7 +68,7 @@ public sealed class DeskWindowTests
         }
     }
 
-    [DisplayFact]
+    [PointerFact]
     public void Show_time_only_clicked_on_the_settings_page_leaves_only_the_time_on_the_table()
     {
         string data = ScenePoints.NewFolder();
@@ -103,7 +103,7 @@ public sealed class DeskWindowTests
         }
     }
 
-    [DisplayFact]
+    [PointerFact]
     public void The_statistics_reset_works_by_keyboard_alone()
     {
         string data = ScenePoints.NewFolder();

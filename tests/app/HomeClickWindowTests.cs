@@ -49,7 +49,7 @@ public sealed class HomeClickWindowTests
         Assert.True(code == 0, output);
     }
 
-    [DisplayFact]
+    [PointerFact]
     public void A_right_click_on_the_table_sends_the_ace_home()
     {
         var (folder, _, table) = Saved(tapMove: 1);
@@ -62,7 +62,7 @@ public sealed class HomeClickWindowTests
         Assert.True(AceHome(folder));
     }
 
-    [DisplayFact]
+    [PointerFact]
     public void With_tap_to_move_off_a_double_click_sends_the_ace_home_and_a_click_does_not()
     {
         var (folder, ace, _) = Saved(tapMove: 0);
@@ -82,7 +82,7 @@ public sealed class HomeClickWindowTests
         Assert.True(AceHome(folder));
     }
 
-    [DisplayFact]
+    [PointerFact]
     public void Undo_and_redo_work_on_a_game_restored_after_a_relaunch()
     {
         // Saved with the ace sent home by a click: the undo list holds that move.
