@@ -4,21 +4,33 @@ namespace Klondike.Solver;
 
 /// <summary>
 /// Decides Klondike positions, draw one or three, on a node budget and an optional time budget.
-/// The search in the asked draw mode runs first. Once it has searched a while, helpers join in,
-/// each with a small share of its nodes: for a draw-one question a draw-three search, because a
-/// draw-three win is a draw-one win (each tap drawing three is up to three taps drawing one), a
-/// quick hunt for a win that takes positions differing only in their face-up cards as one, and
-/// restarts: short searches in a shuffled move order, each fresh and twice as long as the one
-/// before, which reach wins that lie behind an early wrong turn of the main search. Helpers only
-/// ever answer Won, with a line that replays; Lost comes from the main search alone. One instance
-/// is reused across searches and holds memory in step with the positions searched; it is not
-/// thread-safe (one per thread), but a search can be cancelled from any thread.
-/// The same layout, draw and node budget always give the same answer.
+/// The search in the asked draw mode runs first. Once it has searched a while, helpers join in: for
+/// a draw-one question a draw-three search, because a draw-three win is a draw-one win (each tap
+/// drawing three is up to three taps drawing one), a quick hunt for a win that takes positions
+/// differing only in their face-up cards as one, and restarts: short searches in a shuffled move
+/// order, each fresh and twice as long as the one before, which reach wins that lie behind an early
+/// wrong turn of the main search. On one thread the helpers take turns with the main search, each
+/// with a small share of its nodes; with more threads the main search has its thread to itself and
+/// the helpers (more streams of restarts, each in an order of its own) run on the others. Helpers
+/// only ever answer Won, with a line that replays; Lost comes from the main search alone. A solve
+/// holds at most its memory bound (the helpers together at most half of it); a main search that
+/// reaches it answers Undecided with <see cref="SolveResult.MemoryBoundReached"/> set, a helper
+/// that reaches it stops. A finished solve's memory is given back. One instance is reused across
+/// solves; it is not thread-safe (one per caller), but a solve can be cancelled from any thread.
+/// On one thread the same layout, draw and node budget always give the same answer.
 /// </summary>
 public sealed class KlondikeSolver
 {
     /// <summary>How often a search reports its progress, in nodes.</summary>
     public const int ProgressInterval = 1 << 16;
+
+    /// <summary>The memory bound of a solve unless the caller sets one: room for several seconds of search.</summary>
+    public const long DefaultMaxBytes = 256L << 20;
+
+    public const int MaxThreads = 16;
+
+    /// <summary>Threads for a solve in the background of a program someone is using: half the cores, at most four.</summary>
+    public static int BackgroundThreads => Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
     // Nodes between looks at the clock and the cancel token, and before the helpers join in.
     private const int Slice = 1 << 10;
@@ -31,8 +43,17 @@ public sealed class KlondikeSolver
     private const int RestartJitter = 800;
 
     private readonly long _maxNodes;
+    private readonly Pruning _pruning;
+    private readonly bool _otherMode, _coarseHunt, _restarts;
+    private readonly int _threads;
+    private readonly MemoryBound _bound;
+    private readonly MemoryBound _helperBound;
     private readonly Search _main;
-    private readonly Helper[] _helpers;
+    private readonly List<Helper> _pool = [];
+
+    // A solve on several threads: set when a helper wins or the solve ends.
+    private Helper? _winner;
+    private volatile bool _stop;
 
     private enum Kind
     {
@@ -41,11 +62,14 @@ public sealed class KlondikeSolver
         Restarts,
     }
 
-    /// <summary>A search beside the main one, given the main search's nodes divided by its share.</summary>
-    private sealed class Helper(Kind kind, int share, Pruning pruning)
+    /// <summary>A search beside the main one; on one thread it is given the main search's nodes divided by its share.</summary>
+    private sealed class Helper(Kind kind, int stream, int share, Pruning pruning, MemoryBound bound)
     {
-        public Search Search { get; } = new(pruning);
+        public Search Search { get; } = new(pruning, bound);
         public Kind Kind { get; } = kind;
+
+        /// <summary>Which stream of restarts: each draws its shuffles from seeds of its own.</summary>
+        public int Stream { get; } = stream;
         public int Share { get; } = share;
         public bool Begun { get; set; }
         public bool On { get; set; }
@@ -64,29 +88,32 @@ public sealed class KlondikeSolver
     /// <param name="otherMode">Let a draw-three search help with draw-one questions (off only to measure what it adds).</param>
     /// <param name="coarseHunt">Let the quick hunt for a win help (off only to measure what it adds).</param>
     /// <param name="restarts">Let the restarts in a shuffled move order help (off only to measure what they add).</param>
-    public KlondikeSolver(long maxNodes, Pruning pruning = Pruning.All, bool otherMode = true, bool coarseHunt = true, bool restarts = true)
+    /// <param name="threads">Threads of a solve, the caller's among them; more than one lets the helpers' wins
+    /// depend on timing (the main search's answers at a node budget stay the same).</param>
+    /// <param name="maxBytes">The most memory a solve's searches hold together.</param>
+    public KlondikeSolver(long maxNodes, Pruning pruning = Pruning.All, bool otherMode = true, bool coarseHunt = true,
+        bool restarts = true, int threads = 1, long maxBytes = DefaultMaxBytes)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxNodes, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(threads, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(threads, MaxThreads);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1L << 20);
         _maxNodes = maxNodes;
-        _main = new Search(pruning);
-        var helpers = new List<Helper>();
-        // Shares measured best of a few on the deals that the main search leaves open.
-        if (otherMode)
-        {
-            helpers.Add(new Helper(Kind.OtherMode, 4, pruning));
-        }
-        if (coarseHunt)
-        {
-            helpers.Add(new Helper(Kind.Hunt, 8, pruning));
-        }
-        if (restarts)
-        {
-            helpers.Add(new Helper(Kind.Restarts, 8, pruning));
-        }
-        _helpers = [.. helpers];
+        _pruning = pruning;
+        _otherMode = otherMode;
+        _coarseHunt = coarseHunt;
+        _restarts = restarts;
+        _threads = threads;
+        _bound = new MemoryBound(maxBytes);
+        _helperBound = new MemoryBound(maxBytes / 2, _bound);
+        _main = new Search(pruning, _bound);
     }
 
     public long MaxNodes => _maxNodes;
+
+    public int Threads => _threads;
+
+    public long MaxBytes => _bound.Limit;
 
     public SolveResult Solve(IReadOnlyList<int> deal, int draw, TimeSpan? maxTime = null,
         CancellationToken cancel = default, IProgress<SolveProgress>? progress = null) =>
@@ -106,63 +133,177 @@ public sealed class KlondikeSolver
         }
         var clock = Stopwatch.StartNew();
         long deadline = maxTime is { } t ? (long)(t.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
-        _main.Begin(layout, draw);
-        foreach (var h in _helpers)
+        _bound.ResetPeak();
+        var helpers = Helpers(draw);
+        var workers = new List<Task>();
+        _winner = null;
+        _stop = false;
+        try
         {
+            _main.Begin(layout, draw);
+            bool cancelled = false;
+            long nextReport = ProgressInterval;
+            while (_main.Outcome == SolveOutcome.Undecided && !_main.Full && _winner == null)
+            {
+                long used = Used(helpers);
+                if (_main.Nodes >= _maxNodes || clock.ElapsedTicks > deadline)
+                {
+                    break;
+                }
+                if (cancel.IsCancellationRequested)
+                {
+                    cancelled = true;
+                    break;
+                }
+                if (used >= nextReport)
+                {
+                    nextReport = used + ProgressInterval;
+                    progress?.Report(new SolveProgress(used, clock.Elapsed, _bound.Used));
+                }
+                if (_main.Nodes < HelpersAfter || helpers.Count == 0)
+                {
+                    _main.Run(Math.Min(_main.Nodes + Slice, _maxNodes));
+                }
+                else if (_threads == 1)
+                {
+                    var helper = NextHelper(helpers, _main.Nodes);
+                    if (helper == null)
+                    {
+                        _main.Run(Math.Min(_main.Nodes + Slice, _maxNodes));
+                    }
+                    else if (Step(helper, layout, draw))
+                    {
+                        _winner = helper;
+                    }
+                }
+                else
+                {
+                    if (workers.Count == 0)
+                    {
+                        Start(workers, helpers, layout, draw);
+                    }
+                    _main.Run(Math.Min(_main.Nodes + Slice, _maxNodes));
+                }
+            }
+            _stop = true;
+            Task.WaitAll(workers);
+            if (_main.Outcome != SolveOutcome.Won && _winner is { } w)
+            {
+                return Result(w.Search, helpers, layout, clock, cancelled: false);
+            }
+            return Result(_main, helpers, layout, clock, cancelled);
+        }
+        finally
+        {
+            _stop = true;
+            Task.WaitAll(workers);
+            _main.Release();
+            foreach (var h in _pool)
+            {
+                h.Search.Release();
+            }
+        }
+    }
+
+    /// <summary>The helpers of a solve, with their turns reset: on one thread three, on more at least one per helper thread.</summary>
+    private List<Helper> Helpers(int draw)
+    {
+        var kinds = new List<(Kind Kind, int Share)>();
+        if (_otherMode && draw == 1)
+        {
+            kinds.Add((Kind.OtherMode, 4));
+        }
+        if (_coarseHunt)
+        {
+            kinds.Add((Kind.Hunt, 8));
+        }
+        if (_restarts)
+        {
+            // Shares measured best of a few on the deals that the main search leaves open.
+            kinds.Add((Kind.Restarts, 8));
+            while (kinds.Count < _threads - 1)
+            {
+                kinds.Add((Kind.Restarts, 8));
+            }
+        }
+        var helpers = new List<Helper>();
+        int stream = 0;
+        foreach (var (kind, share) in kinds)
+        {
+            int s = kind == Kind.Restarts ? stream++ : 0;
+            var h = _pool.Find(x => x.Kind == kind && x.Stream == s);
+            if (h == null)
+            {
+                h = new Helper(kind, s, share, _pruning, _helperBound);
+                _pool.Add(h);
+            }
             h.Begun = false;
-            h.On = h.Kind != Kind.OtherMode || draw == 1;
+            h.On = true;
             h.Spent = 0;
             h.Runs = 0;
             h.Limit = FirstRestart;
+            helpers.Add(h);
         }
-        bool cancelled = false;
-        long nextReport = ProgressInterval;
+        return helpers;
+    }
 
-        while (_main.Outcome == SolveOutcome.Undecided)
+    // The helpers dealt out over the helper threads in turn, each thread giving its own helpers turns by their shares.
+    private void Start(List<Task> workers, List<Helper> helpers, Layout layout, int draw)
+    {
+        int n = Math.Min(_threads - 1, helpers.Count);
+        for (int k = 0; k < n; k++)
         {
-            long used = Used();
-            if (_main.Nodes >= _maxNodes || clock.ElapsedTicks > deadline)
-            {
-                break;
-            }
-            if (cancel.IsCancellationRequested)
-            {
-                cancelled = true;
-                break;
-            }
-            if (used >= nextReport)
-            {
-                nextReport = used + ProgressInterval;
-                progress?.Report(new SolveProgress(used, clock.Elapsed, TableBytes()));
-            }
-            var helper = _main.Nodes < HelpersAfter ? null : NextHelper();
+            var mine = helpers.Where((_, i) => i % n == k).ToList();
+            workers.Add(Task.Factory.StartNew(() => Work(mine, layout, draw), CancellationToken.None,
+                TaskCreationOptions.LongRunning, TaskScheduler.Default));
+        }
+    }
+
+    private void Work(List<Helper> mine, Layout layout, int draw)
+    {
+        while (!_stop)
+        {
+            var helper = Furthest(mine);
             if (helper == null)
             {
-                _main.Run(Math.Min(_main.Nodes + Slice, _maxNodes));
-                continue;
+                return;
             }
-            var search = helper.Search;
-            if (!helper.Begun)
+            if (Step(helper, layout, draw))
             {
-                Begin(helper, layout, draw);
+                Interlocked.CompareExchange(ref _winner, helper, null);
+                _stop = true;
             }
-            else if (helper.Kind == Kind.Restarts && search.Nodes >= helper.Limit)
-            {
-                helper.Spent += search.Nodes;
-                helper.Limit *= 2;
-                Begin(helper, layout, draw);
-            }
-            else
-            {
-                search.Run(Math.Min(search.Nodes + Slice, helper.Kind == Kind.Restarts ? helper.Limit : long.MaxValue));
-            }
-            if (search.Outcome == SolveOutcome.Won)
-            {
-                return Result(search, layout, clock, cancelled: false);
-            }
-            helper.On = search.Outcome == SolveOutcome.Undecided;
         }
-        return Result(_main, layout, clock, cancelled);
+    }
+
+    /// <summary>One slice of a helper's search; true when it has won. A helper that is decided otherwise or out of room stops.</summary>
+    private static bool Step(Helper helper, Layout layout, int draw)
+    {
+        var search = helper.Search;
+        if (!helper.Begun)
+        {
+            Begin(helper, layout, draw);
+        }
+        else if (helper.Kind == Kind.Restarts && search.Nodes >= helper.Limit)
+        {
+            helper.Spent += search.Nodes;
+            helper.Limit *= 2;
+            Begin(helper, layout, draw);
+        }
+        else
+        {
+            search.Run(Math.Min(search.Nodes + Slice, helper.Kind == Kind.Restarts ? helper.Limit : long.MaxValue));
+        }
+        if (search.Outcome == SolveOutcome.Won)
+        {
+            return true;
+        }
+        helper.On = search.Outcome == SolveOutcome.Undecided && !search.Full;
+        if (search.Full)
+        {
+            search.Release();
+        }
+        return false;
     }
 
     private static void Begin(Helper h, Layout layout, int draw)
@@ -177,18 +318,18 @@ public sealed class KlondikeSolver
                 h.Search.Begin(layout, draw, coarse: true);
                 break;
             default:
-                h.Search.Begin(layout, draw, seed: h.Runs * 0x9E3779B9u, jitter: RestartJitter);
+                h.Search.Begin(layout, draw, seed: h.Runs * 0x9E3779B9u + (uint)h.Stream * 0x85EBCA6Bu, jitter: RestartJitter);
                 break;
         }
         h.Begun = true;
     }
 
-    // The first helper still searching that is behind its share of the main search's nodes.
-    private Helper? NextHelper()
+    // On one thread: the first helper still searching that is behind its share of the main search's nodes.
+    private static Helper? NextHelper(List<Helper> helpers, long mainNodes)
     {
-        foreach (var h in _helpers)
+        foreach (var h in helpers)
         {
-            if (h.On && h.Nodes * h.Share < _main.Nodes)
+            if (h.On && h.Nodes * h.Share < mainNodes)
             {
                 return h;
             }
@@ -196,27 +337,31 @@ public sealed class KlondikeSolver
         return null;
     }
 
-    private long Used()
+    // On a helper thread: the helper still searching that is furthest behind its share of the thread's nodes.
+    private static Helper? Furthest(List<Helper> helpers)
+    {
+        Helper? next = null;
+        foreach (var h in helpers)
+        {
+            if (h.On && (next == null || h.Nodes * h.Share < next.Nodes * next.Share))
+            {
+                next = h;
+            }
+        }
+        return next;
+    }
+
+    private long Used(List<Helper> helpers)
     {
         long n = _main.Nodes;
-        foreach (var h in _helpers)
+        foreach (var h in helpers)
         {
             n += h.Nodes;
         }
         return n;
     }
 
-    private long TableBytes()
-    {
-        long n = _main.TableBytes;
-        foreach (var h in _helpers)
-        {
-            n += h.Begun ? h.Search.TableBytes : 0;
-        }
-        return n;
-    }
-
-    private SolveResult Result(Search search, Layout layout, Stopwatch clock, bool cancelled)
+    private SolveResult Result(Search search, List<Helper> helpers, Layout layout, Stopwatch clock, bool cancelled)
     {
         IReadOnlyList<SolverMove> moves = [];
         int recycles = 0;
@@ -225,14 +370,15 @@ public sealed class KlondikeSolver
             (var line, recycles) = search.Line();
             moves = search.Draw == 3 && _main.Draw == 1 ? DrawingOneAtATime(line, layout) : line;
         }
-        long nodes = Used(), bytes = TableBytes();
+        long nodes = Used(helpers);
         clock.Stop();
         return new SolveResult(search.Outcome, moves, nodes, clock.Elapsed)
         {
             Recycles = recycles,
             Cancelled = cancelled,
-            TableBytes = bytes,
+            TableBytes = _bound.Peak,
             ByOtherMode = search.Draw != _main.Draw,
+            MemoryBoundReached = search == _main && search.Outcome == SolveOutcome.Undecided && search.Full,
         };
     }
 

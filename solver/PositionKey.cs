@@ -33,12 +33,28 @@ internal readonly record struct PositionKey(ulong A, ulong B, ulong C)
         return code | (uint)(9 + up) << 24;
     }
 
-    /// <param name="placed">Keep every pile in its place (positions equal pile for pile).</param>
-    public static PositionKey Of(ref Position p, int cycle, bool placed = false)
+    /// <summary>The code of the lowest <paramref name="up"/> cards of a run.</summary>
+    public static uint Kept(uint run, int up) =>
+        up == 0 ? 4u << 24 : (run & ((1u << (9 + up)) - 1) & ~0xFu) | (uint)up | (uint)(9 + up) << 24;
+
+    /// <summary>A run's code with a card laid on top.</summary>
+    public static uint Laid(uint run, int card)
     {
-        ReadOnlySpan<byte> down = p.Down;
-        ReadOnlySpan<uint> runs = p.Runs;
-        ulong a = (ulong)p.TalonMask << TalonShift | (ulong)cycle << CycleShift;
+        int up = (int)(run & 0xF);
+        if (up == 0)
+        {
+            return 1u | (uint)card << 4 | 10u << 24;
+        }
+        return (run & 0xFFFFF0u) | (uint)(up + 1) | (uint)(Cards.Suit(card) >> 1) << (9 + up) | (uint)(10 + up) << 24;
+    }
+
+    /// <param name="placed">Keep every pile in its place (positions equal pile for pile).</param>
+    public static PositionKey Of(ref Position p, int cycle, bool placed = false) => Of(p.Down, p.Runs, p.TalonMask, cycle, placed);
+
+    /// <summary>The key of a position given by its piles' face-down counts and run codes and its talon.</summary>
+    public static PositionKey Of(ReadOnlySpan<byte> down, ReadOnlySpan<uint> runs, uint talonMask, int cycle, bool placed = false)
+    {
+        ulong a = (ulong)talonMask << TalonShift | (ulong)cycle << CycleShift;
         Span<uint> free = stackalloc uint[7];
         int frees = 0;
         ulong lo = 0, hi = 0;

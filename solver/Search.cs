@@ -9,10 +9,15 @@ namespace Klondike.Solver;
 /// order of the piles without face-down cards; cards that can never be needed again go home on
 /// their own; every card reachable by drawing is one move; moves that turn a card or free a pile are
 /// tried first. Exhausting the positions proves a loss. One instance is reused across searches; its
-/// loop allocates only as the table of searched positions grows. Not thread-safe.
+/// loop allocates only as the table of searched positions grows, and only what its memory bound
+/// allows: when the bound refuses, the search stops undecided and <see cref="Full"/> is set. Not
+/// thread-safe.
 /// </summary>
 internal sealed class Search
 {
+    private const int InitialDepth = 512;
+    private const int InitialMoves = 1 << 11;
+
     private const int S = Position.PileSlots;
 
     // Internal move: kind | a << 3 | b << 8 | n << 13, and the ordering score above bit 18.
@@ -21,13 +26,14 @@ internal sealed class Search
     private const int MaxMovesPerPosition = 256;
 
     private readonly Pruning _pruning;
-    private readonly VisitedSet _visited = new();
+    private readonly MemoryBound _bound;
+    private readonly VisitedSet _visited;
     private readonly byte[] _talonIndex = new byte[Cards.Count];
-    private Position[] _states = new Position[512];
-    private int[] _frameEnd = new int[512];
-    private int[] _frameNext = new int[512];
-    private int[] _moves = new int[512 * 32];
-    private Child[] _children = new Child[1024];
+    private Position[] _states = new Position[InitialDepth];
+    private int[] _frameEnd = new int[InitialDepth];
+    private int[] _frameNext = new int[InitialDepth];
+    private int[] _moves = new int[InitialMoves];
+    private Child[] _children = new Child[InitialMoves];
     private int _draw;
     private Layout _layout = null!;
     private int _ply;
@@ -36,18 +42,28 @@ internal sealed class Search
     private uint _rng;
     private int _jitter;
 
-    /// <summary>A move's outcome: the position it leads to and that position's key.</summary>
+    /// <summary>A move's outcome: the key of the position it leads to, and that position once it is built.</summary>
     private struct Child
     {
         public Position Position;
         public PositionKey Key;
         public uint Hash;
+        public bool Built;
     }
 
-    public Search(Pruning pruning)
+    private readonly bool _checkKeys;
+
+    /// <param name="checkKeys">Build every child and check that the key worked out without it is its key (for tests).</param>
+    public Search(Pruning pruning, MemoryBound bound, bool checkKeys = false)
     {
         _pruning = pruning;
+        _bound = bound;
+        _visited = new VisitedSet(bound);
+        _checkKeys = checkKeys;
     }
+
+    /// <summary>The search stopped because its memory bound refused more room.</summary>
+    public bool Full { get; private set; }
 
     public int Draw => _draw;
 
@@ -74,6 +90,7 @@ internal sealed class Search
         _jitter = seed == 0 ? 0 : jitter;
         _visited.Clear();
         Nodes = 0;
+        Full = false;
         Outcome = SolveOutcome.Undecided;
         _states[0] = Start(layout);
         ref Position root = ref _states[0];
@@ -92,9 +109,15 @@ internal sealed class Search
             Decide(SolveOutcome.Lost, 0);
             return;
         }
-        _visited.TryAdd(Key(ref root));
         _ply = 0;
         _frameNext[0] = 0;
+        _frameEnd[0] = 0;
+        if (!_visited.EnsureRoom(1))
+        {
+            Full = true;
+            return;
+        }
+        _visited.TryAdd(Key(ref root));
         _frameEnd[0] = Expand(ref root, 0);
     }
 
@@ -109,7 +132,7 @@ internal sealed class Search
     {
         int ply = _ply;
         long nodes = Nodes;
-        while (Outcome == SolveOutcome.Undecided && nodes < until)
+        while (Outcome == SolveOutcome.Undecided && !Full && nodes < until)
         {
             if (ply < 0)
             {
@@ -121,12 +144,16 @@ internal sealed class Search
                 ply--;
                 continue;
             }
-            ref Child next = ref _children[_frameNext[ply]++];
-            if (ply + 2 > _states.Length)
+            // Room for this child and its place on the cycle in the table, for its state and for its moves.
+            if (!_visited.EnsureRoom(2) || (ply + 2 > _states.Length && !Grow())
+                || (_frameEnd[ply] + MaxMovesPerPosition > _moves.Length && !GrowMoves()))
             {
-                Grow();
+                Full = true;
+                break;
             }
-            if (next.Position.Home == Cards.Count)
+            int at = _frameNext[ply]++;
+            ref Child next = ref _children[at];
+            if (next.Built && next.Position.Home == Cards.Count)
             {
                 _states[ply + 1] = next.Position;
                 Decide(SolveOutcome.Won, ply + 1);
@@ -137,7 +164,16 @@ internal sealed class Search
                 continue;
             }
             ref Position child = ref _states[ply + 1];
-            child = next.Position;
+            if (next.Built)
+            {
+                child = next.Position;
+            }
+            else
+            {
+                // Most children are in the table already; only a new one is built.
+                child = _states[ply];
+                Apply(ref child, _moves[at] & MoveMask);
+            }
             // Off the cycle, the waste reaches every card the cycle reaches and more, so each move from
             // this position on the cycle is a move from here too: that position need not be searched.
             // Its slot is fetched while the moves are generated; nothing else enters the table meanwhile.
@@ -167,7 +203,7 @@ internal sealed class Search
                 _visited.TryAdd(onCycle, onCycleHash);
             }
         }
-        if (Outcome == SolveOutcome.Undecided && ply < 0)
+        if (Outcome == SolveOutcome.Undecided && !Full && ply < 0)
         {
             Decide(SolveOutcome.Lost, 0);
         }
@@ -182,29 +218,97 @@ internal sealed class Search
     /// </summary>
     private int Expand(ref Position p, int start)
     {
-        if (start + MaxMovesPerPosition > _moves.Length)
-        {
-            Array.Resize(ref _moves, _moves.Length * 2);
-        }
-        if (start + MaxMovesPerPosition > _children.Length)
-        {
-            Array.Resize(ref _children, _moves.Length);
-        }
         int end = Generate(ref p, start);
         for (int at = start; at < end; at++)
         {
             ref Child c = ref _children[at];
-            c.Position = p;
-            Apply(ref c.Position, _moves[at] & MoveMask);
-            while (TryAuto(ref c.Position, out int auto))
+            int move = _moves[at] & MoveMask;
+            c.Built = _coarse || !TryChildKey(ref p, move, out c.Key) || _checkKeys;
+            if (c.Built)
             {
-                Apply(ref c.Position, auto);
+                c.Position = p;
+                Apply(ref c.Position, move);
+                while (TryAuto(ref c.Position, out int auto))
+                {
+                    Apply(ref c.Position, auto);
+                }
+                c.Key = Key(ref c.Position);
+                if (_checkKeys && !_coarse && TryChildKey(ref p, move, out var worked) && worked != c.Key)
+                {
+                    throw new InvalidOperationException($"move {move:x}: key worked out {worked}, built {c.Key}");
+                }
             }
-            c.Key = Key(ref c.Position);
             c.Hash = c.Key.Hash();
             _visited.Prefetch(c.Hash);
         }
         return end;
+    }
+
+    /// <summary>
+    /// The key of the position a move leads to, worked out from the position's piles and the move
+    /// alone: false when a card might go home on its own after it (a card sent home, or a new top
+    /// card that is playable and safe), when the child must be built to know.
+    /// </summary>
+    private bool TryChildKey(ref Position p, int move, out PositionKey key)
+    {
+        int kind = move & 7, a = (move >> 3) & 31, b = (move >> 8) & 31, n = (move >> 13) & 31;
+        key = default;
+        if (kind is TalonFound or TabFound)
+        {
+            return false;
+        }
+        Span<uint> runs = stackalloc uint[Layout.Piles];
+        Span<byte> down = stackalloc byte[Layout.Piles];
+        ((ReadOnlySpan<uint>)p.Runs).CopyTo(runs);
+        ((ReadOnlySpan<byte>)p.Down).CopyTo(down);
+        uint talon = p.TalonMask;
+        int waste = p.Waste, talonLen = p.TalonLen;
+        switch (kind)
+        {
+            case TalonTab:
+                {
+                    int c = p.Talon[a - 1];
+                    if (Playable(ref p, c) && IsSafe(ref p, c))
+                    {
+                        return false;
+                    }
+                    talon &= ~(1u << _talonIndex[c]);
+                    waste = a - 1;
+                    talonLen--;
+                    runs[b] = PositionKey.Laid(runs[b], c);
+                    break;
+                }
+            case TabTab:
+                {
+                    int from = a * S, len = p.Len[a] - n, d = p.Down[a];
+                    if (len > 0 && Playable(ref p, p.Cards[from + len - 1]) && IsSafe(ref p, p.Cards[from + len - 1]))
+                    {
+                        return false;
+                    }
+                    uint run = runs[b];
+                    for (int i = 0; i < n; i++)
+                    {
+                        run = PositionKey.Laid(run, p.Cards[from + len + i]);
+                    }
+                    runs[b] = run;
+                    if (len == d && d > 0)
+                    {
+                        // The top face-down card turns.
+                        down[a] = (byte)(d - 1);
+                        runs[a] = PositionKey.Laid(4u << 24, p.Cards[from + len - 1]);
+                    }
+                    else
+                    {
+                        runs[a] = PositionKey.Kept(runs[a], len - d);
+                    }
+                    break;
+                }
+            default:
+                runs[b] = PositionKey.Laid(runs[b], Cards.Make(a, p.Found[a]));
+                break;
+        }
+        key = PositionKey.Of(down, runs, talon, Cycle(waste, talonLen));
+        return true;
     }
 
     private bool Prunes(Pruning rule) => (_pruning & rule) != 0;
@@ -231,12 +335,55 @@ internal sealed class Search
         return (moved & ~after & ((1u << n) - 2)) != 0;
     }
 
-    private void Grow()
+    private static unsafe long DepthBytes(int n) => n * (long)(sizeof(Position) + 2 * sizeof(int));
+
+    private static unsafe long MoveBytes(int n) => n * (long)(sizeof(Child) + sizeof(int));
+
+    private bool Grow()
     {
         int n = _states.Length * 2;
+        if (!_bound.TryTake(DepthBytes(n) - DepthBytes(_states.Length)))
+        {
+            return false;
+        }
         Array.Resize(ref _states, n);
         Array.Resize(ref _frameEnd, n);
         Array.Resize(ref _frameNext, n);
+        return true;
+    }
+
+    private bool GrowMoves()
+    {
+        int n = _moves.Length * 2;
+        if (!_bound.TryTake(MoveBytes(n) - MoveBytes(_moves.Length)))
+        {
+            return false;
+        }
+        Array.Resize(ref _moves, n);
+        Array.Resize(ref _children, n);
+        return true;
+    }
+
+    /// <summary>
+    /// Gives back the memory of the search (the table freed, the stacks back to their first size);
+    /// its answer and winning line are lost with it, the next <see cref="Begin"/> starts afresh.
+    /// </summary>
+    public void Release()
+    {
+        _visited.Release();
+        if (_states.Length > InitialDepth)
+        {
+            _bound.Give(DepthBytes(_states.Length) - DepthBytes(InitialDepth));
+            _states = new Position[InitialDepth];
+            _frameEnd = new int[InitialDepth];
+            _frameNext = new int[InitialDepth];
+        }
+        if (_moves.Length > InitialMoves)
+        {
+            _bound.Give(MoveBytes(_moves.Length) - MoveBytes(InitialMoves));
+            _moves = new int[InitialMoves];
+            _children = new Child[InitialMoves];
+        }
     }
 
     private Position Start(Layout layout)
@@ -795,7 +942,9 @@ internal sealed class Search
 
     private PositionKey PlacedKey(ref Position p) => PositionKey.Of(ref p, Cycle(ref p), placed: true);
 
-    private int Cycle(ref Position p) => _draw == 1 || p.Waste % 3 == 0 || p.Waste == p.TalonLen ? 0 : p.Waste;
+    private int Cycle(ref Position p) => Cycle(p.Waste, p.TalonLen);
+
+    private int Cycle(int waste, int talonLen) => _draw == 1 || waste % 3 == 0 || waste == talonLen ? 0 : waste;
 
     // Appends the taps that bring talon card q to the waste top and the move itself; returns the recycles.
     private int Emit(ref Position p, int move, List<SolverMove> line)

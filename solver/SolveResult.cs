@@ -8,7 +8,7 @@ public enum SolveOutcome
     /// <summary>Every position reachable from the start was searched: no sequence of moves wins.</summary>
     Lost,
 
-    /// <summary>The node or time budget ran out first, or the search was cancelled.</summary>
+    /// <summary>The node, time or memory budget ran out first, or the search was cancelled.</summary>
     Undecided,
 }
 
@@ -27,11 +27,14 @@ public sealed record SolveResult(SolveOutcome Outcome, IReadOnlyList<SolverMove>
     /// <summary>The win came from a draw-three search, its line played drawing one card at a time.</summary>
     public bool ByOtherMode { get; init; }
 
-    /// <summary>Bytes the tables of searched positions held at the end (their largest).</summary>
+    /// <summary>The most bytes the searches of the solve held at once (their tables and stacks).</summary>
     public long TableBytes { get; init; }
+
+    /// <summary>The search stopped at the solve's memory bound.</summary>
+    public bool MemoryBoundReached { get; init; }
 }
 
 /// <param name="Nodes">Distinct positions expanded so far.</param>
 /// <param name="Elapsed">Wall-clock time so far.</param>
-/// <param name="TableBytes">Bytes the tables of searched positions hold now.</param>
+/// <param name="TableBytes">Bytes the searches hold now.</param>
 public readonly record struct SolveProgress(long Nodes, TimeSpan Elapsed, long TableBytes);

@@ -16,7 +16,8 @@ public static class Survey
     public const double PublishedDrawThreeHalfWidth = 0.00096;
 
     public static SurveyReport Run(int count, int draw, ulong seed, long maxNodes, int threads,
-        TimeSpan? maxTime = null, Action<int>? progress = null, Pruning pruning = Pruning.All, bool otherMode = true, bool coarseHunt = true, bool restarts = true)
+        TimeSpan? maxTime = null, Action<int>? progress = null, Pruning pruning = Pruning.All, bool otherMode = true, bool coarseHunt = true, bool restarts = true,
+        int solveThreads = 1, long maxBytes = KlondikeSolver.DefaultMaxBytes)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(threads, 1);
@@ -24,11 +25,12 @@ public static class Survey
         var millis = new double[count];
         var nodes = new long[count];
         var peak = new long[count];
+        var full = new bool[count];
         int next = -1, done = 0;
         var wall = Stopwatch.StartNew();
         var workers = Enumerable.Range(0, threads).Select(_ => new Thread(() =>
         {
-            var solver = new KlondikeSolver(maxNodes, pruning, otherMode, coarseHunt, restarts);
+            var solver = new KlondikeSolver(maxNodes, pruning, otherMode, coarseHunt, restarts, solveThreads, maxBytes);
             int i;
             while ((i = Interlocked.Increment(ref next)) < count)
             {
@@ -37,6 +39,7 @@ public static class Survey
                 millis[i] = r.Elapsed.TotalMilliseconds;
                 nodes[i] = r.Nodes;
                 peak[i] = r.TableBytes;
+                full[i] = r.MemoryBoundReached;
                 int d = Interlocked.Increment(ref done);
                 progress?.Invoke(d);
             }
@@ -44,7 +47,15 @@ public static class Survey
         workers.ForEach(t => t.Start());
         workers.ForEach(t => t.Join());
         wall.Stop();
-        return new SurveyReport(draw, seed, maxNodes, maxTime, threads, outcomes, millis, nodes, wall.Elapsed) { PeakTableBytes = peak.Max() };
+        return new SurveyReport(draw, seed, maxNodes, maxTime, threads, outcomes, millis, nodes, wall.Elapsed)
+        {
+            PeakTableBytes = peak.Max(),
+            SolveThreads = solveThreads,
+            MaxBytes = maxBytes,
+            AtMemoryBound = full.Count(f => f),
+            ResidentBytes = Environment.WorkingSet,
+            PeakResidentBytes = Process.GetCurrentProcess().PeakWorkingSet64,
+        };
     }
 }
 
@@ -111,6 +122,21 @@ public sealed class SurveyReport
     /// <summary>The most bytes the solver's tables held in one solve.</summary>
     public long PeakTableBytes { get; init; }
 
+    /// <summary>Threads of each solve.</summary>
+    public int SolveThreads { get; init; } = 1;
+
+    /// <summary>The memory bound of each solve.</summary>
+    public long MaxBytes { get; init; }
+
+    /// <summary>Undecided deals whose main search stopped at the memory bound.</summary>
+    public int AtMemoryBound { get; init; }
+
+    /// <summary>The process's resident memory when the survey ended.</summary>
+    public long ResidentBytes { get; init; }
+
+    /// <summary>The most resident memory the process has had.</summary>
+    public long PeakResidentBytes { get; init; }
+
     private static double Percentile(double[] sorted, double q) =>
         sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)];
 
@@ -129,7 +155,7 @@ public sealed class SurveyReport
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         string budget = MaxTime is { } t ? $"{MaxNodes:N0} nodes or {t.TotalSeconds:0.###} s" : $"{MaxNodes:N0} nodes";
-        sb.AppendLine(inv, $"draw {Draw}: {Count:N0} seeded deals (seed {Seed}), budget {budget} per deal, {Threads} threads, {Environment.ProcessorCount} cores");
+        sb.AppendLine(inv, $"draw {Draw}: {Count:N0} seeded deals (seed {Seed}), budget {budget} per deal, {Threads} deals at once, {SolveThreads} threads per solve, {Environment.ProcessorCount} cores");
         void Line(string name, int k)
         {
             var (lo, hi) = Wilson(k, Count);
@@ -144,7 +170,8 @@ public sealed class SurveyReport
             sb.AppendLine(inv, $"  published (Blake and Gent 2019, thoughtful, draw three): {100 * Survey.PublishedDrawThree:0.000} % ± {100 * Survey.PublishedDrawThreeHalfWidth:0.000} %");
         }
         sb.AppendLine(inv, $"  time per deal: mean {MeanMs:0.00} ms, median {MedianMs:0.00} ms, p99 {P99Ms:0.0} ms, max {MaxMs:0.0} ms");
-        sb.AppendLine(inv, $"  {NodesPerSecond:N0} nodes/s per thread, {TotalNodes:N0} nodes, wall {Wall.TotalSeconds:0.0} s, largest tables of one solve {PeakTableBytes / 1048576.0:0.0} MiB");
+        sb.AppendLine(inv, $"  {NodesPerSecond / SolveThreads:N0} nodes/s per thread, {TotalNodes:N0} nodes, wall {Wall.TotalSeconds:0.0} s, largest tables of one solve {PeakTableBytes / 1048576.0:0.0} MiB");
+        sb.AppendLine(inv, $"  memory bound {MaxBytes / 1048576.0:0} MiB per solve, reached by {AtMemoryBound} deals; resident {ResidentBytes / 1048576.0:0} MiB at the end, {PeakResidentBytes / 1048576.0:0} MiB at most");
         return sb.ToString();
     }
 }

@@ -1,4 +1,5 @@
-using System.Runtime.CompilerServices;
+using System.Diagnostics;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 
@@ -6,38 +7,83 @@ namespace Klondike.Solver;
 
 /// <summary>
 /// The transposition table: the full keys of the positions already searched, kept in the order they
-/// came in blocks of fixed size, and an open-addressing index over them (linear probing; each slot
-/// holds 32 bits of the key's hash, which also place it, and the key's number, so a probe reads
+/// came in blocks that double in size, and an open-addressing index over them (linear probing; each
+/// slot holds 32 bits of the key's hash, which also place it, and the key's number, so a probe reads
 /// little, a key is read only when its hash bits match, and growing needs no key). The index doubles
-/// as it fills and blocks are added one at a time, so memory follows the positions searched. A clear
-/// keeps a moderate index and a few blocks for the next search and drops the rest.
+/// as it fills, so memory follows the positions searched. Both live in native memory taken from a
+/// <see cref="MemoryBound"/> before it is allocated and freed at once by <see cref="Release"/>, so a
+/// finished solve's memory goes back to the system instead of waiting for a collection. A clear keeps
+/// a moderate index and the first blocks for the next search and frees the rest.
 /// </summary>
-internal sealed class VisitedSet
+internal sealed unsafe class VisitedSet : IDisposable
 {
     private const int InitialSlots = 1 << 12;
-    private const int KeptSlots = 1 << 20;
-    private const int BlockBits = 14;
-    private const int BlockSize = 1 << BlockBits;
-    private const int KeptBlocks = 1 << 5;
+    private const int KeptSlots = 1 << 17;
+    private const int FirstBlockBits = 12;
+    private const int KeptBlocks = 4;
     private const ulong TagMask = 0xFFFFFFFF00000000UL;
 
-    private ulong[] _slots = new ulong[InitialSlots];
-    private readonly List<PositionKey[]> _blocks = [new PositionKey[BlockSize]];
+    private readonly MemoryBound _bound;
+    private readonly PositionKey*[] _blocks = new PositionKey*[31 - FirstBlockBits];
+    private int _blockCount;
+    private long _capacity;
+    private ulong* _slots;
+    private int _slotCount;
     private int _count;
 
-    /// <summary>Bytes held by the table now.</summary>
-    public long Bytes => (long)_slots.Length * sizeof(ulong) + (long)_blocks.Count * BlockSize * 24;
+    public VisitedSet(MemoryBound bound)
+    {
+        _bound = bound;
+    }
 
-    private ref PositionKey At(int n) => ref _blocks[n >> BlockBits][n & (BlockSize - 1)];
+    ~VisitedSet()
+    {
+        Free();
+    }
+
+    /// <summary>Bytes held by the table now.</summary>
+    public long Bytes => (long)_slotCount * sizeof(ulong) + _capacity * sizeof(PositionKey);
+
+    private static long BlockKeys(int b) => 1L << (FirstBlockBits + b);
+
+    private ref PositionKey At(int n)
+    {
+        uint m = (uint)n + (1u << FirstBlockBits);
+        int b = BitOperations.Log2(m) - FirstBlockBits;
+        return ref _blocks[b][m - (1u << (FirstBlockBits + b))];
+    }
 
     /// <summary>Asks the processor to bring in the slot a key of this hash is looked for first.</summary>
-    public unsafe void Prefetch(uint hash)
+    public void Prefetch(uint hash)
     {
-        if (Sse.IsSupported)
+        if (Sse.IsSupported && _slots != null)
         {
-            var slots = _slots;
-            Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(slots), (int)hash & (slots.Length - 1))));
+            Sse.Prefetch0(_slots + (hash & (uint)(_slotCount - 1)));
         }
+    }
+
+    /// <summary>
+    /// Makes room for <paramref name="keys"/> more keys without any allocation in <see cref="TryAdd(in PositionKey, uint)"/>;
+    /// false when the memory bound refuses it.
+    /// </summary>
+    public bool EnsureRoom(int keys)
+    {
+        long wanted = _count + keys;
+        if (_slots == null && !Resize(InitialSlots))
+        {
+            return false;
+        }
+        while (wanted > _capacity)
+        {
+            long bytes = BlockKeys(_blockCount) * sizeof(PositionKey);
+            if (_blockCount == _blocks.Length || !_bound.TryTake(bytes))
+            {
+                return false;
+            }
+            _blocks[_blockCount] = (PositionKey*)NativeMemory.Alloc((nuint)bytes);
+            _capacity += BlockKeys(_blockCount++);
+        }
+        return wanted <= _slotCount / 2 || (_slotCount < 1 << 30 && Resize(_slotCount * 2));
     }
 
     public bool TryAdd(in PositionKey key) => TryAdd(key, key.Hash());
@@ -45,9 +91,10 @@ internal sealed class VisitedSet
     /// <summary>Adds the key, whose <see cref="PositionKey.Hash"/> is given; false when it was already there.</summary>
     public bool TryAdd(in PositionKey key, uint h)
     {
+        Debug.Assert(_count < _capacity && _count < _slotCount / 2, "room made first");
         ulong tag = (ulong)h << 32;
-        var slots = _slots;
-        int mask = slots.Length - 1;
+        ulong* slots = _slots;
+        int mask = _slotCount - 1;
         int i = (int)h & mask;
         while (true)
         {
@@ -62,29 +109,22 @@ internal sealed class VisitedSet
             }
             i = (i + 1) & mask;
         }
-        if (_count == _blocks.Count * BlockSize)
-        {
-            _blocks.Add(new PositionKey[BlockSize]);
-        }
         At(_count++) = key;
         slots[i] = tag | (uint)_count;
-        if (_count > slots.Length / 2)
-        {
-            Grow();
-        }
         return true;
     }
 
+    /// <summary>Empties the table for the next search, keeping a moderate part of its memory.</summary>
     public void Clear()
     {
-        if (_slots.Length > KeptSlots)
+        if (_slotCount > KeptSlots)
         {
-            _slots = new ulong[InitialSlots];
+            FreeSlots();
         }
-        else if (_count < _slots.Length / 16)
+        else if (_slots != null && _count < _slotCount / 16)
         {
             // Few keys: find each one's slot rather than clear them all.
-            int mask = _slots.Length - 1;
+            int mask = _slotCount - 1;
             for (int n = 0; n < _count; n++)
             {
                 int i = (int)At(n).Hash() & mask;
@@ -95,23 +135,67 @@ internal sealed class VisitedSet
                 _slots[i] = 0;
             }
         }
-        else
+        else if (_slots != null)
         {
-            Array.Clear(_slots);
+            NativeMemory.Clear(_slots, (nuint)_slotCount * sizeof(ulong));
         }
-        if (_blocks.Count > KeptBlocks)
-        {
-            _blocks.RemoveRange(KeptBlocks, _blocks.Count - KeptBlocks);
-        }
+        FreeBlocks(KeptBlocks);
         _count = 0;
     }
 
-    private void Grow()
+    /// <summary>Frees all the table's memory; it can be used again afterwards.</summary>
+    public void Release()
     {
-        var slots = new ulong[_slots.Length * 2];
-        int mask = slots.Length - 1;
-        foreach (ulong s in _slots)
+        Free();
+        GC.SuppressFinalize(this);
+    }
+
+    public void Dispose() => Release();
+
+    private void Free()
+    {
+        FreeSlots();
+        FreeBlocks(0);
+        _count = 0;
+    }
+
+    private void FreeSlots()
+    {
+        if (_slots != null)
         {
+            NativeMemory.Free(_slots);
+            _bound.Give((long)_slotCount * sizeof(ulong));
+            _slots = null;
+            _slotCount = 0;
+        }
+    }
+
+    private void FreeBlocks(int kept)
+    {
+        while (_blockCount > kept)
+        {
+            _blockCount--;
+            NativeMemory.Free(_blocks[_blockCount]);
+            _blocks[_blockCount] = null;
+            long keys = BlockKeys(_blockCount);
+            _capacity -= keys;
+            _bound.Give(keys * sizeof(PositionKey));
+        }
+    }
+
+    // A new index of the given size with every slot of the old one moved over, the old one freed.
+    private bool Resize(int slotCount)
+    {
+        long bytes = (long)slotCount * sizeof(ulong);
+        if (!_bound.TryTake(bytes))
+        {
+            return false;
+        }
+        var slots = (ulong*)NativeMemory.AllocZeroed((nuint)bytes);
+        int mask = slotCount - 1;
+        for (int k = 0; k < _slotCount; k++)
+        {
+            ulong s = _slots[k];
             if (s != 0)
             {
                 int i = (int)(s >> 32) & mask;
@@ -122,6 +206,9 @@ internal sealed class VisitedSet
                 slots[i] = s;
             }
         }
+        FreeSlots();
         _slots = slots;
+        _slotCount = slotCount;
+        return true;
     }
 }

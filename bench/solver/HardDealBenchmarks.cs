@@ -6,8 +6,9 @@ namespace Klondike.Bench.Solver;
 /// <summary>
 /// Hard deals: the 100 of the 10,000 seeded survey deals (seed 1) per draw mode that took the
 /// solver longest at one second or a million nodes per deal, at the commit that added this class
-/// (all were then Undecided). Each is solved once at a million nodes on one thread; the mean is the
-/// time per deal, and the count of deals decided is printed.
+/// (all were then Undecided). Each is solved once at a million nodes of the main search, on one
+/// thread or with the helpers on three more; the mean is the time per deal, and the count of deals
+/// decided, the most memory one solve held and the process's resident memory are printed.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(SurveyRunConfig))]
@@ -43,10 +44,13 @@ public class HardDealBenchmarks
     [Params(1, 3)]
     public int Draw { get; set; }
 
+    [Params(1, 4)]
+    public int Threads { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _solver = new KlondikeSolver(Budget);
+        _solver = new KlondikeSolver(Budget, threads: Threads, maxBytes: 2L << 30);
         _deals = (Draw == 1 ? DrawOne : DrawThree).Select(i => RandomDeals.Make(1, i)).ToArray();
     }
 
@@ -54,14 +58,15 @@ public class HardDealBenchmarks
     public int SolveHardDeals()
     {
         int decided = 0;
+        long most = 0;
         foreach (var deal in _deals)
         {
-            if (_solver.Solve(deal, Draw).Outcome != SolveOutcome.Undecided)
-            {
-                decided++;
-            }
+            var r = _solver.Solve(deal, Draw);
+            decided += r.Outcome != SolveOutcome.Undecided ? 1 : 0;
+            most = Math.Max(most, r.TableBytes);
         }
-        Console.WriteLine($"draw {Draw}: {decided} of {_deals.Length} hard deals decided at {Budget:N0} nodes");
+        Console.WriteLine($"draw {Draw}, {Threads} threads: {decided} of {_deals.Length} hard deals decided at {Budget:N0} nodes; "
+            + $"one solve held at most {most >> 20} MiB, resident now {Environment.WorkingSet >> 20} MiB");
         return decided;
     }
 }

@@ -38,8 +38,9 @@ public sealed class SurveyRunConfig : SolverRunConfig
 
 /// <summary>
 /// Typical solving speed: the same 100 seeded deals, one after the other on one thread, at a fixed
-/// node budget. BenchmarkDotNet's mean is the mean time per deal; its allocation column shows what
-/// the tables of searched positions and the answers' move lists take.
+/// node budget. BenchmarkDotNet's mean is the mean time per deal; its allocation column shows the
+/// answers' move lists and the search stacks (the tables of searched positions are native memory,
+/// freed when each solve ends).
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(TypicalRunConfig))]

@@ -17,7 +17,8 @@ public sealed class HintSolve
         Key = key;
         var token = _cancel.Token;
         Task = System.Threading.Tasks.Task.Factory.StartNew(
-            () => new KlondikeSolver(nodes).Solve(layout, draw, time, token),
+            () => new KlondikeSolver(nodes, threads: KlondikeSolver.BackgroundThreads, maxBytes: KlondikeSolver.DefaultMaxBytes)
+                .Solve(layout, draw, time, token),
             CancellationToken.None,
             TaskCreationOptions.DenyChildAttach,
             scheduler);

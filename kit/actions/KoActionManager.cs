@@ -12,6 +12,7 @@ public sealed class KoActionManager : Singleton<KoActionManager>
 {
     // Shared by every manager and reused each frame, so the frame update allocates nothing.
     private static readonly List<SceneObject> tmpKeysArray = new(128);
+    private static readonly List<HashElement> tmpElements = new(128);
 
     // RemoveAllActions has a snapshot of its own: a callback may call it while the frame update walks tmpKeysArray.
     private static readonly List<SceneObject> removeAllKeys = new(128);
@@ -204,11 +205,18 @@ public sealed class KoActionManager : Singleton<KoActionManager>
         float dt = Scene.Clock.DeltaTime;
         int count = targets.Count;
         tmpKeysArray.Clear();
-        tmpKeysArray.AddRange(targets.Keys);
+        tmpElements.Clear();
+        foreach (var (key, record) in targets)
+        {
+            tmpKeysArray.Add(key);
+            tmpElements.Add(record);
+        }
 
         for (int index = 0; index < count; index++)
         {
-            if (!targets.TryGetValue(tmpKeysArray[index], out var element))
+            // A record dropped by a callback earlier this frame may have been made again for its target.
+            var element = tmpElements[index];
+            if (element.Target is null && !targets.TryGetValue(tmpKeysArray[index], out element))
             {
                 continue;
             }

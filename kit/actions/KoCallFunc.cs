@@ -24,6 +24,14 @@ public class KoCallFuncState : KoActionInstantState
     public KoCallFuncState(KoCallFunc action, SceneObject? target)
         : base(action, target) => _callFunction = action.CallFunction;
 
+    protected override bool Restartable => GetType() == typeof(KoCallFuncState);
+
+    protected override void OnRestart()
+    {
+        base.OnRestart();
+        _callFunction = ((KoCallFunc)Action).CallFunction;
+    }
+
     public override void Update(float time) => Execute();
 
     public virtual void Execute()

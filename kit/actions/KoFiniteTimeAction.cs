@@ -24,6 +24,16 @@ public abstract class KoFiniteTimeAction : KoAction
 
     public override KoFiniteTimeActionState StartAction(SceneObject? target) => new(this, target);
 
+    /// <summary>
+    /// A state of this action on <paramref name="target"/> for a composite that runs it again: a finished state of
+    /// this action on the same target is started again in place where its kind allows, so that repeats and
+    /// sequences allocate nothing in a steady loop; otherwise a new state is made.
+    /// </summary>
+    public KoFiniteTimeActionState Restart(KoFiniteTimeActionState? previous, SceneObject? target) =>
+        previous is not null && ReferenceEquals(previous.Action, this) && ReferenceEquals(previous.OriginalTarget, target) && previous.TryRestart()
+            ? previous
+            : StartAction(target);
+
     /// <summary>A new description that plays this one backwards; some kinds refuse.</summary>
     public abstract KoFiniteTimeAction? Reverse();
 

@@ -19,6 +19,32 @@ public class KoFiniteTimeActionState : KoActionState
 
     public override bool IsDone => Elapsed >= Duration;
 
+    /// <summary>
+    /// Whether this state may be started again in place. A kind says yes for itself only, comparing its exact
+    /// type, since a kind built on it may take more at start than <see cref="OnRestart"/> takes again.
+    /// </summary>
+    protected virtual bool Restartable => GetType() == typeof(KoFiniteTimeActionState);
+
+    /// <summary>Starts this state again on the target it was made for, as a new state of its action starts.</summary>
+    internal bool TryRestart()
+    {
+        if (!Restartable)
+        {
+            return false;
+        }
+        Target = OriginalTarget;
+        firstTick = true;
+        Elapsed = 0f;
+        Duration = ((KoFiniteTimeAction)Action).Duration;
+        OnRestart();
+        return true;
+    }
+
+    /// <summary>Takes the start values again, as the constructor took them; each kind first calls its base.</summary>
+    protected virtual void OnRestart()
+    {
+    }
+
     public override void Step(float dt)
     {
         if (firstTick)

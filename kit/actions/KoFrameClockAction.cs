@@ -30,6 +30,12 @@ public abstract class KoFrameClockActionState : KoFiniteTimeActionState
 
     public float curTime { get; protected set; }
 
+    protected override void OnRestart()
+    {
+        base.OnRestart();
+        curTime = 0f;
+    }
+
     /// <summary>The clock's share of the duration, clamped to [0, 1]; a turn of no duration is at its end at once.</summary>
     protected float ClockRatio => InTime != 0f ? Math.Clamp(curTime / InTime, 0f, 1f) : 1f;
 

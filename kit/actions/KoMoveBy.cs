@@ -25,5 +25,13 @@ public class KoMoveByState : KoStackableMoveState
 
     public Vector3 PositionDelta { get; protected set; }
 
+    protected override bool Restartable => GetType() == typeof(KoMoveByState);
+
+    protected override void OnRestart()
+    {
+        base.OnRestart();
+        PositionDelta = ((KoMoveBy)Action).PositionDelta;
+    }
+
     protected override Vector3 Offset(float time) => PositionDelta * time;
 }

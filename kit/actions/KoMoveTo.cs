@@ -23,21 +23,25 @@ public class KoMoveTo : KoMoveBy
 /// <summary>Straight from the position at start to the end; not stackable.</summary>
 public class KoMoveToState : KoMoveByState
 {
+    private readonly Vector3 _end;
+
     public KoMoveToState(KoMoveBy action, SceneObject? target, Vector3 end, bool isWorld)
         : base(action, target)
     {
         IsWorld = isWorld;
-
-        // The remembered position stays the local one read by the base until the first update writes.
-        if (target is not null)
-        {
-            StartPosition = isWorld ? target.Transform.Position : target.Transform.LocalPosition;
-        }
-
-        PositionDelta = end - StartPosition;
+        _end = end;
+        TakeStart(target);
     }
 
     public bool IsWorld { get; }
+
+    protected override bool Restartable => GetType() == typeof(KoMoveToState);
+
+    protected override void OnRestart()
+    {
+        base.OnRestart();
+        TakeStart(Target);
+    }
 
     public override void Update(float time)
     {
@@ -57,5 +61,16 @@ public class KoMoveToState : KoMoveByState
         }
 
         PreviousPosition = position;
+    }
+
+    private void TakeStart(SceneObject? target)
+    {
+        // The remembered position stays the local one read by the base until the first update writes.
+        if (target is not null)
+        {
+            StartPosition = IsWorld ? target.Transform.Position : target.Transform.LocalPosition;
+        }
+
+        PositionDelta = _end - StartPosition;
     }
 }

@@ -65,7 +65,7 @@ public class KoRepeatState : KoFiniteTimeActionState
             InnerActionState.Update(1f);
             Total++;
             InnerActionState.Stop();
-            InnerActionState = InnerAction.StartAction(Target);
+            InnerActionState = InnerAction.Restart(InnerActionState, Target);
             NextDt = slice * (Total + 1);
         }
 

@@ -44,7 +44,7 @@ public class KoRepeatForeverState : KoFiniteTimeActionState
         if (InnerActionState.IsDone)
         {
             float overshoot = InnerActionState.Elapsed - InnerActionState.Duration;
-            InnerActionState = InnerAction.StartAction(Target);
+            InnerActionState = InnerAction.Restart(InnerActionState, Target);
             InnerActionState.Step(0f);
             InnerActionState.Step(overshoot);
         }

@@ -28,8 +28,16 @@ public class KoRotateToState : KoFrameClockActionState
         ToAngle = action.TargetQuaternion;
     }
 
-    public Quaternion FromAngle { get; }
+    public Quaternion FromAngle { get; private set; }
     public Quaternion ToAngle { get; }
+
+    protected override bool Restartable => GetType() == typeof(KoRotateToState);
+
+    protected override void OnRestart()
+    {
+        base.OnRestart();
+        FromAngle = SceneObject.IsAlive(Target) ? Target!.Transform.LocalRotation : Quaternion.Identity;
+    }
 
     /// <summary>Only the rotation write waits for a target; the clock runs from the first update on.</summary>
     protected override bool ClockRunsWithoutTarget => true;

@@ -64,12 +64,18 @@ public class KoSequenceState : KoFiniteTimeActionState
     protected readonly float split;
     protected int last = -1;
     protected readonly bool hasInfiniteAction;
+    private readonly bool firstIsForever;
+    private readonly bool secondIsForever;
+
+    protected override bool Restartable => GetType() == typeof(KoSequenceState);
 
     public KoSequenceState(KoSequence action, SceneObject? target)
         : base(action, target)
     {
         actionSequences = action.Actions;
-        hasInfiniteAction = actionSequences[0] is KoRepeatForever || actionSequences[1] is KoRepeatForever;
+        firstIsForever = actionSequences[0] is KoRepeatForever;
+        secondIsForever = actionSequences[1] is KoRepeatForever;
+        hasInfiniteAction = firstIsForever || secondIsForever;
         split = actionSequences[0].Duration / action.Duration;
     }
 
@@ -77,7 +83,7 @@ public class KoSequenceState : KoFiniteTimeActionState
 
     public KoFiniteTimeActionState? ActionStates(int index) => index is 0 or 1 ? actionStates[index] : null;
 
-    private bool CurrentIsForever => last >= 0 && actionSequences[last] is KoRepeatForever;
+    private bool CurrentIsForever => last == 0 ? firstIsForever : last == 1 && secondIsForever;
 
     public override bool IsDone => (!hasInfiniteAction || !CurrentIsForever) && base.IsDone;
 
@@ -115,7 +121,7 @@ public class KoSequenceState : KoFiniteTimeActionState
             if (last == -1)
             {
                 // The first child was jumped over: run it to its end before the second starts.
-                actionStates[0] = actionSequences[0].StartAction(Target);
+                actionStates[0] = actionSequences[0].Restart(actionStates[0], Target);
                 actionStates[0]!.Update(1f);
                 actionStates[0]!.Stop();
             }
@@ -133,11 +139,18 @@ public class KoSequenceState : KoFiniteTimeActionState
 
         if (found != last)
         {
-            actionStates[found] = actionSequences[found].StartAction(Target);
+            actionStates[found] = actionSequences[found].Restart(actionStates[found], Target);
         }
 
         actionStates[found]!.Update(newT);
         last = found;
+    }
+
+    // The children's finished states stay, to be started again when the sequence reaches them.
+    protected override void OnRestart()
+    {
+        base.OnRestart();
+        last = -1;
     }
 
     /// <summary>Stops the current child; the sequence keeps its own target.</summary>

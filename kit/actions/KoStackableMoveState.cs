@@ -10,14 +10,7 @@ namespace KoKit.Actions;
 public abstract class KoStackableMoveState : KoFiniteTimeActionState
 {
     protected KoStackableMoveState(KoFiniteTimeAction action, SceneObject? target)
-        : base(action, target)
-    {
-        if (SceneObject.IsAlive(target))
-        {
-            StartPosition = target!.Transform.LocalPosition;
-            PreviousPosition = StartPosition;
-        }
-    }
+        : base(action, target) => TakeStart(target);
 
     public Vector3 StartPosition { get; protected set; }
 
@@ -37,6 +30,21 @@ public abstract class KoStackableMoveState : KoFiniteTimeActionState
         PreviousPosition = position;
     }
 
+    protected override void OnRestart()
+    {
+        base.OnRestart();
+        TakeStart(Target);
+    }
+
     /// <summary>The displacement from the start at normalized time <paramref name="time"/>.</summary>
     protected abstract Vector3 Offset(float time);
+
+    private void TakeStart(SceneObject? target)
+    {
+        if (SceneObject.IsAlive(target))
+        {
+            StartPosition = target!.Transform.LocalPosition;
+            PreviousPosition = StartPosition;
+        }
+    }
 }

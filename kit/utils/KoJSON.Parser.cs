@@ -43,6 +43,12 @@ public static partial class KoJSON
         {
         }
 
+        private const int SharedKeys = 64;
+        private const int MaxSharedKey = 32;
+
+        [ThreadStatic]
+        private static string?[]? keys;
+
         private readonly TextCursor json;
         private readonly StringBuilder strBuff = new();
         private readonly StringBuilder strBuff2 = new(4);
@@ -147,7 +153,7 @@ public static partial class KoJSON
                         return new KoJSONObject(table);
                     default:
                         // The key starts at the current character, taken as its opening quote.
-                        string name = ParseString();
+                        string name = ParseKey();
                         if (NextToken != TOKEN.COLON)
                         {
                             return null;
@@ -209,13 +215,44 @@ public static partial class KoJSON
             return container;
         }
 
+        // A member name: the same few names recur in every object of a file, so a name without escapes is
+        // taken from a small table of the names last read on this thread instead of being made again.
+        private string ParseKey()
+        {
+            ReadOnlySpan<char> run = json.PeekRun(1, StringStops);
+            if (run.Length > MaxSharedKey || json.At(1 + run.Length) != '"')
+            {
+                return ParseString();
+            }
+            uint hash = 2166136261;
+            foreach (char c in run)
+            {
+                hash = (hash ^ c) * 16777619;
+            }
+            keys ??= new string?[SharedKeys];
+            ref string? shared = ref keys[hash & (SharedKeys - 1)];
+            if (shared == null || !run.SequenceEqual(shared))
+            {
+                shared = new string(run);
+            }
+            json.Skip(run.Length + 2);
+            return shared;
+        }
+
         private string ParseString()
         {
-            strBuff.Clear();
             json.Read();
+            ReadOnlySpan<char> run = json.TakeUntil(StringStops);
+            if (json.Peek() != '\\')
+            {
+                // No escape: the string is the run itself, up to the closing quote or the end of the input.
+                json.Read();
+                return run.IsEmpty ? "" : new string(run);
+            }
+            strBuff.Clear();
+            strBuff.Append(run);
             while (true)
             {
-                strBuff.Append(json.TakeUntil(StringStops));
                 int c = json.Read();
                 if (c != '\\')
                 {
@@ -255,6 +292,7 @@ public static partial class KoJSON
                     default:
                         break;
                 }
+                strBuff.Append(json.TakeUntil(StringStops));
             }
             return strBuff.ToString();
         }
@@ -319,6 +357,19 @@ public static partial class KoJSON
             public int Peek() => position < text.Length ? text[position] : -1;
 
             public int Read() => position < text.Length ? text[position++] : -1;
+
+            /// <summary>The character <paramref name="ahead"/> places on, or -1 past the end.</summary>
+            public int At(int ahead) => position + ahead < text.Length ? text[position + ahead] : -1;
+
+            /// <summary>The characters from <paramref name="ahead"/> places on up to the next one of <paramref name="stops"/>, without moving.</summary>
+            public ReadOnlySpan<char> PeekRun(int ahead, SearchValues<char> stops)
+            {
+                ReadOnlySpan<char> rest = text.AsSpan(Math.Min(position + ahead, text.Length));
+                int length = rest.IndexOfAny(stops);
+                return length < 0 ? rest : rest[..length];
+            }
+
+            public void Skip(int count) => position = Math.Min(position + count, text.Length);
 
             /// <summary>The characters up to, not including, the next one of <paramref name="stops"/> or the end.</summary>
             public ReadOnlySpan<char> TakeUntil(SearchValues<char> stops)

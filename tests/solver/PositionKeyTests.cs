@@ -80,3 +80,24 @@ public class PositionKeyTests
         }
     }
 }
+
+/// <summary>The keys the search works out from a position and a move, without the position they lead to.</summary>
+public class ChildKeyTests
+{
+    [Theory]
+    [InlineData(1, Pruning.All)]
+    [InlineData(3, Pruning.All)]
+    [InlineData(1, Pruning.None)]
+    [InlineData(3, Pruning.None)]
+    public void Each_key_worked_out_from_a_move_is_the_key_of_the_position_it_builds(int draw, Pruning pruning)
+    {
+        // The search builds every child as well and throws on the first key that differs.
+        var search = new Search(pruning, new MemoryBound(1L << 30), checkKeys: true);
+        for (int i = 0; i < 30; i++)
+        {
+            search.Begin(Layout.FromDeal(RandomDeals.Make(4, i)), draw);
+            search.Run(20_000);
+        }
+        search.Release();
+    }
+}

@@ -130,6 +130,38 @@ public class SolverTests
         }
         Assert.True(won >= 20, $"{won} of 40 won");
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Solves_on_four_threads_prove_the_same_losses_as_on_one_and_their_wins_replay(int draw)
+    {
+        var one = new KlondikeSolver(150_000);
+        var four = new KlondikeSolver(150_000, threads: 4);
+        int won = 0, lost = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            var deal = RandomDeals.Make(1, HardDeals[i]);
+            var a = one.Solve(deal, draw);
+            var b = four.Solve(deal, draw);
+            // Lost comes from the main search alone, the same search on any number of threads.
+            Assert.Equal(a.Outcome == SolveOutcome.Lost, b.Outcome == SolveOutcome.Lost);
+            if (b.Outcome == SolveOutcome.Won)
+            {
+                won++;
+                AssertWinsThroughRules(Layout.FromDeal(deal), draw, b);
+            }
+            lost += b.Outcome == SolveOutcome.Lost ? 1 : 0;
+        }
+        Assert.True(won > 0 && lost > 0, $"{won} won, {lost} lost");
+    }
+
+    // Deals of seed 1 that take the solver long in draw three or one.
+    private static readonly int[] HardDeals =
+    [
+        121, 157, 475, 572, 614, 800, 910, 1944, 2006, 2017, 2058, 2085, 2130, 2137, 2147, 2161, 2199, 2551, 2594, 3092,
+        116, 127, 170, 242, 322, 385, 507, 699, 709, 998, 1004, 1041, 1181, 1193, 1349, 1583, 1601, 1618, 1696, 1741,
+    ];
 }
 
 public class OtherModeTests

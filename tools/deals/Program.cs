@@ -6,6 +6,7 @@ using Klondike.Tools.Deals;
 // The winnable-deal tool: generate, solve, check and survey. See README.md beside this file.
 const int MaxThreads = 6;
 const long DefaultNodes = 2_000_000;
+const long DefaultMemoryMb = 2048;
 
 if (args.Length == 0 || args[0] is "-h" or "--help" or "help")
 {
@@ -39,12 +40,17 @@ catch (DealFormatException e)
 static string Usage() => """
     usage:
       deals generate [--out DIR] [--count 1200] [--easy 19] [--seed 2026] [--nodes 2000000] [--threads 6]
-      deals solve FILE --draw 1|3 [--nodes 2000000] [--time SECONDS]
+      deals solve FILE|--seed S --deal N --draw 1|3 [--nodes 2000000] [--time SECONDS] [--solve-threads 1] [--memory 2048]
       deals check DIR [--resolve yes] [--nodes 2000000]
-      deals survey --draw 1|3 [--count 10000] [--seed 1] [--nodes 2000000] [--time SECONDS] [--threads 6] [--outcomes FILE] [--without RULE,...] [--other yes|no] [--hunt yes|no] [--restarts yes|no]
+      deals survey --draw 1|3 [--count 10000] [--seed 1] [--nodes 2000000] [--time SECONDS] [--threads 6] [--solve-threads 1] [--memory 2048] [--outcomes FILE] [--without RULE,...] [--other yes|no] [--hunt yes|no] [--restarts yes|no]
     """;
 
 static int Threads(Options o) => (int)o.Number("threads", Math.Min(MaxThreads, Environment.ProcessorCount), 1, MaxThreads);
+
+static int SolveThreads(Options o) => (int)o.Number("solve-threads", 1, 1, KlondikeSolver.MaxThreads);
+
+// The memory bound of each solve, given in MiB.
+static long MaxBytes(Options o) => o.Number("memory", DefaultMemoryMb, 16, 1 << 20) << 20;
 
 static void Progress(string line)
 {
@@ -97,16 +103,20 @@ static void WriteSafely(string path, string text)
 
 static int Solve(Options o)
 {
-    if (o.Positional.Count != 1)
+    bool seeded = o.Text("deal", "") != "";
+    if (o.Positional.Count != (seeded ? 0 : 1))
     {
-        throw new UsageException("solve takes one deal file");
+        throw new UsageException("solve takes one deal file, or --seed and --deal for a survey's deal");
     }
     int draw = o.Draw();
-    string file = o.Positional[0];
-    var deal = DealFile.Read(file);
-    var solver = new KlondikeSolver(o.Number("nodes", DefaultNodes, 1, 1_000_000_000));
+    string file = seeded ? $"deal {o.Text("deal", "")} of seed {o.Text("seed", "1")}" : o.Positional[0];
+    var deal = seeded
+        ? RandomDeals.Make((ulong)o.Number("seed", 1, 0, long.MaxValue), o.Number("deal", 0, 0, long.MaxValue))
+        : DealFile.Read(file);
+    var solver = new KlondikeSolver(o.Number("nodes", DefaultNodes, 1, 1_000_000_000), threads: SolveThreads(o), maxBytes: MaxBytes(o));
     var r = solver.Solve(deal, draw, o.Seconds("time"));
-    Console.WriteLine($"{file}, draw {draw}: {r.Outcome} in {r.Elapsed.TotalMilliseconds:0.0} ms, {r.Nodes:N0} nodes");
+    string full = r.MemoryBoundReached ? $" (memory bound of {solver.MaxBytes >> 20} MiB reached)" : "";
+    Console.WriteLine($"{file}, draw {draw}: {r.Outcome}{full} in {r.Elapsed.TotalMilliseconds:0.0} ms, {r.Nodes:N0} nodes, {r.TableBytes / 1048576.0:0.0} MiB at most");
     if (r.Outcome == SolveOutcome.Won)
     {
         Console.WriteLine($"{r.Moves.Count} moves, {r.Recycles} turn-overs of the waste:");
@@ -123,7 +133,7 @@ static int Check(Options o)
     }
     string dir = o.Positional[0];
     bool resolve = o.Text("resolve", "no") == "yes";
-    var solver = resolve ? new KlondikeSolver(o.Number("nodes", DefaultNodes, 1, 1_000_000_000)) : null;
+    var solver = resolve ? new KlondikeSolver(o.Number("nodes", DefaultNodes, 1, 1_000_000_000), maxBytes: DefaultMemoryMb << 20) : null;
     var faults = new List<string>();
     var numbers = Directory.EnumerateFiles(dir, "solitaire*")
         .Select(Path.GetFileName)
@@ -206,7 +216,7 @@ static int RunSurvey(Options o)
     var report = Survey.Run(count, draw, seed, nodes, Threads(o), o.Seconds("time"),
         d => { if (d % 50 == 0 || d == count) { Progress($"draw {draw}: {d:N0} of {count:N0} deals solved"); } },
         Pruning.All & ~o.Rules("without"), o.Text("other", "yes") != "no", o.Text("hunt", "yes") != "no",
-        o.Text("restarts", "yes") != "no");
+        o.Text("restarts", "yes") != "no", SolveThreads(o), MaxBytes(o));
     Console.Error.WriteLine();
     Console.Write(report);
     if (o.Text("outcomes", "") is { Length: > 0 } path)

@@ -29,11 +29,32 @@ public class ActionSchedulerBenchmarks
     [GlobalSetup(Target = nameof(FrameWithTransitions))]
     public void SetUpLooping() => SetUp(loop: true, moveTime: 0.5f, turnTime: 0.5f);
 
+    [GlobalSetup(Target = nameof(HandWrittenWithTransitions))]
+    public void SetUpHandWritten() => SetUpHandWritten(moveTime: 0.5f, turnTime: 0.5f);
+
     [Benchmark]
     public void FrameInsideChildren() => _host.Scene.Step(FrameTime);
 
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     public void FrameWithTransitions() => _host.Scene.Step(FrameTime);
+
+    /// <summary>The looping sequence's work written out as one component per target: the reference.</summary>
+    [Benchmark]
+    public void HandWrittenWithTransitions() => _host.Scene.Step(FrameTime);
+
+    private void SetUpHandWritten(float moveTime, float turnTime)
+    {
+        Log.Output = null;
+        _host = new HeadlessHost();
+        for (int i = 0; i < Targets; i++)
+        {
+            var obj = new SceneObject("card" + i);
+            obj.Transform.LocalPosition = new Vector3(i % 40, i / 40, 0f);
+            var loop = obj.AddComponent<MoveTurnCallLoop>();
+            loop.Set(new Vector3(i % 40 + 1f, i / 40 + 1f, -5f), Quaternion.CreateFromYawPitchRoll(MathF.PI, 0f, 0f), moveTime, turnTime, i % 60 * FrameTime, () => _calls++);
+        }
+        _host.Step(120, FrameTime);
+    }
 
     private void SetUp(bool loop, float moveTime, float turnTime)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using KoKit.Utils;
 
 namespace Kit.Tests.Json;
@@ -54,6 +55,24 @@ public class KoJSONWriteTests
     [InlineData(double.PositiveInfinity, "null")]
     public void Writes_doubles_with_fifteen_significant_digits(double value, string written) =>
         Assert.Equal(written, KoJSON.Serialize(value));
+
+    // Short decimals take a path of their own; it must give the same text as fifteen-digit rounding.
+    [Fact]
+    public void Short_decimals_are_written_as_fifteen_digit_rounding_writes_them()
+    {
+        var random = new Random(15);
+        var values = new List<double> { 0.0001, 0.00012, 999999999999999, 0.1 + 0.2, -0.0, 1e-4 * 3, 2.5e14 + 0.5 };
+        for (int i = 0; i < 20_000; i++)
+        {
+            long m = random.NextInt64(-10_000_000_000, 10_000_000_000);
+            values.Add(m / Math.Pow(10, random.Next(0, 9)));
+            values.Add((random.NextDouble() - 0.5) * Math.Pow(10, random.Next(-6, 17)));
+        }
+        foreach (double value in values)
+        {
+            Assert.Equal(value.ToString("G15", CultureInfo.InvariantCulture), KoJSON.Serialize(value));
+        }
+    }
 
     [Theory]
     [InlineData(2.0f, "2")]

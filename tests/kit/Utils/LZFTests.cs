@@ -74,6 +74,32 @@ public class LZFTests
         Assert.Equal(input, new LZF().DecompressBytes(compressed));
     }
 
+    // The span overloads work in the caller's buffers: the bound always holds the compressed form, a buffer one
+    // byte short of it answers 0, and decompression into a buffer too small is the caller's error, not the data's.
+    [Theory]
+    [MemberData(nameof(Inputs))]
+    public void Span_overloads_agree_with_the_array_overloads_and_report_short_buffers(string name, byte[] input)
+    {
+        byte[] output = new byte[LZF.MaxCompressedLength(input.Length)];
+        int written = lzf.Compress(input, output);
+        Assert.True(written > 0, name);
+        Assert.Equal(lzf.CompressBytes(input), output[..written]);
+        Assert.Equal(0, lzf.Compress(input, output.AsSpan(0, written - 1)));
+
+        byte[] restored = new byte[input.Length];
+        Assert.Equal(input.Length, new LZF().Decompress(output.AsSpan(0, written), restored));
+        Assert.Equal(input, restored);
+        Assert.Throws<ArgumentException>(() => lzf.Decompress(output.AsSpan(0, written), new byte[input.Length - 1]));
+    }
+
+    [Fact]
+    public void Incompressible_bytes_take_the_bound_exactly()
+    {
+        var random = new byte[10_000];
+        new Random(9).NextBytes(random);
+        Assert.Equal(LZF.MaxCompressedLength(random.Length), lzf.CompressBytes(random).Length);
+    }
+
     [Fact]
     public void Repetitive_data_shrinks_and_random_data_grows_by_at_most_one_byte_in_32()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using KoKit.Actions;
 
@@ -176,6 +177,40 @@ public sealed class CompositeActionTests
         Assert.Equal(new[] { 0f, 0.2f }, new[] { u[5], MathF.Round(u[6], 4) });
         Assert.Equal(0.2f, state.InnerActionState.Elapsed, 5);
         Assert.False(state.IsDone);
+    }
+
+    // A loop runs its children's states again in place: each repetition must take its start values anew, as
+    // a fresh state would. The move by adds up over the loops, the move to starts again from where the callback
+    // put the object, the turn starts from the rotation it finds, and the callback fires once a loop.
+    [Fact]
+    public void LoopsStartTheirStepsAgainFromWhereEachRepetitionFindsTheObject()
+    {
+        var w = new ActionWorld();
+        var other = new SceneObject("other");
+        int calls = 0;
+        w.Obj.RunAction(new KoRepeatForever(new KoSequence(
+            new KoMoveBy(0.5f, new Vector3(1f, 0f, 0f)),
+            new KoRotateTo(0.25f, new Vector3(0f, 90f, 0f)),
+            new KoCallFunc(() =>
+            {
+                calls++;
+                w.Obj.Transform.LocalRotation = Quaternion.Identity;
+            }))));
+        other.RunAction(new KoRepeat(new KoSequence(
+            new KoMoveTo(0.5f, new Vector3(0f, 4f, 0f)),
+            new KoCallFunc(() => other.Transform.LocalPosition = new Vector3(0f, 2f, 0f))), 3));
+
+        // Halfway through the second repetition of the move to: from 2 to 4, not from the first start at 0.
+        w.Step(46, 1f / 60f);
+        Assert.Equal(3f, other.Transform.LocalPosition.Y, 1);
+
+        // In the third loop's turn: two loops done, the third move made, the turn begun from no rotation.
+        w.Step(84, 1f / 60f);
+        Assert.Equal(2, calls);
+        Assert.Equal(3f, w.Obj.Transform.LocalPosition.X, 3);
+        Assert.InRange(w.Obj.Transform.LocalRotation.Y, 0.1f, 0.7f);
+        Assert.Equal(2f, other.Transform.LocalPosition.Y, 3);
+        Assert.Equal(0, ActionWorld.Manager.NumberOfRunningActionsInTarget(other));
     }
 
     [Fact]
