@@ -43,7 +43,7 @@ public sealed class AppOptions
                               where the frame stands (a move the rules refuse sends them back)
           Shift+Enter         send the framed card where it fits, as a click on it does
           Escape              cancel a drag or a pick-up: the cards fly back; close the top open menu or dialog
-          F3                  statistics (Escape closes them)
+          F3                  statistics, with the current and longest winning streak (Escape closes them)
           F4                  daily challenges: the month calendar (Escape closes it)
           F11, Alt+Enter      full screen, and back to the window
           Tab, Shift+Tab      in a dialog or menu: move the focus (a yellow ring) to the next or previous control;

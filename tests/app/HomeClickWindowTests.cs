@@ -15,7 +15,7 @@ public sealed class HomeClickWindowTests
     private const int Height = 800;
 
     /// <summary>A folder holding the first deal saved after a second of play, and the screen point of its ace of spades.</summary>
-    private static (string Folder, Vector2 Ace, Vector2 Table) Saved(int tapMove)
+    private static (string Folder, Vector2 Ace, Vector2 Table) Saved(int tapMove) => Headless.Plan(() =>
     {
         var host = new HeadlessHost(Width, Height);
         TableScene.Build(host.Scene);
@@ -29,7 +29,7 @@ public sealed class HomeClickWindowTests
         host.Pause(true);
         host.Quit();
         return (host.DataFolderPath, points.Item1, points.Item2);
-    }
+    });
 
     private static bool AceHome(string folder)
     {
@@ -86,15 +86,18 @@ public sealed class HomeClickWindowTests
     public void Undo_and_redo_work_on_a_game_restored_after_a_relaunch()
     {
         // Saved with the ace sent home by a click: the undo list holds that move.
-        var host = new HeadlessHost(Width, Height);
-        TableScene.Build(host.Scene);
-        var level = LevelMgr.current!;
-        host.RunFor(4.2f);
-        var ace = level._platformList.Select(p => p.GetTopCard()).Single(c => c.CardIndex == 0);
-        host.TapScreen(host.WorldToScreen(ace.Transform.Position));
-        host.RunFor(1.2f);
-        host.Quit();
-        string folder = host.DataFolderPath;
+        string folder = Headless.Plan(() =>
+        {
+            var host = new HeadlessHost(Width, Height);
+            TableScene.Build(host.Scene);
+            var level = LevelMgr.current!;
+            host.RunFor(4.2f);
+            var ace = level._platformList.Select(p => p.GetTopCard()).Single(c => c.CardIndex == 0);
+            host.TapScreen(host.WorldToScreen(ace.Transform.Position));
+            host.RunFor(1.2f);
+            host.Quit();
+            return host.DataFolderPath;
+        });
         Assert.True(AceHome(folder));
 
         PlayThenClose(

@@ -173,15 +173,21 @@ public sealed class RedoTests
         Assert.Equal(tables[0], Table(again));
     }
 
-    [Fact]
-    public void A_saved_game_from_before_the_lists_or_with_a_damaged_list_restores_with_nothing_to_undo()
+    /// <summary>A game saved with the ace sent home, its file's path and its JSON.</summary>
+    private static (TableWorld World, string Path, KoJSONObject Json) SavedAfterAceHome()
     {
         var w = World();
         ClickHome(w, AceOfSpades);
         w.Host.RunFor(1.2f);
         w.Host.Quit();
         string path = Path.Combine(w.Host.DataFolderPath, LevelMgr.ArchiveName);
-        var js = (KoJSONObject)KoJSON.Deserialize(File.ReadAllText(path))!;
+        return (w, path, (KoJSONObject)KoJSON.Deserialize(File.ReadAllText(path))!);
+    }
+
+    [Fact]
+    public void A_saved_game_from_before_the_lists_or_with_a_damaged_list_restores_with_nothing_to_undo()
+    {
+        var (w, path, js) = SavedAfterAceHome();
         Assert.Single(js[MoveLog.UndoKey]!.list!);
 
         foreach (var edit in new Action<KoJSONObject>[] { j => j.Remove(MoveLog.UndoKey), j => j.Set(MoveLog.UndoKey, KoJSON.Deserialize("[[0,0,999,100,0,10]]")), j => j.Set(MoveLog.UndoKey, "moves") })
@@ -205,12 +211,7 @@ public sealed class RedoTests
     [Fact]
     public void A_kept_undo_step_that_no_longer_fits_the_table_leaves_the_table_alone()
     {
-        var w = World();
-        ClickHome(w, AceOfSpades);
-        w.Host.RunFor(1.2f);
-        w.Host.Quit();
-        string path = Path.Combine(w.Host.DataFolderPath, LevelMgr.ArchiveName);
-        var js = (KoJSONObject)KoJSON.Deserialize(File.ReadAllText(path))!;
+        var (w, path, js) = SavedAfterAceHome();
 
         // The step says the two of spades went home, but it lies on its column.
         js.Set(MoveLog.UndoKey, KoJSON.Deserialize($"[[0,{TwoOfSpades},{AceOfSpades},{MoveLog.TableauRoot + 1},0,10]]"));
