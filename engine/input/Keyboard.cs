@@ -36,8 +36,6 @@ public sealed class Keyboard
 
     public bool WasPressed(Key key) => _pressed.Contains(key);
 
-    public bool WasReleased(Key key) => _released.Contains(key);
-
     public bool Control => IsHeld(Key.LeftControl) || IsHeld(Key.RightControl);
 
     public bool Shift => IsHeld(Key.LeftShift) || IsHeld(Key.RightShift);

@@ -18,9 +18,6 @@ internal sealed class PointerRouter
 
     public PointerRouter(Scene scene) => _scene = scene;
 
-    /// <summary>The object that took the current press, while held.</summary>
-    public SceneObject? PressedObject => _pressed;
-
     public WorldPointerEventData Data => _data;
 
     public void Dispatch()

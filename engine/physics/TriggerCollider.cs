@@ -64,7 +64,7 @@ public class TriggerCollider : Component
 
     protected internal override void OnEnable()
     {
-        InWorld = Canvas.Of(SceneObject) is null;
+        InWorld = !IScreenSpace.Holds(SceneObject);
         if (InWorld)
         {
             Scene.Triggers.Add(this);

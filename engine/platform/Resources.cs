@@ -67,12 +67,6 @@ public static class Resources
         return Read(name, () => File.ReadAllText(path));
     }
 
-    public static byte[]? LoadBytes(string name, params string[] extensions)
-    {
-        var path = Locate(name, extensions.Length == 0 ? [""] : extensions);
-        return path is null ? null : Read(name, () => File.ReadAllBytes(path));
-    }
-
     /// <summary>Reads a located resource; a failure becomes an error naming the resource.</summary>
     private static T Read<T>(string name, Func<T> read)
     {
@@ -160,8 +154,6 @@ public static class Resources
     public static void RegisterTemplate(string name, Template template) => Templates[name] = template;
 
     public static Template? LoadTemplate(string name) => Templates.GetValueOrDefault(name);
-
-    public static void ClearTemplates() => Templates.Clear();
 
     private static (int Width, int Height) ReadPngSize(string name, string path)
     {

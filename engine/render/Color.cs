@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine;
 
 /// <summary>A colour of four floats in [0, 1] (red, green, blue, alpha).</summary>
@@ -29,8 +27,6 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
         from.a + (to.a - from.a) * t);
 
     public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
-
-    public Vector4 ToVector4() => new(r, g, b, a);
 
     /// <summary>From 8-bit channels.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);

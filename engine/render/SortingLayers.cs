@@ -10,8 +10,6 @@ public sealed class SortingLayers
 
     private string[] _names = [Default];
 
-    public IReadOnlyList<string> Names => _names;
-
     /// <summary>Sets the layers in drawing order; "Default" is put first when it is not among them.</summary>
     public void Set(params string[] names)
     {

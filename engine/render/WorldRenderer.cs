@@ -76,7 +76,7 @@ public sealed class WorldRenderer : IDrawSource
         }
 
         _keys.AsSpan(0, _count).Sort(BackToFront);
-        var metrics = TextLines.FontsOf(scene);
+        var metrics = FontMetrics.Of(scene);
         for (int i = 0; i < _count; i++)
         {
             ref var e = ref _entries[_keys[i].Index];

@@ -61,9 +61,6 @@ public sealed class Scene
     /// <summary>The sorting layers of the world's renderers, back to front.</summary>
     public SortingLayers SortingLayers { get; } = new();
 
-    /// <summary>The pointer as the world's pointer hooks see it (positions, press time, drag threshold).</summary>
-    public WorldPointerEventData WorldPointer => PointerRouter.Data;
-
     /// <summary>The UI event system, if the scene has one; consulted before colliders.</summary>
     public IUiInput? Ui { get; set; }
 

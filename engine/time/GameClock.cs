@@ -19,8 +19,6 @@ public sealed class GameClock
     /// <summary>Frame time before scaling (after the cap).</summary>
     public float UnscaledDeltaTime { get; private set; }
 
-    public float UnscaledNow => (float)UnscaledNowPrecise;
-
     public double UnscaledNowPrecise { get; private set; }
 
     public float TimeScale { get; set; } = 1f;

@@ -9,7 +9,7 @@ namespace Engine;
 /// above the world in its <see cref="SortOrder"/> and takes part in the event system's hit test. A canvas inside
 /// another canvas is part of the outer one's tree.
 /// </summary>
-public sealed class Canvas : Component, IDrawSource
+public sealed class Canvas : Component, IDrawSource, IScreenSpace
 {
     private bool _registered;
 
@@ -54,7 +54,7 @@ public sealed class Canvas : Component, IDrawSource
     /// <summary>Draws the elements where the frame's layout stage placed them.</summary>
     public void AppendDraws(Scene scene, DrawList list)
     {
-        CanvasDrawer.Draw(this, list, TextLines.FontsOf(scene));
+        CanvasDrawer.Draw(this, list, FontMetrics.Of(scene));
     }
 
     protected internal override void Awake() => _ = RectTransform;

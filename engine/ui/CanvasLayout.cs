@@ -12,7 +12,7 @@ internal static class CanvasLayout
     public static void Run(Canvas canvas, Vector2 screenSize, float scale)
     {
         var rt = canvas.RectTransform;
-        FitContent(canvas.Transform, TextLines.FontsOf(canvas.Scene));
+        FitContent(canvas.Transform, FontMetrics.Of(canvas.Scene));
         rt.PlaceAsCanvas(screenSize, scale);
         PlaceChildren(canvas.Transform, rt.Rect);
     }

@@ -8,8 +8,7 @@ namespace Engine;
 /// <see cref="VerticalLayoutGroup"/>; the run and each child placed by <see cref="ChildAlignment"/>. With
 /// <see cref="ChildControlWidth"/> / <see cref="ChildControlHeight"/> it also sets their sizes: along the axis
 /// the children share the room equally, across it they fill it. It arranges only when its rectangle, settings
-/// or children changed, so a child moved by hand stays where it was put until then; <see cref="SetDirty"/>
-/// forces the next arrangement.
+/// or children changed, so a child moved by hand stays where it was put until then.
 /// </summary>
 public abstract class LayoutGroup : Component
 {
@@ -24,8 +23,6 @@ public abstract class LayoutGroup : Component
 
     /// <summary>True when the children run top to bottom.</summary>
     protected abstract bool Vertical { get; }
-
-    public void SetDirty() => _dirty = true;
 
     /// <summary>The size that holds every child at its own size, with the padding and spacing.</summary>
     public Vector2 PreferredSize

@@ -32,10 +32,6 @@ public sealed class RectTransform : Component
         return new Vector4(pivotX - w * Pivot.X, pivotY - h * Pivot.Y, w, h);
     }
 
-    /// <summary>Width and height given the parent's (stretching anchors add the parent's span).</summary>
-    public Vector2 SizeIn(Vector2 parentSize)
-        => new((AnchorMax.X - AnchorMin.X) * parentSize.X + SizeDelta.X, (AnchorMax.Y - AnchorMin.Y) * parentSize.Y + SizeDelta.Y);
-
     /// <summary>Stretches over the whole parent with no offsets.</summary>
     public void StretchToParent()
     {

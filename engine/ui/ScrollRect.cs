@@ -150,9 +150,6 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         SetContentPosition(position);
     }
 
-    /// <summary>Stops the content where it is.</summary>
-    public void StopMovement() => Velocity = Vector2.Zero;
-
     /// <summary>A copied view starts with the original's listeners in a list of its own.</summary>
     public virtual void AfterCopy() => OnValueChanged = OnValueChanged.Copy();
 

@@ -6,8 +6,6 @@ namespace Engine;
 /// </summary>
 internal sealed class TextLines
 {
-    private static readonly EstimatedFontMetrics Estimate = new();
-
     private readonly List<string> _lines = new();
     private readonly List<float> _widths = new();
     private string? _text;
@@ -24,9 +22,6 @@ internal sealed class TextLines
     public string this[int index] => _lines[index];
 
     public float WidthOf(int index) => _widths[index];
-
-    /// <summary>The scene's font measuring; without one from the host the shipped font's real advances, else an estimate.</summary>
-    public static IFontMetrics FontsOf(Scene scene) => scene.GetService<IFontMetrics>() ?? ShippedFontMetrics.Instance ?? (IFontMetrics)Estimate;
 
     public TextLines Layout(string text, float fontSize, float width, bool wrap, bool bold, IFontMetrics fonts)
     {

@@ -7,8 +7,6 @@ public sealed class ToggleGroup : Component
 
     public bool AllowSwitchOff;
 
-    public IReadOnlyList<Toggle> Toggles => _toggles;
-
     public bool AnyTogglesOn()
     {
         for (int i = 0; i < _toggles.Count; i++)
@@ -34,14 +32,6 @@ public sealed class ToggleGroup : Component
         }
 
         return null;
-    }
-
-    public void SetAllTogglesOff()
-    {
-        for (int i = 0; i < _toggles.Count; i++)
-        {
-            _toggles[i].Set(false, notify: true);
-        }
     }
 
     internal void Register(Toggle toggle)

@@ -33,33 +33,8 @@ public sealed partial class LevelMgr
         var js = KoJSONObject.CreateDict();
         js.Add("gameState", mode.ToJson());
 
-        var targets = KoJSONObject.CreateList();
-        foreach (var root in _targetList)
-        {
-            var pile = KoJSONObject.CreateList();
-            for (var c = root.nextCard; c is not null; c = c.nextCard)
-            {
-                pile.Add(c.CardIndex);
-            }
-
-            targets.Add(pile);
-        }
-
-        js.Add(nameof(CardState.InTarget), targets);
-
-        var platforms = KoJSONObject.CreateList();
-        foreach (var root in _platformList)
-        {
-            var pile = KoJSONObject.CreateList();
-            for (var c = root.nextCard; c is not null; c = c.nextCard)
-            {
-                pile.Add(c.CardIndex + (c.isUp() ? SavedGame.FaceUp : 0));
-            }
-
-            platforms.Add(pile);
-        }
-
-        js.Add(nameof(CardState.InPlatform), platforms);
+        js.Add(nameof(CardState.InTarget), Chains(_targetList, static c => c.CardIndex));
+        js.Add(nameof(CardState.InPlatform), Chains(_platformList, static c => c.CardIndex + (c.isUp() ? SavedGame.FaceUp : 0)));
         js.Add(nameof(CardState.InPileReady), Numbers(_pileReadyList));
         js.Add(nameof(CardState.InPile), Numbers(_pileList));
 
@@ -72,6 +47,24 @@ public sealed partial class LevelMgr
         js.Add(MoveLog.UndoKey, MoveLog.Write(_CardActions.Select(MoveStep.Of), Table, forUndo: true));
         js.Add(MoveLog.RedoKey, MoveLog.Write(GetComponent<RedoMoves>()?.Steps ?? [], Table, forUndo: false));
         return KoJSON.Serialize(js);
+    }
+
+    /// <summary>Each pile's chain from its root up, as the numbers <paramref name="number"/> gives its cards.</summary>
+    private static KoJSONObject Chains(List<CardAbstract> roots, Func<CardAbstract, int> number)
+    {
+        var piles = KoJSONObject.CreateList();
+        foreach (var root in roots)
+        {
+            var pile = KoJSONObject.CreateList();
+            for (var c = root.nextCard; c is not null; c = c.nextCard)
+            {
+                pile.Add(number(c));
+            }
+
+            piles.Add(pile);
+        }
+
+        return piles;
     }
 
     private static KoJSONObject Numbers(List<CardAbstract> cards)

@@ -22,14 +22,14 @@ public sealed partial class LevelMgr
     /// <summary>Seconds between two accepted resets; also when the stock is filled after a deal.</summary>
     public const float ResetSpacing = 2f;
 
-    public int lvid;
-    public int playingLv = 1;
+    public int lvid { get; private set; }
+    public int playingLv { get; private set; } = 1;
     public int resetCount { get; private set; }
 
     public int DealNumber => Math.Abs(lvid);
 
     public bool IsChallengeDeal => _gameState is ChallengeState;
-    public float lastResetGame = -10f;
+    public float lastResetGame { get; private set; } = -10f;
     /// <summary>Cards per stock tap: 1 or 3.</summary>
     public int flipNum
     {
@@ -39,7 +39,7 @@ public sealed partial class LevelMgr
 
 
     /// <summary>The record of the game in play, also the newest of the settings' recent games.</summary>
-    public TrackData? _currentTrackData;
+    public TrackData? _currentTrackData { get; private set; }
 
     /// <summary>Developer labels: the deal number with the mode's name, and the resource path with the number.</summary>
     public TextLabel? testLv;
@@ -66,7 +66,7 @@ public sealed partial class LevelMgr
 
         lvid = n;
         string name = path + n.ToString(CultureInfo.InvariantCulture);
-        SetText(testPath, name);
+        testPath?.Text = name;
         var deal = ReadDeal(name);
         if (deal is not null)
         {
@@ -81,7 +81,7 @@ public sealed partial class LevelMgr
             CardList.RandomShuffle();
         }
 
-        SetText(testLv, lvid.ToString(CultureInfo.InvariantCulture));
+        testLv?.Text = lvid.ToString(CultureInfo.InvariantCulture);
         ResetGame();
     }
 
@@ -199,7 +199,7 @@ public sealed partial class LevelMgr
         // A card still held is let go: the new deal owns every card.
         CleanPressingCard();
         _gameState = NewGameState();
-        SetText(testLv, (testLv?.Text ?? string.Empty) + _gameState.GetStateName());
+        testLv?.Text = (testLv?.Text ?? string.Empty) + _gameState.GetStateName();
         _gameState.Init();
         StatisticsMgr.current?.AddGamePlayed(SettingMgr.current?.Draw3 == 1);
 
@@ -388,13 +388,5 @@ public sealed partial class LevelMgr
             : settings is not null && settings._state != PlayState.Normal ? PlayState.Vegas
             : PlayState.Normal;
         return mode + "-" + flipNum.ToString(CultureInfo.InvariantCulture) + "-" + (settings?.VegasCumulative ?? 0).ToString(CultureInfo.InvariantCulture);
-    }
-
-    private static void SetText(TextLabel? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
     }
 }

@@ -29,7 +29,7 @@ public sealed partial class LevelMgr
     public const float StartDelay = 1f;
 
     /// <summary>The level state machine, made at start.</summary>
-    public StateMachine<LevelState>? fsm;
+    public StateMachine<LevelState>? fsm { get; private set; }
 
     /// <summary>The in-game menu layer; shown on entering Playing.</summary>
     public SceneObject? MenuCanvas;
@@ -40,8 +40,8 @@ public sealed partial class LevelMgr
     /// <summary>The level's window for the Escape key: the notice, while it shows.</summary>
     public SceneObject? EscapeWindow => ConfirmWindealWindow is { ActiveSelf: true } ? ConfirmWindealWindow : null;
 
-    public int _challengeLv;
-    public float lastNewGameTime = -10f;
+    public int _challengeLv { get; private set; }
+    public float lastNewGameTime { get; private set; } = -10f;
 
     /// <summary>Starts the state machine: Load when a saved game exists, else Playing; marks the installation.</summary>
     private void InitFlow()

@@ -14,10 +14,10 @@ public sealed partial class LevelMgr
     public TextLabel? Moves;
     public SceneObject? UnableRefreshIcon;
 
-    public Lang _langSet = null!;
+    public Lang _langSet { get; private set; } = null!;
 
-    public TimedRoutine? _timeTick;
-    public bool isStartTick;
+    public TimedRoutine? _timeTick { get; private set; }
+    public bool isStartTick { get; private set; }
 
     private GameState? _mode;
 
@@ -56,7 +56,7 @@ public sealed partial class LevelMgr
             return;
         }
 
-        SetText(Score, _langSet.GetLang(LangEnum.Score) + ":" + _gameState.GetScore().ToString(CultureInfo.InvariantCulture));
+        Score?.Text = _langSet.GetLang(LangEnum.Score) + ":" + _gameState.GetScore().ToString(CultureInfo.InvariantCulture);
         UpdateMoves();
         UpdateTime();
     }
@@ -65,7 +65,7 @@ public sealed partial class LevelMgr
     {
         if (_gameState is not null)
         {
-            SetText(Moves, _langSet.GetLang(LangEnum.Moves) + ":" + _gameState.Moves.ToString(CultureInfo.InvariantCulture));
+            Moves?.Text = _langSet.GetLang(LangEnum.Moves) + ":" + _gameState.Moves.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -77,8 +77,8 @@ public sealed partial class LevelMgr
         }
 
         string text = _langSet.GetLang(LangEnum.Time) + ":" + _gameState.GetTime();
-        SetText(UseTime, text);
-        SetText(UseTime2, text);
+        UseTime?.Text = text;
+        UseTime2?.Text = text;
     }
 
     /// <summary>Game time 0 and the clock stopped.</summary>

@@ -12,9 +12,9 @@ namespace Klondike.Level;
 public sealed partial class LevelMgr
 {
     /// <summary>False while a move's animation runs.</summary>
-    public bool undoAble = true;
+    public bool undoAble { get; private set; } = true;
 
-    public float lastReverseActionTime;
+    public float lastReverseActionTime { get; private set; }
 
     private int _undoLocks;
 

@@ -25,12 +25,12 @@ public sealed partial class LevelMgr
     public WinWindow? WinCanvas;
 
     /// <summary>The win animation runs: from entering Win until the win window shows.</summary>
-    public bool isPlayingSuccess;
+    public bool isPlayingSuccess { get; private set; }
 
     public bool IsPlaying => GetLevelState() == LevelState.Playing;
 
     /// <summary>Which win animation played last: 1 or 2.</summary>
-    public int lastWinAnim;
+    public int lastWinAnim { get; private set; }
 
     private static readonly Vector3[] Corners =
     [
@@ -283,10 +283,7 @@ public sealed partial class LevelMgr
             // The win's five-second block would hold the new deal's cards.
             foreach (var card in CardList)
             {
-                if (card is Card c)
-                {
-                    c._disableTime = Now;
-                }
+                card._disableTime = Now;
             }
         }
 

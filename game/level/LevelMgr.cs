@@ -32,7 +32,7 @@ public sealed partial class LevelMgr : Component, IEscapeWindow, ITablePlay, ICh
     /// <summary>The door of every move and of undo.</summary>
     public MoveService MoveService => _moves ??= new MoveService(this);
 
-    public List<CardAbstract> CardList => Table.Cards;
+    public List<Card> CardList => Table.Cards;
 
     public List<CardAbstract> _platformList => Table.Tableau;
 

@@ -30,9 +30,9 @@ public class WinWindow : Component, IEscapeWindow
             return;
         }
 
-        SetText(scoreText, mode.GetScore().ToString(CultureInfo.InvariantCulture));
-        SetText(moveText, mode.Moves.ToString(CultureInfo.InvariantCulture));
-        SetText(timeText, mode.GetTime());
+        scoreText?.Text = mode.GetScore().ToString(CultureInfo.InvariantCulture);
+        moveText?.Text = mode.Moves.ToString(CultureInfo.InvariantCulture);
+        timeText?.Text = mode.GetTime();
     }
 
     /// <summary>Continue after a daily challenge, New Game otherwise.</summary>
@@ -66,13 +66,5 @@ public class WinWindow : Component, IEscapeWindow
     {
         LevelMgr.current?.WinContinuePress();
         Close();
-    }
-
-    private static void SetText(UiText? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
     }
 }

@@ -70,20 +70,20 @@ public sealed partial class ChallengeMgr
         var s = StateIn(MonthRecord(_selectedDate).Get(nameof(CSaveEnum.Days)), _selectedDate);
         bool solved = s != DayState.UNSOLVED;
         SetSprite(CurrentCrown, !solved ? ChallengeSprites.CrownShadow : s == DayState.SOVLED_IN_TIME ? ChallengeSprites.CrownInTime : ChallengeSprites.CrownAfter);
-        SetText(CurrentCrownText, solved ? "Solved" : "Unsolved");
+        CurrentCrownText?.Text = solved ? "Solved" : "Unsolved";
         SetSprite(PlayBtn, solved ? ChallengeSprites.ReplayBtnSp : ChallengeSprites.PlayBtnSp);
-        SetText(PlayBtnText, solved ? "REPLAY" : "PLAY");
+        PlayBtnText?.Text = solved ? "REPLAY" : "PLAY";
 
-        SetText(MaxDay, d.ToString(CultureInfo.InvariantCulture));
+        MaxDay?.Text = d.ToString(CultureInfo.InvariantCulture);
         string monthName = _selectedDate.ToString("MMMM", TextCulture);
-        SetText(DateText, _currentDate.ToString("MMMM yyyy", TextCulture));
-        SetText(PlayBoardText, monthName + " " + _selectedDate.Day.ToString(CultureInfo.InvariantCulture));
+        DateText?.Text = _currentDate.ToString("MMMM yyyy", TextCulture);
+        PlayBoardText?.Text = monthName + " " + _selectedDate.Day.ToString(CultureInfo.InvariantCulture);
 
         _lifeEarn = LifeTimeEarned;
-        SetText(LifeEarnText, "Lifetime Earned: " + _lifeEarn.ToString(CultureInfo.InvariantCulture));
+        LifeEarnText?.Text = "Lifetime Earned: " + _lifeEarn.ToString(CultureInfo.InvariantCulture);
 
         int p = _curMonthJs.GetInt(nameof(CSaveEnum.MonthProcess), 0);
-        SetText(ProgressText, p.ToString(CultureInfo.InvariantCulture) + " /");
+        ProgressText?.Text = p.ToString(CultureInfo.InvariantCulture) + " /";
         if (ProgressBar is not null)
         {
             ProgressBar.FillAmount = Math.Clamp(p / (float)d, 0f, 1f);
@@ -161,13 +161,6 @@ public sealed partial class ChallengeMgr
         UpdateUI();
     }
 
-    private static void SetText(UiText? text, string value)
-    {
-        if (text is not null)
-        {
-            text.Text = value;
-        }
-    }
 
     private static void SetSprite(UiImage? image, string name)
     {

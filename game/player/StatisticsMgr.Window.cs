@@ -101,22 +101,14 @@ public sealed partial class StatisticsMgr
 
     private void Refresh(int d)
     {
-        SetText(GameWonsText, GameWons[d].ToString(CultureInfo.InvariantCulture));
-        SetText(WinRateText, WinRate(GameWons[d], GamePlayed[d]));
-        SetText(GamesPlayedText, GamePlayed[d].ToString(CultureInfo.InvariantCulture));
-        SetText(FastWinText, RecordText(FastestWin[d]));
-        SetText(FewestMovesText, RecordText(FewestMoves[d]));
-        SetText(HighScoreText, HighScore[d].ToString(CultureInfo.InvariantCulture));
-        SetText(CurrentStreakText, Streaks.Current[d].ToString(CultureInfo.InvariantCulture));
-        SetText(LongestStreakText, Streaks.Longest[d].ToString(CultureInfo.InvariantCulture));
-        SetText(ColumnText, d == DRAW_3 ? "Draw three" : "Draw one");
-    }
-
-    private static void SetText(UiText? text, string value)
-    {
-        if (text is not null)
-        {
-            text.Text = value;
-        }
+        GameWonsText?.Text = GameWons[d].ToString(CultureInfo.InvariantCulture);
+        WinRateText?.Text = WinRate(GameWons[d], GamePlayed[d]);
+        GamesPlayedText?.Text = GamePlayed[d].ToString(CultureInfo.InvariantCulture);
+        FastWinText?.Text = RecordText(FastestWin[d]);
+        FewestMovesText?.Text = RecordText(FewestMoves[d]);
+        HighScoreText?.Text = HighScore[d].ToString(CultureInfo.InvariantCulture);
+        CurrentStreakText?.Text = Streaks.Current[d].ToString(CultureInfo.InvariantCulture);
+        LongestStreakText?.Text = Streaks.Longest[d].ToString(CultureInfo.InvariantCulture);
+        ColumnText?.Text = d == DRAW_3 ? "Draw three" : "Draw one";
     }
 }

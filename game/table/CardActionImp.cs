@@ -143,10 +143,7 @@ public class CardActionImp : CardAction
         }
 
         o.cardState = _otherOriginalCardState;
-        if (o is Card oc)
-        {
-            oc.StopActions();
-        }
+        o.StopMoving();
 
         // Back under its old parent at once, so that nothing drags it along with the card it left.
         o.Transform.SetParent(_originalTrans);

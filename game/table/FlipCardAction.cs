@@ -86,11 +86,7 @@ public class FlipCardAction : CardAction
             var card = _flipCardList[i];
             Table.Stock.Add(card);
             Table.Waste.Remove(card);
-            if (card is Card c)
-            {
-                c.StopActions();
-            }
-
+            card.StopMoving();
             card.Transform.Position = _oldCardPos[i];
             card.Transform.LocalEulerAngles = _originlaCardEulerList[i];
             card.originalPos = _originalCardPosList[i];

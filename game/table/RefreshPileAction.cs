@@ -40,13 +40,10 @@ public class RefreshPileAction : CardAction
         {
             var card = Table.Waste[i];
             Table.Stock.Add(card);
-            if (card is Card c)
-            {
-                c.StopActions();
-                card.Transform.Position = at;
-                card.Transform.SetParent(Table.Pile.Transform);
-                c.SetFace(up: false);
-            }
+            card.StopMoving();
+            card.Transform.Position = at;
+            card.Transform.SetParent(Table.Pile.Transform);
+            card.ShowFace(up: false);
         }
 
         Table.Waste.Clear();
@@ -77,11 +74,7 @@ public class RefreshPileAction : CardAction
             Table.Waste.Add(card);
             card.Transform.SetParent(oldParentList[i]);
             card.Transform.Position = oldCardPosList[i];
-            if (card is Card c)
-            {
-                c.SetFace(up: true);
-            }
-
+            card.ShowFace(up: true);
             card.Transform.LocalEulerAngles = oldEulerList[i];
             card.originalPos = oldCardPosList[i];
         }

@@ -31,7 +31,7 @@ public sealed class TableModel
     public float Now => _clock.Now;
 
     /// <summary>The 52 cards; at a deal, the order they are dealt in.</summary>
-    public List<CardAbstract> Cards { get; } = new();
+    public List<Card> Cards { get; } = new();
 
     /// <summary>The roots of the seven tableau piles.</summary>
     public List<CardAbstract> Tableau { get; } = new();

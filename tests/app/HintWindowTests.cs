@@ -36,7 +36,7 @@ public sealed class HintWindowTests
             }
 
             var host = new HeadlessHost(Width, Height, dataFolder: copy);
-            var harness = new TableHarness(host);
+            var harness = new SceneHarness(host);
             TableScene.Build(host.Scene);
             host.RunFor(2f);
             var level = LevelMgr.current!;

@@ -16,7 +16,7 @@ public sealed class ResizeTests
     {
         var host = new HeadlessHost(1920, 1080);
         ShowcaseScene.Build(host.Scene);
-        var table = new TableHarness(host);
+        var table = new SceneHarness(host);
         table.Resize(width, height);
 
         foreach (var name in new[] { ShowcaseScene.CardName, ShowcaseScene.ZoneName, "Title", "Hint" })
@@ -34,7 +34,7 @@ public sealed class ResizeTests
         }
     }
 
-    private static bool ShowcaseOwns(TableHarness table, SceneObject obj, System.Numerics.Vector2 min, System.Numerics.Vector2 max)
+    private static bool ShowcaseOwns(SceneHarness table, SceneObject obj, System.Numerics.Vector2 min, System.Numerics.Vector2 max)
     {
         var middle = (min + max) * 0.5f;
         for (var t = table.TopmostAt(middle)?.Transform; t is not null; t = t.Parent)

@@ -25,7 +25,7 @@ internal sealed class TableWorld
     private TableWorld(int width, int height, string? dataFolder)
     {
         Host = new HeadlessHost(width, height, dataFolder: dataFolder);
-        Harness = new TableHarness(Host);
+        Harness = new SceneHarness(Host);
         TableScene.Build(Host.Scene);
         Level = LevelMgr.current!;
         Settings = SettingMgr.current!;
@@ -35,7 +35,7 @@ internal sealed class TableWorld
     public static TableWorld Relaunch(string dataFolder, int width = 1280, int height = 800) => new(width, height, dataFolder);
 
     public HeadlessHost Host { get; }
-    public TableHarness Harness { get; }
+    public SceneHarness Harness { get; }
     public LevelMgr Level { get; }
 
     /// <summary>The keyboard's cursor over the table, a component of the table's object.</summary>

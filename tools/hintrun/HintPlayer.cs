@@ -17,7 +17,7 @@ public sealed class HintPlayer
     public const int MoveLimit = 1500;
 
     private readonly HeadlessHost _host;
-    private readonly TableHarness _harness;
+    private readonly SceneHarness _harness;
     private readonly KlondikeSolver _solver;
     private readonly TimeSpan _solverTime;
 
@@ -25,7 +25,7 @@ public sealed class HintPlayer
     public HintPlayer(long solverNodes = 3_000_000, double solverSeconds = 20, int width = 1280, int height = 800, string? dataFolder = null)
     {
         _host = new HeadlessHost(width, height, dataFolder: dataFolder);
-        _harness = new TableHarness(_host);
+        _harness = new SceneHarness(_host);
         TableScene.Build(_host.Scene);
         _solver = new KlondikeSolver(solverNodes);
         _solverTime = TimeSpan.FromSeconds(solverSeconds);

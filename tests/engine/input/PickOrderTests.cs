@@ -31,13 +31,13 @@ public sealed class PickOrderTests
     private static readonly Picture Square = Picture.Solid("square", 100, 100, Color.White);
 
     // 1000 x 1000 pixels over a view 10 units high: 100 pixels per unit, world origin at the centre.
-    private static TableHarness MakeTable(int width = 1000, int height = 1000)
+    private static SceneHarness MakeTable(int width = 1000, int height = 1000)
     {
         var host = new HeadlessHost(width, height);
         var cam = new SceneObject(host.Scene, "Camera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vector3(0f, 0f, -10f);
         cam.AddComponent<Camera>().OrthographicSize = 5f;
-        return new TableHarness(host);
+        return new SceneHarness(host);
     }
 
     /// <summary>A card: a collider on the object, its picture on a child layer, as the game builds them.</summary>

@@ -5,7 +5,7 @@ namespace Engine.Tests.Render;
 /// <summary>The camera refits the moment the screen changes size, at the same orientation too.</summary>
 public sealed class CameraFitTests
 {
-    private static (TableHarness Table, CameraFit Fit, Camera Camera) Make(int width, int height, CameraFitMode mode, bool swap = false)
+    private static (SceneHarness Table, CameraFit Fit, Camera Camera) Make(int width, int height, CameraFitMode mode, bool swap = false)
     {
         var host = new HeadlessHost(width, height);
         var obj = new SceneObject(host.Scene, "Camera", active: false) { Tag = Camera.MainCameraTag };
@@ -17,7 +17,7 @@ public sealed class CameraFitTests
         fit.Mode = mode;
         fit.SwapWhenLandscape = swap;
         obj.SetActive(true);
-        return (new TableHarness(host), fit, camera);
+        return (new SceneHarness(host), fit, camera);
     }
 
     [Theory]

@@ -47,7 +47,7 @@ public sealed class LayoutStageTests
         rt.AnchorMin = rt.AnchorMax = new Vector2(1f, 0.5f);
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
-        var table = new TableHarness(f.Host);
+        var table = new SceneHarness(f.Host);
         table.Host.Step();
 
         f.Scene.Screen.SetSize(1200, 600);

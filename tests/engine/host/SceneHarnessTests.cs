@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Tests.Host;
 
 /// <summary>The harness sees what the player sees and presses where an object is visible.</summary>
-public sealed class TableHarnessTests
+public sealed class SceneHarnessTests
 {
     /// <summary>Carries its object with the pointer, keeping the grip.</summary>
     private sealed class Carry : Component
@@ -17,13 +17,13 @@ public sealed class TableHarnessTests
 
     private static readonly Picture Square = Picture.Solid("square", 100, 140, Color.White);
 
-    private static TableHarness MakeTable()
+    private static SceneHarness MakeTable()
     {
         var host = new HeadlessHost(1000, 1000);
         var cam = new SceneObject(host.Scene, "Camera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vector3(0f, 0f, -10f);
         cam.AddComponent<Camera>().OrthographicSize = 5f;
-        return new TableHarness(host);
+        return new SceneHarness(host);
     }
 
     private static SceneObject Card(Engine.Scene scene, string name, Vector3 position, Transform? parent = null)

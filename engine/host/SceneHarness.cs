@@ -7,12 +7,12 @@ namespace Engine;
 /// read from the frame's draw list (the topmost thing drawn there), and taps and drags press where an object
 /// is actually visible. Resizing and the display's DPI go through the screen as a window's would.
 /// </summary>
-public sealed class TableHarness
+public sealed class SceneHarness
 {
     private readonly DrawList _draws = new();
     private readonly List<Vector4> _clips = new();
 
-    public TableHarness(HeadlessHost host)
+    public SceneHarness(HeadlessHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         Host = host;
