@@ -16,11 +16,15 @@ public sealed class AppOptions
           --size WxH          open the window at W × H pixels (for example 1920x1080)
           --msaa MODE         multisampling: auto (the default: on with a hardware OpenGL driver only), on or off
           --gallery           show every card, table and interface picture instead of the table
+          --face-sets         show the four-colour, high-contrast and large-print card faces instead of the table
           --actions           show the animation demo: a card dealt and turned, a panel popping in
           --showcase          show the engine showcase: a card to turn and drag, a drop zone, a widget panel
           --settings          open the settings page at start (F2 or Ctrl+, opens it, Escape closes it)
           --ads MODE          advertising: none (the default) or demo, sample panels in place of advertisements
           --no-exception-log  do not write errors to exceptionLog.txt in the data folder
+          --speak             turn "Speak" on: the table, the moves and the windows are spoken (spd-say or espeak-ng)
+          --speech-command P  speak through program P, run with the text as its one argument, instead of spd-say
+                              or espeak-ng
           --status-fd N       write a line to file descriptor N (1: standard output) at each change of state, for
                               programs that drive the window: window WxH, key NAME, dealt N, restored N, idle,
                               moves N, clock N, won N, dialog NAME opened, dialog NAME closed, saved FILE, quit
@@ -48,6 +52,7 @@ public sealed class AppOptions
           F11, Alt+Enter      full screen, and back to the window
           Tab, Shift+Tab      in a dialog or menu: move the focus (a yellow ring) to the next or previous control;
                               the arrow keys move it to the nearest control that way, Enter presses it
+          S                   with "Speak" on: say the score, the moves and the time
 
         The window opens where it was and as large as it was when it last closed, maximised if it was.
         A game in progress is kept with its undo and redo lists when the program closes.
@@ -64,6 +69,7 @@ public sealed class AppOptions
     /// <summary>The file descriptor of --status-fd, or null for none.</summary>
     public int? StatusFd { get; private set; }
     public bool Gallery { get; private set; }
+    public bool FaceSets { get; private set; }
     public bool Actions { get; private set; }
     public bool Showcase { get; private set; }
     public Multisampling Msaa { get; private set; } = Multisampling.Auto;
@@ -74,6 +80,8 @@ public sealed class AppOptions
     public bool Settings { get; private set; }
     public Klondike.Player.AdMode Ads { get; private set; }
     public bool ExceptionLog { get; private set; } = true;
+    public bool Speak { get; private set; }
+    public string? SpeechCommand { get; private set; }
 
     /// <summary>Reads the arguments; a bad one is an <see cref="ArgumentException"/> whose message says what is wrong.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -106,6 +114,9 @@ public sealed class AppOptions
                     break;
                 case "--gallery":
                     o.Gallery = true;
+                    break;
+                case "--face-sets":
+                    o.FaceSets = true;
                     break;
                 case "--actions":
                     o.Actions = true;
@@ -140,6 +151,12 @@ public sealed class AppOptions
                     break;
                 case "--no-exception-log":
                     o.ExceptionLog = false;
+                    break;
+                case "--speak":
+                    o.Speak = true;
+                    break;
+                case "--speech-command":
+                    o.SpeechCommand = Value(args, ref i, a);
                     break;
                 case "--data-dir":
                     o.DataDir = Value(args, ref i, a);

@@ -40,6 +40,18 @@ public static class Program
         // --data-dir, else the environment variable, else the user's data directory.
         DataFolder.Path = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
 
+        DesktopSpeech speech;
+        try
+        {
+            speech = DesktopSpeech.Find(options.SpeechCommand, Environment.GetEnvironmentVariable("PATH"));
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
+        using var voice = speech;
         try
         {
             using var host = new DesktopHost { Multisampling = options.Msaa, LastRenderer = WindowSize.RememberedRenderer() };
@@ -49,6 +61,11 @@ public static class Program
             {
                 var (w, h) = options.Size ?? (Klondike.Gallery.GalleryScene.WindowWidth, Klondike.Gallery.GalleryScene.WindowHeight);
                 host.Open(Klondike.Gallery.GalleryScene.Build, w, h);
+            }
+            else if (options.FaceSets)
+            {
+                var (w, h) = options.Size ?? (Klondike.Gallery.GalleryScene.WindowWidth, Klondike.Gallery.GalleryScene.WindowHeight);
+                host.Open(Klondike.Gallery.AccessGallery.Build, w, h);
             }
             else if (options.Actions)
             {
@@ -67,7 +84,13 @@ public static class Program
                 var (w, h) = options.Size ?? remembered ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
                 host.Open(scene =>
                 {
+                    scene.SetService<ISpeech>(speech);
                     var player = Klondike.Scenes.TableScene.Build(scene, options.Ads);
+                    if (options.Speak)
+                    {
+                        player.Settings.TurnSpeechOn();
+                    }
+
                     if (options.Settings)
                     {
                         player.Page.Open();

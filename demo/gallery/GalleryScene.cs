@@ -48,18 +48,7 @@ public static class GalleryScene
 
     public static void Build(Scene scene)
     {
-        var camera = new SceneObject(scene, "Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        camera.AddComponent<Camera>().OrthographicSize = ContentHeight / 2f;
-
-        var table = new SceneObject(scene, "Table");
-        table.Transform.Position = new Vector3(0f, 0f, 10f);
-        var background = table.AddComponent<SpriteLayer>();
-        background.Sprite = new Sprite(Resources.RequirePicture(TableName));
-        var fit = camera.AddComponent<CameraFit>();
-        fit.ContentWidth = ContentWidth;
-        fit.ContentHeight = ContentHeight;
-        fit.Background = background;
+        Stage(scene, ContentWidth, ContentHeight);
 
         var sprites = CardSprites.Load();
         GalleryShelf.Label(scene, "Klondike gallery: every card, table and interface picture", new Vector3(0f, Top, 0f), 0.34f,
@@ -73,6 +62,23 @@ public static class GalleryScene
         float lowerTop = MathF.Min(faces.Top, column.Top) - 0.05f;
         Lower(new GalleryShelf(scene, Left, FanLeft - 0.4f, lowerTop), scene);
         Tableau(new GalleryShelf(scene, FanLeft, Right, lowerTop), scene, sprites);
+    }
+
+    /// <summary>The camera kept fitted to a content area of the given size, and the felt behind it all.</summary>
+    internal static void Stage(Scene scene, float contentWidth, float contentHeight)
+    {
+        var camera = new SceneObject(scene, "Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.AddComponent<Camera>().OrthographicSize = contentHeight / 2f;
+
+        var table = new SceneObject(scene, "Table");
+        table.Transform.Position = new Vector3(0f, 0f, 10f);
+        var background = table.AddComponent<SpriteLayer>();
+        background.Sprite = new Sprite(Resources.RequirePicture(TableName));
+        var fit = camera.AddComponent<CameraFit>();
+        fit.ContentWidth = contentWidth;
+        fit.ContentHeight = contentHeight;
+        fit.Background = background;
     }
 
     private static void Faces(GalleryShelf shelf, Scene scene, CardSprites sprites)

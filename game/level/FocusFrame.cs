@@ -60,13 +60,43 @@ public sealed class FocusFrame : Component
         return layer;
     }
 
+    public static readonly Color BoldLineColor = new(1f, 1f, 0f);
+    public static readonly Color BoldEdgeColor = new(0f, 0f, 0f, 1f);
+
+    private float _lineWidth = LineWidth;
+    private float _edgeWidth = EdgeWidth;
+
+    /// <summary>The high-contrast frame is twice as thick, pure yellow between solid black edges.</summary>
+    public bool Bold { get; private set; }
+
+    public void SetBold(bool bold)
+    {
+        Bold = bold;
+        _lineWidth = bold ? LineWidth * 2f : LineWidth;
+        _edgeWidth = bold ? EdgeWidth * 1.5f : EdgeWidth;
+        foreach (var edge in _edges)
+        {
+            edge.Color = bold ? BoldEdgeColor : EdgeColor;
+        }
+
+        foreach (var line in _lines)
+        {
+            line.Color = bold ? BoldLineColor : LineColor;
+        }
+
+        if (Framed is { } framed)
+        {
+            Show(framed.Min, framed.Max);
+        }
+    }
+
     /// <summary>Frames the rectangle from <paramref name="min"/> to <paramref name="max"/> (world x and y).</summary>
     public void Show(Vector2 min, Vector2 max)
     {
         Framed = (min, max);
         Transform.Position = new Vector3(0f, 0f, Z);
-        Ring(_edges, min, max, Gap, EdgeWidth * 2f + LineWidth);
-        Ring(_lines, min, max, Gap + EdgeWidth, LineWidth);
+        Ring(_edges, min, max, Gap, _edgeWidth * 2f + _lineWidth);
+        Ring(_lines, min, max, Gap + _edgeWidth, _lineWidth);
         _bars.SetActive(true);
     }
 

@@ -297,10 +297,16 @@ public sealed partial class LevelMgr
         MenuCanvas?.SetActive(true);
     }
 
-    /// <summary>One of the two animations, each with an even chance.</summary>
+    /// <summary>One of the two animations, each with an even chance; with calm motion, the fade.</summary>
     public void PlayWinAnim()
     {
-        if (KoRandom.GetRandomInt(0, 1) == 0)
+        if (CalmWin is { } calm && CalmWin.IsCalm)
+        {
+            lastWinAnim = 0;
+            ResetCardState();
+            calm.Play(CardList);
+        }
+        else if (KoRandom.GetRandomInt(0, 1) == 0)
         {
             PlayAnim1();
         }
@@ -357,6 +363,9 @@ public sealed partial class LevelMgr
                 new KoDelayTime(1f));
         }
     }
+
+    /// <summary>The win's fade for calm motion, set by the scene.</summary>
+    public CalmWin? CalmWin;
 
     /// <summary>Only prepares the cards; never picked.</summary>
     public void PlayAnim3() => ResetCardState();

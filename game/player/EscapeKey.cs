@@ -45,8 +45,8 @@ public static class EscapeKey
         return ReferenceEquals(frame.Top, window);
     }
 
-    /// <summary>The open window drawn on top, which Escape would close now, or null.</summary>
-    public static SceneObject? Top(Scene scene)
+    /// <summary>The open window drawn on top, or null when none is open.</summary>
+    public static SceneObject? TopWindow(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         return FindTop(scene);

@@ -24,4 +24,9 @@ public enum SettingEnum
     GroupId = 18,
     ThemeOn = 19,
     TestLvNum = 20,
+    FourColour = 21,
+    LargePrint = 22,
+    HighContrast = 23,
+    CalmMotion = 24,
+    Speak = 25,
 }

@@ -170,6 +170,7 @@ public sealed partial class SettingMgr
         lefthanded?.SetIsOnWithoutNotify(RightHanded == 0);
         autohint?.SetIsOnWithoutNotify(Hint == 1);
         tapmove?.SetIsOnWithoutNotify(TapMove == 1);
+        ApplyAccessToPage();
         ShowForm(TimeMode == 1);
     }
 
@@ -190,6 +191,7 @@ public sealed partial class SettingMgr
         lefthanded?.OnValueChanged.AddListener(OnLefthandedToggle);
         autohint?.OnValueChanged.AddListener(OnautohintToggle);
         tapmove?.OnValueChanged.AddListener(OntapmoveToggle);
+        AttachAccessToggles();
     }
 
     /// <summary>The status row's form of the switch: the time alone, or score, moves and time.</summary>

@@ -80,6 +80,11 @@ public sealed partial class SettingMgr : Component
         new(SettingEnum.BgIndex, static m => m.BgIndex, static (m, v) => m.BgIndex = v, 1, 1, BgCount),
         new(SettingEnum.CardBackIndex, static m => m._cardBackIndex, static (m, v) => m._cardBackIndex = v, 0, 0, MaxCardBackIndex),
         new(SettingEnum.ThemeOn, static m => m._themeOn, static (m, v) => m._themeOn = v, 0, 0, 1),
+        new(SettingEnum.FourColour, static m => m.FourColour, static (m, v) => m.FourColour = v, 0, 0, 1),
+        new(SettingEnum.LargePrint, static m => m.LargePrint, static (m, v) => m.LargePrint = v, 0, 0, 1),
+        new(SettingEnum.HighContrast, static m => m.HighContrast, static (m, v) => m.HighContrast = v, 0, 0, 1),
+        new(SettingEnum.CalmMotion, static m => m.CalmMotion, static (m, v) => m.CalmMotion = v, 0, 0, 1),
+        new(SettingEnum.Speak, static m => m.Speak, static (m, v) => m.Speak = v, 0, 0, 1),
     ];
 
     /// <summary>The experiment group; a stored -1 becomes 0.</summary>

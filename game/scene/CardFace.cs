@@ -55,7 +55,7 @@ public sealed class CardFace
         Front.Sprite = _sprites.Front;
         Center.Sprite = _sprites.GetIcon(suit, rank);
         Num.Sprite = _sprites.GetNum(rank);
-        Num.Color = RankColor(suit);
+        Num.Color = _sprites.RankColor(suit);
         SetBack(_sprites.CardBgs[backIndex]);
     }
 

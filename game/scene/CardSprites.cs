@@ -20,14 +20,18 @@ public sealed class CardSprites : ICardPictures
     public const string RankPrefix = "artRes/card/num/";
     public const string BackPrefix = "artRes/card/back/";
 
-    private CardSprites(Sprite front, Sprite[] rightSprites, Sprite[] kingsSprites, Sprite[] numSprites, Sprite[] cardBgs)
+    private CardSprites(CardFaceSet set, Sprite front, Sprite[] rightSprites, Sprite[] kingsSprites, Sprite[] numSprites, Sprite[] cardBgs)
     {
+        Set = set;
         Front = front;
         RightSprites = rightSprites;
         KingsSprites = kingsSprites;
         NumSprites = numSprites;
         CardBgs = cardBgs;
     }
+
+    /// <summary>The face set these pictures come from.</summary>
+    public CardFaceSet Set { get; }
 
     public Sprite Front { get; }
 
@@ -44,8 +48,12 @@ public sealed class CardSprites : ICardPictures
     public IReadOnlyList<Sprite> CardBgs { get; }
 
     /// <summary>Loads every set; a missing face, suit, court or rank picture is a <see cref="ResourceException"/>.</summary>
-    public static CardSprites Load()
+    public static CardSprites Load() => Load(CardFaceSet.Standard);
+
+    /// <summary>The pictures of <paramref name="set"/>, with the same backs.</summary>
+    public static CardSprites Load(CardFaceSet set)
     {
+        ArgumentNullException.ThrowIfNull(set);
         var backs = new List<Sprite>();
         while (Resources.LoadPicture(BackPrefix + backs.Count) is { } back)
         {
@@ -58,10 +66,11 @@ public sealed class CardSprites : ICardPictures
         }
 
         return new CardSprites(
-            Require(FrontName),
-            Series(SuitPrefix, 0, SuitCount),
-            Series(CourtPrefix, 0, SuitCount * CourtsPerSuit),
-            Series(RankPrefix, 1, RankCount),
+            set,
+            Require(set.FrontName),
+            Series(set.SuitPrefix, 0, SuitCount),
+            Series(set.CourtPrefix, 0, SuitCount * CourtsPerSuit),
+            Series(set.RankPrefix, 1, RankCount),
             backs.ToArray());
     }
 
@@ -78,9 +87,24 @@ public sealed class CardSprites : ICardPictures
 
     public Sprite GetNum(int rank) => NumSprites[rank - 1];
 
+    /// <summary>The rank glyph's tint for <paramref name="suit"/> in this set.</summary>
+    public Color RankColor(int suit) => Ink(Set, suit);
+
+    public static Color Ink(CardFaceSet set, int suit)
+    {
+        ArgumentNullException.ThrowIfNull(set);
+        if (set == CardFaceSet.Standard)
+        {
+            return CardFace.RankColor(suit);
+        }
+
+        var (r, g, b) = set.Ink(suit);
+        return new Color(r / 255f, g / 255f, b / 255f, 1f);
+    }
+
     Sprite ICardPictures.GetIcon(CardColor suit, int rank) => GetIcon((int)suit, rank);
 
-    Color ICardPictures.RankColor(CardColor suit) => CardFace.RankColor((int)suit);
+    Color ICardPictures.RankColor(CardColor suit) => RankColor((int)suit);
 
     private static Sprite[] Series(string prefix, int first, int count)
     {

@@ -50,7 +50,7 @@ public static class PlayerScene
     private static KeyFocus DialogKeys(Scene scene)
     {
         var focus = new SceneObject(scene, "DialogKeys").AddComponent<KeyFocus>();
-        focus.Window = () => EscapeKey.Top(scene);
+        focus.Window = () => EscapeKey.TopWindow(scene);
         return focus;
     }
 

@@ -30,4 +30,7 @@ public sealed class ResMgr : Component
     public Sprite GetIcon(CardColor col, int CardNum) => Sprites.GetIcon((int)col, CardNum);
 
     public Sprite GetNum(int num) => Sprites.GetNum(num);
+
+    /// <summary>The rank's tint of a suit in the face set shown.</summary>
+    public Color RankColor(CardColor col) => Sprites.RankColor((int)col);
 }

@@ -44,7 +44,8 @@ public static class TableScene
         background.AddComponent<BGResize>();
 
         var res = new SceneObject(scene, "ResMgr", active: false);
-        res.AddComponent<ResMgr>().Sprites = sprites;
+        var resMgr = res.AddComponent<ResMgr>();
+        resMgr.Sprites = sprites;
         res.SetActive(true);
 
         var table = new SceneObject(scene, "Table", active: false);
@@ -112,7 +113,8 @@ public static class TableScene
         tableFit.Background = background;
         new SceneObject("SeedMgr", table.Transform).AddComponent<SeedMgr>();
         WindealNotice.Build(scene, level);
-        HintScene.Build(table, level.CardPrefab).Table = level.Table;
+        var hints = HintScene.Build(table, level.CardPrefab);
+        hints.Table = level.Table;
         table.AddComponent<TableKeys>();
         var cursor = table.AddComponent<KeyCursor>();
         cursor.FocusFrame = FocusFrame.Build(table);
@@ -121,6 +123,7 @@ public static class TableScene
         DropMarks.Build(table, level);
         table.AddComponent<SendHome>().Level = level;
         table.AddComponent<RedoMoves>();
+        AccessScene.Build(table, player.Settings, level, cursor, resMgr, hints, bgLayer);
         WinDialog.Build(scene, level);
         Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
         table.SetActive(true);

@@ -11,6 +11,12 @@ namespace Klondike.Table;
 /// </summary>
 public partial class Card
 {
+    /// <summary>
+    /// A move the rules refused: the card (the bottom of its run) and the top it was dropped on, or null when a tap
+    /// found no place for it.
+    /// </summary>
+    public static event Action<Card, CardAbstract?>? Refused;
+
     /// <summary>A press shorter than this is a tap.</summary>
     public const float TapTime = 0.2f;
 
@@ -188,7 +194,26 @@ public partial class Card
             return;
         }
 
+        if (top is not null && !Carries(top))
+        {
+            Refused?.Invoke(this, top);
+        }
+
         BackToOriginalPos(0.2f);
+    }
+
+    /// <summary>Whether <paramref name="card"/> is this card or lies on it: a drop back on its own pile.</summary>
+    private bool Carries(CardAbstract card)
+    {
+        for (CardAbstract? c = this; c is not null; c = c.nextCard)
+        {
+            if (c == card)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Flies back to the card's place in its pile and re-lays the run on it.</summary>
@@ -205,12 +230,20 @@ public partial class Card
         this.RunActions(new KoMoveToWorld(0.2f, originalPos), new KoCallFunc(ResortCardPile));
     }
 
-    /// <summary>The refusal shake: the card wobbles left and right for 0.18 s where it rests.</summary>
+    /// <summary>The refusal shake: the card wobbles left and right for 0.18 s where it rests (with calm motion it only rests).</summary>
     public void ShowDisableAnim()
     {
         Table?.Sounds?.Play_shake_card(0);
+        Refused?.Invoke(this, null);
         StopActions();
         Transform.Position = Table is { } table ? table.RestingPlace(this) : originalPos;
+        if (KoMotion.IsCalm)
+        {
+            ResortCardPile();
+            BlockTouch(0.3f);
+            return;
+        }
+
         var local = Transform.LocalPosition;
         this.RunAction(new KoSequence(
             new KoMoveBy(0.03f, new Vector3(-0.05f, 0f, 0f)),

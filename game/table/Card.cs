@@ -99,6 +99,7 @@ public partial class Card : CardAbstract
     {
         if (Pictures is { } pictures)
         {
+            Front.Sprite = pictures.Front;
             Center.Sprite = pictures.GetIcon(cardColor, CardNum);
             Num.Sprite = pictures.GetNum(CardNum);
             Num.Color = pictures.RankColor(cardColor);

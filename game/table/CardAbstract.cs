@@ -21,11 +21,14 @@ public class CardAbstract : Component
     /// <summary>Offset of the next card in a foundation, the stock or the waste.</summary>
     public readonly Vector3 inTargetPos = new(0f, 0f, -0.1f);
 
-    /// <summary>Offset of the next card on a face-up tableau card.</summary>
-    public readonly Vector3 inPlatformUpPos = new(0f, -0.33f, -0.1f);
+    /// <summary>Offset of the next card on a face-up tableau card; large print fans wider.</summary>
+    public Vector3 inPlatformUpPos = UpStep;
 
     /// <summary>Offset of the next card on a face-down tableau card or on a tableau root.</summary>
-    public readonly Vector3 inPlatformDownPos = new(0f, -0.2f, -0.1f);
+    public Vector3 inPlatformDownPos = DownStep;
+
+    public static readonly Vector3 UpStep = new(0f, -0.33f, -0.1f);
+    public static readonly Vector3 DownStep = new(0f, -0.2f, -0.1f);
 
     public int CardIndex;
     public CardAbstract? preCard;

@@ -149,13 +149,16 @@ public class CardActionImp : CardAction
         o.Transform.SetParent(_originalTrans);
         var p = o.Transform.Position;
         o.Transform.Position = new Vector3(p.X, p.Y, -5f);
-        o.RunAction(new KoMoveToWorld(0.15f, _originalPos));
 
         if (TurnedCard && _otherOriginalPreCard is Card below)
         {
             below.StopActions();
             below.TurnTo(up: false, 0.3f);
         }
+
+        // Back onto a pile: where the pile now lays its next card, which follows a change of the fan's spacing.
+        var back = _otherOriginalCardState is CardState.InPlatform or CardState.InTarget && o.preCard is not null ? o.RestingPos() : _originalPos;
+        o.RunAction(new KoMoveToWorld(0.15f, back));
 
         if (o.cardState == CardState.InPile)
         {

@@ -10,15 +10,17 @@ namespace Klondike.Table;
 /// </summary>
 public static class DropTarget
 {
-    /// <summary>The pile root (or card) to drop <paramref name="card"/> on, from the piles its trigger overlaps; null when none takes it.</summary>
+    /// <summary>
+    /// The pile root to drop <paramref name="card"/> on, from the piles its trigger overlaps: the willing one it
+    /// overlaps most, else the one it overlaps most (which refuses it, so the drop is told as refused); null on none.
+    /// </summary>
     public static CardAbstract? Choose(CardAbstract card, IEnumerable<SceneObject> overlapped)
     {
         ArgumentNullException.ThrowIfNull(card);
         ArgumentNullException.ThrowIfNull(overlapped);
         var half = HalfBody(card);
         var body = Rect(card.Transform.Position, card.Transform.Position, half);
-        CardAbstract? best = null;
-        float bestArea = 0f;
+        (CardAbstract? Root, float Area) willing = (null, 0f), any = (null, 0f);
         var seen = new HashSet<CardAbstract>();
         foreach (var obj in overlapped)
         {
@@ -29,19 +31,19 @@ public static class DropTarget
 
             var root = RootOf(hit);
             var top = root.GetTopCard();
-            if (!top.isCardPutable(card))
+            float area = Overlap(body, Rect(root.Transform.Position, top.Transform.Position, half));
+            if (area > any.Area)
             {
-                continue;
+                any = (root, area);
             }
 
-            float area = Overlap(body, Rect(root.Transform.Position, top.Transform.Position, half));
-            if (area > bestArea)
+            if (area > willing.Area && top.isCardPutable(card))
             {
-                (best, bestArea) = (root, area);
+                willing = (root, area);
             }
         }
 
-        return best;
+        return willing.Root ?? any.Root;
     }
 
     /// <summary>The bottom of the chain <paramref name="c"/> lies in: its pile's root.</summary>

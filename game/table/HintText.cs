@@ -12,17 +12,20 @@ public class HintText : Component
 
     private TimedRoutine? _hide;
 
-    public void ShowText(string str)
+    public void ShowText(string str) => ShowText(str, ShowTime);
+
+    /// <summary>Shows <paramref name="str"/> for <paramref name="seconds"/>.</summary>
+    public void ShowText(string str, float seconds)
     {
         _text.SceneObject.SetActive(true);
         _text.Text = str;
         StopRoutine(_hide);
-        _hide = StartRoutine(HideLater());
+        _hide = StartRoutine(HideLater(seconds));
     }
 
-    private IEnumerator HideLater()
+    private IEnumerator HideLater(float seconds)
     {
-        yield return Wait.Seconds(ShowTime);
+        yield return Wait.Seconds(seconds);
         _text.SceneObject.SetActive(false);
         _hide = null;
     }

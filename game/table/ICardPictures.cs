@@ -11,4 +11,7 @@ public interface ICardPictures
     Sprite GetNum(int rank);
 
     Color RankColor(CardColor suit);
+
+    /// <summary>The face behind them.</summary>
+    Sprite Front { get; }
 }

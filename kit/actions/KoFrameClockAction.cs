@@ -36,8 +36,8 @@ public abstract class KoFrameClockActionState : KoFiniteTimeActionState
         curTime = 0f;
     }
 
-    /// <summary>The clock's share of the duration, clamped to [0, 1]; a turn of no duration is at its end at once.</summary>
-    protected float ClockRatio => InTime != 0f ? Math.Clamp(curTime / InTime, 0f, 1f) : 1f;
+    /// <summary>The clock's share of the duration, clamped to [0, 1]; a turn of no duration is at its end at once. Calm motion ends it sooner.</summary>
+    protected float ClockRatio => InTime != 0f ? Math.Clamp(KoMotion.Pace(curTime / InTime, InTime), 0f, 1f) : 1f;
 
     /// <summary>The clock's share of the duration, unclamped (1 for no duration).</summary>
     protected float RawClockRatio => InTime != 0f ? curTime / InTime : 1f;

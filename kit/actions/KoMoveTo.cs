@@ -50,7 +50,7 @@ public class KoMoveToState : KoMoveByState
             return;
         }
 
-        var position = StartPosition + PositionDelta * time;
+        var position = StartPosition + PositionDelta * KoMotion.Pace(time, Duration);
         if (IsWorld)
         {
             Target!.Transform.Position = position;

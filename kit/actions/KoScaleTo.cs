@@ -64,6 +64,7 @@ public class KoScaleToState : KoFiniteTimeActionState
     {
         if (HasTarget)
         {
+            time = KoMotion.Pace(time, Duration);
             Target!.Transform.LocalScale = new Vector3(StartScaleX + DeltaX * time, StartScaleY + DeltaY * time, StartScaleZ + DeltaZ * time);
         }
     }

@@ -25,7 +25,7 @@ public abstract class KoStackableMoveState : KoFiniteTimeActionState
 
         var transform = Target!.Transform;
         StartPosition += transform.LocalPosition - PreviousPosition;
-        var position = StartPosition + Offset(time);
+        var position = StartPosition + Offset(KoMotion.Pace(time, Duration));
         transform.LocalPosition = position;
         PreviousPosition = position;
     }

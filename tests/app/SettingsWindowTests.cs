@@ -6,11 +6,12 @@ namespace App.Tests;
 public sealed class SettingsWindowTests
 {
     // The settings page fits 1920 × 1080 canvas units into the 1280 × 800 window: two thirds of a pixel per unit,
-    // the first switch row 322 units above the centre, its switch 346 units right of it (the knob stands at the
-    // left while off, green track shows there while on). Points in the engine's screen pixels, y up.
+    // the first switch row 322 units above the centre and 570 left of it (the page's left column), its switch 246
+    // units right of the row's centre (the knob stands at the left while off, green track shows there while on).
+    // Points in the engine's screen pixels, y up.
     private const float Scale = 1280f / 1920f;
-    private static readonly Vector2 DrawThreeRow = new(640f, 400f + 322f * Scale);
-    private static readonly Vector2 DrawThreeSwitch = new(640f + 346f * Scale, 400f + 322f * Scale);
+    private static readonly Vector2 DrawThreeRow = new(640f - 570f * Scale, 400f + 322f * Scale);
+    private static readonly Vector2 DrawThreeSwitch = new(640f - 324f * Scale, 400f + 322f * Scale);
 
     [PointerFact]
     public void F2_a_click_on_draw_three_and_Escape_write_the_setting_and_the_next_start_shows_it_on()

@@ -16,6 +16,7 @@ internal sealed class TableWorld
     {
         Settings.Draw3 = draw == 3 ? 1 : 0;
         Settings._state = mode;
+        Settings.CalmMotion = CalmMotion ? 1 : 0;
 
         // The first deal is the settings' next one: make it the one asked for.
         Settings._tLv = firstDeal;
@@ -33,6 +34,9 @@ internal sealed class TableWorld
 
     /// <summary>The program started again on the data folder of an earlier world, its settings as the files give them.</summary>
     public static TableWorld Relaunch(string dataFolder, int width = 1280, int height = 800) => new(width, height, dataFolder);
+
+    /// <summary>New worlds start with calm motion on (the timing tests run again with it, see CalmMotionTimingTests).</summary>
+    public static bool CalmMotion;
 
     public HeadlessHost Host { get; }
     public SceneHarness Harness { get; }
@@ -190,6 +194,33 @@ internal sealed class TableWorld
         {
             Host.Scene.Keyboard.SetKey(Engine.Key.LeftControl, false);
             Host.Step();
+        }
+    }
+
+    /// <summary>Presses the keys of a path such as "Down Right shift+Enter Escape", at a player's pace after each Enter.</summary>
+    public void Keys(string path)
+    {
+        var keyboard = Host.Scene.Keyboard;
+        foreach (var token in path.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            bool shift = token.StartsWith("shift+", StringComparison.Ordinal);
+            var key = Enum.Parse<Key>(shift ? token[6..] : token);
+            if (shift)
+            {
+                keyboard.SetKey(Engine.Key.LeftShift, true);
+            }
+
+            Host.PressKey(key);
+            if (shift)
+            {
+                keyboard.SetKey(Engine.Key.LeftShift, false);
+                Host.Step();
+            }
+
+            if (key == Engine.Key.Enter)
+            {
+                Settle(0.4f);
+            }
         }
     }
 

@@ -13,6 +13,9 @@ internal static class Catalog
 {
     public const string CardDir = "artRes/card/";
 
+    /// <summary>The high-contrast pile marks, beside the high-contrast face.</summary>
+    public const string ContrastDir = CardDir + "contrast/";
+
     public static string NumName(int rank) => CardDir + "num/" + rank;
 
     public static string SuitName(int suit) => CardDir + "suit/" + suit;
@@ -20,6 +23,30 @@ internal static class Catalog
     public static string CourtName(int index) => CardDir + "court/" + index;
 
     public static string BackName(int index) => CardDir + "back/" + index;
+
+    /// <summary>The suit and court pictures of one face set, in its folder.</summary>
+    private static void AddFaceSet(List<PictureEntry> list, CardFaceSet set)
+    {
+        const float ppu = CardArt.PixelsPerUnit;
+        for (int suit = 0; suit < 4; suit++)
+        {
+            int s = suit;
+            list.Add(new(set.SuitPrefix + s, "card-suit", () => InSet(set, () => CardFaceArt.SuitOverlay(s)), ppu));
+        }
+        for (int index = 0; index < 12; index++)
+        {
+            int i = index;
+            list.Add(new(set.CourtPrefix + i, "card-court", () => InSet(set, () => CourtArt.Court(i / 3, 11 + (i % 3))), ppu));
+        }
+    }
+
+    private static SKBitmap InSet(CardFaceSet set, Func<SKBitmap> draw)
+    {
+        using (FaceStyle.Use(set))
+        {
+            return draw();
+        }
+    }
 
     public static IReadOnlyList<PictureEntry> Pictures(Fonts fonts)
     {
@@ -33,26 +60,33 @@ internal static class Catalog
             int r = rank;
             list.Add(new(NumName(r), "card-rank", () => CardFaceArt.Rank(fonts, r), ppu));
         }
-        for (int suit = 0; suit < 4; suit++)
-        {
-            int s = suit;
-            list.Add(new(SuitName(s), "card-suit", () => CardFaceArt.SuitOverlay(s), ppu));
-        }
-        for (int index = 0; index < 12; index++)
-        {
-            int i = index;
-            list.Add(new(CourtName(i), "card-court", () => CourtArt.Court(i / 3, 11 + (i % 3)), ppu));
-        }
+        AddFaceSet(list, CardFaceSet.Standard);
         for (int index = 0; index < CardBackArt.Count; index++)
         {
             int i = index;
             list.Add(new(BackName(i), "card-back", () => CardBackArt.Back(i), ppu));
+        }
+        list.Add(new((CardFaceSet.Standard with { Contrast = true }).FrontName, "card-front", CardFaceArt.ContrastFront, ppu));
+        var large = CardFaceSet.Standard with { Large = true };
+        for (int rank = 1; rank <= 13; rank++)
+        {
+            int r = rank;
+            list.Add(new(large.RankPrefix + r, "card-rank", () => InSet(large, () => CardFaceArt.Rank(fonts, r)), ppu));
+        }
+        foreach (CardFaceSet set in CardFaceSet.All.Skip(1))
+        {
+            AddFaceSet(list, set);
         }
         list.Add(new(CardDir + "glow", "card-glow", WidgetArt.CardGlow, ppu));
         list.Add(new(CardDir + "empty_tableau", "pile-empty", () => PileArt.EmptyTableau(), ppu));
         list.Add(new(CardDir + "empty_foundation", "pile-empty", () => PileArt.EmptyFoundation(fonts), ppu));
         list.Add(new(CardDir + "stock_recycle", "stock-marker", PileArt.StockRecycle, ppu));
         list.Add(new(CardDir + "stock_norecycle", "stock-marker", PileArt.StockNoRecycle, ppu));
+        var contrast = CardFaceSet.Standard with { Contrast = true };
+        list.Add(new(ContrastDir + "empty_tableau", "pile-empty", () => InSet(contrast, () => PileArt.EmptyTableau()), ppu));
+        list.Add(new(ContrastDir + "empty_foundation", "pile-empty", () => InSet(contrast, () => PileArt.EmptyFoundation(fonts)), ppu));
+        list.Add(new(ContrastDir + "stock_recycle", "stock-marker", () => InSet(contrast, PileArt.StockRecycle), ppu));
+        list.Add(new(ContrastDir + "stock_norecycle", "stock-marker", () => InSet(contrast, PileArt.StockNoRecycle), ppu));
 
         for (int theme = 1; theme <= TableArt.Count; theme++)
         {

@@ -11,8 +11,7 @@ namespace Klondike.Tools.Assets;
 internal static class PreviewSheet
 {
     private const int SheetWidth = 2560;
-    private static readonly SKColor RedTint = new(196, 26, 0);
-    private static readonly SKColor BlackTint = new(31, 31, 31);
+    private const int SheetHeight = 4560;
 
     public static byte[] Render(string resourcesDir)
     {
@@ -21,9 +20,9 @@ internal static class PreviewSheet
             .ToDictionary(f => f.RelativePath[..^4], f => SKBitmap.Decode(f.Bytes), StringComparer.Ordinal);
         SKBitmap Pic(string name) => bitmaps[name];
 
-        using SKBitmap sheet = Raster.Draw(SheetWidth, 3700, c =>
+        using SKBitmap sheet = Raster.Draw(SheetWidth, SheetHeight, c =>
         {
-            Raster.Blit(c, Pic("artRes/theme/1"), new SKRect(0, 0, SheetWidth, 3700));
+            Raster.Blit(c, Pic("artRes/theme/1"), new SKRect(0, 0, SheetWidth, SheetHeight));
             float y = 20;
             y = FaceGrid(c, Pic, 180, 20, y) + 30;
             y = FaceGrid(c, Pic, 60, 20, y) + 10;
@@ -39,6 +38,7 @@ internal static class PreviewSheet
                 smallX = Fan(c, Pic, 60, smallX, fanTop, suit) + 14;
             }
             y = fanTop + (253 + (0.33f * 180 * 12)) + 30;
+            y = SetFans(c, Pic, y) + 30;
             x = 20;
             for (int i = 0; i < CardBackArt.Count; i++)
             {
@@ -105,6 +105,32 @@ internal static class PreviewSheet
         return top + (4 * (height + gap));
     }
 
+    /// <summary>Two columns of every other face set (four colours, high contrast, large print), fanned as the table fans them.</summary>
+    private static float SetFans(SKCanvas c, Func<string, SKBitmap> pic, float top)
+    {
+        const float width = 120f;
+        float x = 20;
+        float bottom = top;
+        foreach (CardFaceSet set in CardFaceSet.All.Skip(1).Append(new CardFaceSet(true, false, true)))
+        {
+            float step = set.Large ? 0.42f : 0.33f;
+            for (int first = 0; first < 2; first++)
+            {
+                float y = top;
+                for (int rank = 13; rank >= 1; rank--)
+                {
+                    int suit = ((rank + first) % 2) + (rank % 4 < 2 ? 0 : 2);
+                    DrawFace(c, pic, suit, rank, new SKRect(x, y, x + width, y + (width * 1.40625f)), set);
+                    y += step * width;
+                }
+                bottom = Math.Max(bottom, y - (step * width) + (width * 1.40625f));
+                x += width + 12;
+            }
+            x += 30;
+        }
+        return bottom;
+    }
+
     /// <summary>A tableau column as the table lays it: two backs 0.2 apart, then a run down from the king 0.33 apart.</summary>
     private static float Fan(SKCanvas c, Func<string, SKBitmap> pic, float width, float left, float top, int suit)
     {
@@ -124,14 +150,16 @@ internal static class PreviewSheet
         return left + width;
     }
 
-    private static void DrawFace(SKCanvas c, Func<string, SKBitmap> pic, int suit, int rank, SKRect dest)
+    private static void DrawFace(SKCanvas c, Func<string, SKBitmap> pic, int suit, int rank, SKRect dest, CardFaceSet? faces = null)
     {
-        Raster.Blit(c, pic(Catalog.CardDir + "front"), dest);
-        using (var tint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(suit % 2 == 0 ? BlackTint : RedTint, SKBlendMode.Modulate) })
+        CardFaceSet set = faces ?? CardFaceSet.Standard;
+        Raster.Blit(c, pic(set.FrontName), dest);
+        var (r, g, b) = set.Ink(suit);
+        using (var tint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(new SKColor(r, g, b), SKBlendMode.Modulate) })
         {
-            Raster.Blit(c, pic(Catalog.NumName(rank)), dest, tint);
+            Raster.Blit(c, pic(set.RankPrefix + rank), dest, tint);
         }
-        string overlay = rank > 10 ? Catalog.CourtName((suit * 3) + rank - 11) : Catalog.SuitName(suit);
+        string overlay = rank > 10 ? set.CourtPrefix + ((suit * 3) + rank - 11) : set.SuitPrefix + suit;
         Raster.Blit(c, pic(overlay), dest);
     }
 }

@@ -35,7 +35,8 @@ public static class SettingsPageBuilder
         "Keys: Ctrl+Z undoes, Ctrl+Y or Ctrl+Shift+Z redoes (a new move clears what could be redone), Space or D draws, Escape cancels a drag, F2 settings, F11 or Alt+Enter full screen. " +
         "The arrow keys move a frame over the table (Up and Down on a pile take in more or fewer of its cards); Enter " +
         "picks up the framed cards and puts them down, Shift+Enter sends them where they fit. In a dialog or menu, Tab " +
-        "or the arrow keys move a yellow ring and Enter presses what it frames.";
+        "or the arrow keys move a yellow ring and Enter presses what it frames.\n" +
+        "Access: a four-colour deck, large print, high contrast, calm motion, and Speak, which tells the table aloud; S says the score.";
 
     /// <summary>Each switch's object name and label, top to bottom.</summary>
     public static readonly (string Name, string Label)[] Rows =
@@ -51,11 +52,28 @@ public static class SettingsPageBuilder
         ("timermode", "Show time only"),
     ];
 
-    private const float RowWidth = 860f;
+    /// <summary>The second column: the switches for players who see, move or hear differently.</summary>
+    public static readonly (string Name, string Label)[] AccessRows =
+    [
+        ("fourcolour", "Four-colour deck"),
+        ("largeprint", "Large print"),
+        ("highcontrast", "High contrast"),
+        ("calmmotion", "Calm motion"),
+        ("speak", "Speak"),
+    ];
+
+    public const string AccessTitle = "Access";
+    public const string NoSpeechLabel = "Speak: speech is not available";
+
+    private const float RowWidth = 660f;
     private const float RowHeight = 72f;
     private const float RowStep = 82f;
     private const float FirstRowY = 322f;
-    private static readonly Vector2 PanelSize = new(1000f, 1000f);
+    private const float ColumnX = 360f;
+
+    /// <summary>The page keeps left of the theme panel beside it (x 530 to 930).</summary>
+    private static readonly Vector2 PanelSize = new(1440f, 1000f);
+    private static readonly Vector2 PanelAt = new(-210f, 0f);
     private static readonly Vector2 SwitchSize = new(108f, 60f);
 
     /// <summary>Builds the page (closed) and wires it to <paramref name="settings"/>; the canvas is left inactive for the caller to activate.</summary>
@@ -65,7 +83,7 @@ public static class SettingsPageBuilder
         var root = canvas.Transform;
 
         var page = DialogStyle.Shade(root, "Page").SceneObject;
-        var panel = DialogStyle.Panel(page.Transform, "Panel", PanelSize);
+        var panel = DialogStyle.Panel(page.Transform, "Panel", PanelSize, PanelAt);
         var p = panel.Transform;
         DialogStyle.Label(p, "Title", Title, new Vector2(0f, 420f), new Vector2(800f, 90f), 60f, DialogStyle.Accent, bold: true);
 
@@ -75,7 +93,16 @@ public static class SettingsPageBuilder
         for (int i = 0; i < Rows.Length; i++)
         {
             var (name, label) = Rows[i];
-            toggles[name] = Switch(p, name, label, new Vector2(0f, FirstRowY - i * RowStep), on, off);
+            toggles[name] = Switch(p, name, label, new Vector2(-ColumnX, FirstRowY - i * RowStep), on, off);
+        }
+
+        bool voice = scene.GetService<ISpeech>() is { Available: true };
+        DialogStyle.Label(p, "AccessTitle", AccessTitle, new Vector2(ColumnX, FirstRowY), new Vector2(RowWidth, RowHeight), 44f, DialogStyle.Accent, bold: true);
+        for (int i = 0; i < AccessRows.Length; i++)
+        {
+            var (name, label) = AccessRows[i];
+            string text = name == "speak" && !voice ? NoSpeechLabel : label;
+            toggles[name] = Switch(p, name, text, new Vector2(ColumnX, FirstRowY - (i + 1) * RowStep), on, off);
         }
 
         settings.Draw3Tog = toggles["Draw3Tog"];
@@ -87,6 +114,11 @@ public static class SettingsPageBuilder
         settings.autohint = toggles["autohint"];
         settings.tapmove = toggles["tapmove"];
         settings.timermode = toggles["timermode"];
+        settings.fourcolour = toggles["fourcolour"];
+        settings.largeprint = toggles["largeprint"];
+        settings.highcontrast = toggles["highcontrast"];
+        settings.calmmotion = toggles["calmmotion"];
+        settings.speak = toggles["speak"];
 
         var component = canvas.SceneObject.AddComponent<SettingsPage>();
         component.Page = page;

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Tests.Level;
 
-public sealed class DealTests
+public class DealTests
 {
     private static int[] ShippedDeal(int n)
         => Resources.LoadText(LevelMgr.DealPath + n)!.Split('\n').Take(52).Select(s => int.Parse(s.Trim())).ToArray();

@@ -3,7 +3,7 @@ using Engine;
 namespace Game.Tests.Level;
 
 /// <summary>The level flow on the real scene: launch, the start commands and their guards, the clock, and what a pause or a quit keeps.</summary>
-public sealed class FlowTests
+public class FlowTests
 {
     private static string ArchivePath(TableWorld w) => Path.Combine(w.Host.DataFolderPath, LevelMgr.ArchiveName);
 

@@ -9,7 +9,7 @@ namespace Game.Tests.Level;
 /// Auto-collect and the win on a ladder deal: every column holds one suit in a run from its ace on top, so clicks
 /// send the tableau home in order, and the stock holds the rest; played with real clicks.
 /// </summary>
-public sealed class WinTests
+public class WinTests
 {
     /// <summary>Bottom to top, the order of play of each column after the one before it.</summary>
     private static readonly (int Column, CardColor Suit, int From, int To)[] Ladder =

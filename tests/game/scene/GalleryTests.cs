@@ -15,8 +15,10 @@ public sealed class GalleryTests
     {
         var host = Open(GalleryScene.WindowWidth, GalleryScene.WindowHeight);
         host.Step(5);
+        var access = Open(GalleryScene.WindowWidth, GalleryScene.WindowHeight, AccessGallery.Build);
+        access.Step(5);
 
-        var drawn = Draw(host.Scene).Where(c => c.Kind == DrawKind.Quad).Select(c => c.Picture!.Name).ToHashSet();
+        var drawn = Draw(host.Scene).Concat(Draw(access.Scene)).Where(c => c.Kind == DrawKind.Quad).Select(c => c.Picture!.Name).ToHashSet();
 
         var missing = ShippedPictures().Except(NotShown).Where(name => !drawn.Contains(name)).ToList();
         Assert.Empty(missing);
@@ -27,9 +29,18 @@ public sealed class GalleryTests
     [InlineData(1280, 800)]
     [InlineData(1920, 1080)]
     [InlineData(1000, 1000)]
-    public void Nothing_overlaps_and_everything_is_in_view(int width, int height)
+    public void Nothing_overlaps_and_everything_is_in_view(int width, int height) => AllInViewApart(Open(width, height));
+
+    [Theory]
+    [InlineData(GalleryScene.WindowWidth, GalleryScene.WindowHeight)]
+    [InlineData(1024, 640)]
+    [InlineData(1920, 1080)]
+    public void The_face_sets_gallery_has_nothing_overlapping_and_all_in_view(int width, int height) =>
+        AllInViewApart(Open(width, height, AccessGallery.Build));
+
+    private static void AllInViewApart(HeadlessHost host)
     {
-        var host = Open(width, height);
+        int width = host.Scene.Screen.Width, height = host.Scene.Screen.Height;
         host.Step(2);
 
         var scene = host.Scene;
@@ -64,11 +75,11 @@ public sealed class GalleryTests
         Assert.Equal(new Box(0f, 0f, 900f, 900f), Box.Of(table.P0, table.P1, table.P2, table.P3), new BoxComparer(0.5f));
     }
 
-    private static HeadlessHost Open(int width, int height)
+    private static HeadlessHost Open(int width, int height, Action<Scene>? build = null)
     {
         var host = new HeadlessHost(width, height);
         WorldRenderer.Ensure(host.Scene);
-        GalleryScene.Build(host.Scene);
+        (build ?? GalleryScene.Build)(host.Scene);
         return host;
     }
 

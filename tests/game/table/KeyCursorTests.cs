@@ -12,7 +12,7 @@ public sealed class KeyCursorTests
     /// Column 3: the six of hearts on a face-down nine of clubs; column 5: the seven of spades; column 6: the eight of
     /// hearts; the stock's top card is the ace of diamonds.
     /// </summary>
-    private static TableWorld Table(bool leftHanded = false)
+    internal static TableWorld Table(bool leftHanded = false)
     {
         var w = new TableWorld();
         if (leftHanded)
@@ -41,32 +41,7 @@ public sealed class KeyCursorTests
         return w;
     }
 
-    /// <summary>Presses the keys of a path such as "Down Right shift+Enter Escape", at a player's pace after each Enter.</summary>
-    private static void Keys(TableWorld w, string path)
-    {
-        var keyboard = w.Host.Scene.Keyboard;
-        foreach (var token in path.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            bool shift = token.StartsWith("shift+", StringComparison.Ordinal);
-            var key = Enum.Parse<Key>(shift ? token[6..] : token);
-            if (shift)
-            {
-                keyboard.SetKey(Key.LeftShift, true);
-            }
-
-            w.Host.PressKey(key);
-            if (shift)
-            {
-                keyboard.SetKey(Key.LeftShift, false);
-                w.Host.Step();
-            }
-
-            if (key == Key.Enter)
-            {
-                w.Settle(0.4f);
-            }
-        }
-    }
+    private static void Keys(TableWorld w, string path) => w.Keys(path);
 
     private static string Focus(TableWorld w) => w.Cursor.Focus + "/" + w.Cursor.FocusDepth;
 

@@ -6,7 +6,7 @@ using static Klondike.Table.CardColor;
 namespace Game.Tests.Table;
 
 /// <summary>Moves, draws, recycles and their undo, all made by real pointer input and keys on a dealt table.</summary>
-public sealed class MoveTests
+public class MoveTests
 {
     [Fact]
     public void A_run_dragged_off_a_face_down_card_turns_it_up_scores_and_undoes_exactly()
@@ -217,7 +217,17 @@ public sealed class MoveTests
 
         w.Click(card);
         w.Host.RunFor(0.06f);
-        Assert.NotEqual(at.X, card.Transform.Position.X);
+
+        // Calm motion refuses with the sound alone: the card keeps still.
+        if (TableWorld.CalmMotion)
+        {
+            Assert.Equal(at.X, card.Transform.Position.X);
+        }
+        else
+        {
+            Assert.NotEqual(at.X, card.Transform.Position.X);
+        }
+
         var sound = SoundManager.Current!;
         Assert.Contains(sound._commonEff!.Played, p => p.ClipName == sound._shake_card!.Name);
         w.Settle();

@@ -20,6 +20,17 @@ internal static class CardFaceArt
         canvas.DrawPath(edge, line);
     }
 
+    /// <summary>The high-contrast face: plain white with a black edge four pixels wide, so a card stands out on another.</summary>
+    public static SKBitmap ContrastFront() => Raster.Draw(CardLayout.Width, CardLayout.Height, canvas =>
+    {
+        using SKPath body = CardLayout.BodyPath();
+        using SKPaint fill = Paints.Fill(SKColors.White);
+        canvas.DrawPath(body, fill);
+        using SKPath edge = CardLayout.BodyPath(2f);
+        using SKPaint line = Paints.Stroke(SKColors.Black, 4f);
+        canvas.DrawPath(edge, line);
+    });
+
     /// <summary>Rank 1 to 13 in white, placed at the top left; the game multiplies it by the suit colour.</summary>
     public static SKBitmap Rank(Fonts fonts, int rank) => Raster.Draw(CardLayout.Width, CardLayout.Height, c =>
     {

@@ -18,12 +18,15 @@ internal static class CourtArt
         new(new SKColor(198, 76, 22), new SKColor(250, 192, 118), new SKColor(252, 241, 228), new SKColor(214, 162, 72), new SKColor(214, 162, 72)),
     ];
 
+    /// <summary>The four-colour deck's diamonds dress in their blue.</summary>
+    private static readonly Look BlueDiamonds = new(new SKColor(28, 58, 168), new SKColor(128, 160, 232), new SKColor(232, 238, 252), new SKColor(214, 162, 72), new SKColor(214, 162, 72));
+
     private const float Cx = CardLayout.Width / 2f;
     private const float FigureScale = 1.12f;
 
     public static SKBitmap Court(int suit, int rank) => Raster.Draw(CardLayout.Width, CardLayout.Height, c =>
     {
-        Look look = Looks[suit];
+        Look look = FaceStyle.Set.FourColour && suit == SuitShapes.Diamond ? BlueDiamonds : Looks[suit];
         SKRect frame = CardLayout.Portrait;
         using SKPath framePath = Paints.RoundRect(frame, 14f);
         using (SKPaint back = Paints.Vertical(frame, look.Backdrop, Paints.Darker(look.Backdrop, 0.06f)))
@@ -434,7 +437,7 @@ internal static class CourtArt
 
     private static void DrawJewel(SKCanvas c, SKPoint at, int suit)
     {
-        SKColor colour = suit % 2 == 0 ? new SKColor(40, 110, 200) : new SKColor(210, 30, 40);
+        SKColor colour = FaceStyle.Set.FourColour ? Palette.Suit(suit) : suit % 2 == 0 ? new SKColor(40, 110, 200) : new SKColor(210, 30, 40);
         using SKPaint gem = Paints.Fill(colour);
         c.DrawCircle(at, 4.5f, gem);
         using SKPaint shine = Paints.Fill(SKColors.White.WithAlpha(150));

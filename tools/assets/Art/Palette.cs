@@ -31,6 +31,10 @@ internal static class Palette
     public static readonly SKColor Accent = new(38, 120, 214);
     public static readonly SKColor Warm = new(240, 150, 40);
 
-    /// <summary>Suit colour by <c>CardColor</c> value: even suits black, odd suits red.</summary>
-    public static SKColor Suit(int suit) => suit % 2 == 0 ? Black : Red;
+    /// <summary>Suit colour by <c>CardColor</c> value in the face set being drawn (standard: even suits black, odd suits red).</summary>
+    public static SKColor Suit(int suit)
+    {
+        var (r, g, b) = FaceStyle.Set.Ink(suit);
+        return new SKColor(r, g, b);
+    }
 }

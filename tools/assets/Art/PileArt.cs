@@ -5,7 +5,8 @@ namespace Klondike.Tools.Assets.Art;
 /// <summary>What an empty pile shows: a faint card outline, with a mark for foundations and the stock.</summary>
 internal static class PileArt
 {
-    private static readonly SKColor Mark = SKColors.White.WithAlpha(90);
+    /// <summary>Faint on the felt; in high contrast solid white on the black table.</summary>
+    private static SKColor Mark => FaceStyle.Set.Contrast ? SKColors.White : SKColors.White.WithAlpha(90);
 
     public static SKBitmap EmptyTableau() => Outline(_ => { });
 
@@ -38,7 +39,7 @@ internal static class PileArt
         {
             c.DrawPath(body, fill);
         }
-        using (SKPaint line = Paints.Stroke(SKColors.White.WithAlpha(110), 3f))
+        using (SKPaint line = FaceStyle.Set.Contrast ? Paints.Stroke(SKColors.White, 5f) : Paints.Stroke(SKColors.White.WithAlpha(110), 3f))
         {
             c.DrawPath(body, line);
         }

@@ -9,7 +9,8 @@ public class SettingsFileTests
     private const string FreshJson =
         "{\"PlayState\":0,\"SoundControl\":1,\"Hint\":0,\"Draw3\":0,\"VegasCumulative\":0,\"WinningDeals\":0,\"Orientation\":0," +
         "\"CongratulationsScreen\":1,\"TapMove\":1,\"Time_Moves\":0,\"RightHanded\":1,\"CumulativeNum\":0,\"PlayAdNum\":3," +
-        "\"TestLvNum\":1,\"PlayingLv\":1,\"TutorLv\":1,\"Installed\":0,\"GroupId\":-1,\"BgIndex\":1,\"CardBackIndex\":0,\"ThemeOn\":0}";
+        "\"TestLvNum\":1,\"PlayingLv\":1,\"TutorLv\":1,\"Installed\":0,\"GroupId\":-1,\"BgIndex\":1,\"CardBackIndex\":0,\"ThemeOn\":0," +
+        "\"FourColour\":0,\"LargePrint\":0,\"HighContrast\":0,\"CalmMotion\":0,\"Speak\":0}";
 
     [Fact]
     public void A_fresh_install_writes_the_initial_values_then_groups_and_theme_menu_settle_on_the_next_write()
@@ -22,7 +23,7 @@ public class SettingsFileTests
         h.Mgr.SaveToFile();
         string next = h.FileText();
         Assert.Contains("\"GroupId\":0,", next);
-        Assert.EndsWith("\"ThemeOn\":1}", next);
+        Assert.Contains("\"ThemeOn\":1,", next);
         Assert.False(File.Exists(h.SettingPath + DamagedFile.Suffix));
     }
 

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.Access;
+using Klondike.App;
+using Xunit.Abstractions;
+using static App.Tests.ScenePoints;
+
+namespace App.Tests;
+
+/// <summary>High contrast measured from the pixels of the real window: text, edges and the keyboard frame at 7 : 1 or more.</summary>
+[Collection(InProcess.Name)]
+public sealed class ContrastWindowTests(ITestOutputHelper output)
+{
+    private const string Title = "Klondike Solitaire";
+
+    [DisplayFact]
+    public void High_contrast_text_edges_and_the_focus_frame_stand_seven_to_one_against_what_lies_behind_them()
+    {
+        Assert.True(XTool.Available, "xdotool is missing");
+        foreach (var (width, height) in new[] { (1920, 1080), (1024, 640) })
+        {
+            DataFolder.Path = NewFolder();
+            using var host = new DesktopHost();
+            host.Open(scene => TableScene.Build(scene), width, height);
+            var settings = SettingMgr.current!;
+            var level = LevelMgr.current!;
+            var cursor = host.Scene.FindAll<KeyCursor>().Single();
+            settings.HighContrast = 1;
+            settings.Draw3 = 1;
+            Run(host, () => level.isPileFilled && level.IsPlaying, "the deal");
+            Run(host, () => false, 30);
+
+            // The pointer rests over the window first (a move would hide the frame), then Right shows the frame on the stock.
+            string display = Environment.GetEnvironmentVariable("DISPLAY")!;
+            string window = XTool.Check(display, "search", "--name", Title).Split('\n')[0].Trim();
+            XTool.Check(display, "mousemove", "--window", window, "5", "5");
+            Run(host, () => false, 10);
+            XTool.Check(display, "keydown", "Right");
+            Run(host, () => cursor.IsFocusShown, "the frame");
+            XTool.Check(display, "keyup", "Right");
+            Run(host, () => false, 5);
+
+            // Enter on the stock draws three: the waste's fan lays a card's edge over another's face.
+            XTool.Check(display, "keydown", "Return");
+            Run(host, () => level._pileReadyList.Count == 3, "the draw");
+            XTool.Check(display, "keyup", "Return");
+            Run(host, () => false, 30);
+
+            string shot = Path.Combine(DataFolder.Path, $"contrast-{width}x{height}.png");
+            host.Frame(() => DesktopHost.SaveScreen(shot));
+            var png = PngImage.Read(shot);
+            var camera = host.Scene.MainCamera!;
+            (byte, byte, byte) At(Vector3 world)
+            {
+                var s = camera.WorldToScreenPoint(world);
+                return png[(int)s.X, png.Height - 1 - (int)s.Y];
+            }
+
+            var table = png[3, png.Height / 2];
+            var report = new List<string>();
+            void Check(string what, (byte, byte, byte) a, (byte, byte, byte) b)
+            {
+                double ratio = Contrast.Ratio(a, b);
+                report.Add($"{width}x{height} {what}: {a} on {b} = {ratio:0.0} : 1");
+                Assert.True(ratio >= 7.0, report[^1]);
+            }
+
+            // The labels' text on the table: their brightest pixel against the table.
+            var score = level.Score!;
+            Check("score label", Brightest(png, camera, score.Transform.Position + new Vector3(0.05f, -0.12f, 0f), score.Transform.Position + new Vector3(1.2f, 0.12f, 0f)), table);
+
+            foreach (var root in level._platformList)
+            {
+                var top = root.GetTopCard();
+                var c = top.Transform.Position;
+                var half = CardTemplate.BodySize / 2f;
+
+                // The face against the table beside it, and the rank's ink against its face.
+                Check("card face on the table", At(c + new Vector3(-half.X + 0.06f, 0f, 0f)), At(c + new Vector3(-half.X - 0.06f, 0f, 0f)));
+                var band = CardArt.IndexBandPixels / CardArt.PixelsPerUnit;
+                Check("rank " + TableWords.Card(top), Darkest(png, camera, c + new Vector3(-half.X + 0.05f, half.Y - band, 0f), c + new Vector3(-half.X + 0.4f, half.Y - 0.05f, 0f)), At(c + new Vector3(0f, half.Y - 0.06f, 0f) + new Vector3(0.1f, 0f, 0f)));
+
+            }
+
+            // The waste's top card lying on the one before: its black edge against the face it covers, near the foot.
+            {
+                var half = CardTemplate.BodySize / 2f;
+                var c = level._pileReadyList[^1].Transform.Position;
+                var edge = new Vector3(c.X - half.X, c.Y - half.Y + 0.1f, 0f);
+                Check("edge on a covered card", Darkest(png, camera, edge - new Vector3(0.03f, 0f, 0f), edge + new Vector3(0.03f, 0f, 0f)), At(edge - new Vector3(0.1f, 0f, 0f)));
+            }
+
+            // The frame round the stock: its bright line against the table outside it, its dark edge against the card inside.
+            var (min, max) = cursor.FocusFrame!.Framed!.Value;
+            float line = FocusFrame.Gap + FocusFrame.EdgeWidth * 1.5f + FocusFrame.LineWidth;
+            var mid = (min.X + max.X) / 2f;
+            Check("focus frame line", Brightest(png, camera, new Vector3(mid, max.Y + line - 0.02f, 0f), new Vector3(mid + 0.02f, max.Y + line + 0.02f, 0f)), At(new Vector3(mid, max.Y + 0.4f, 0f)));
+            Check("focus frame edge", Darkest(png, camera, new Vector3(mid, max.Y, 0f), new Vector3(mid + 0.02f, max.Y + FocusFrame.Gap + 0.02f, 0f)), Brightest(png, camera, new Vector3(mid, max.Y - 0.1f, 0f), new Vector3(mid + 0.3f, max.Y - 0.03f, 0f)));
+            foreach (var line2 in report)
+            {
+                output.WriteLine(line2);
+            }
+        }
+    }
+
+    private static void Run(DesktopHost host, Func<bool> until, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (!until())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "waited in vain for " + what);
+            host.Frame();
+        }
+    }
+
+    private static void Run(DesktopHost host, Func<bool> until, int frames)
+    {
+        for (int i = 0; i < frames && !until(); i++)
+        {
+            host.Frame();
+        }
+    }
+
+    private static (byte R, byte G, byte B) Brightest(PngImage png, Camera camera, Vector3 from, Vector3 to) =>
+        Pixels(png, camera, from, to).MaxBy(Contrast.Luminance);
+
+    private static (byte R, byte G, byte B) Darkest(PngImage png, Camera camera, Vector3 from, Vector3 to) =>
+        Pixels(png, camera, from, to).MinBy(Contrast.Luminance);
+
+    private static IEnumerable<(byte R, byte G, byte B)> Pixels(PngImage png, Camera camera, Vector3 from, Vector3 to)
+    {
+        var a = camera.WorldToScreenPoint(from);
+        var b = camera.WorldToScreenPoint(to);
+        for (int x = (int)MathF.Min(a.X, b.X); x <= (int)MathF.Max(a.X, b.X); x++)
+        {
+            for (int y = (int)MathF.Min(a.Y, b.Y); y <= (int)MathF.Max(a.Y, b.Y); y++)
+            {
+                yield return png[x, png.Height - 1 - y];
+            }
+        }
+    }
+}

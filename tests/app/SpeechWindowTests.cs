@@ -1,0 +1,124 @@
+using System.Numerics;
+using Klondike.App;
+using Xunit.Abstractions;
+using static App.Tests.ScenePoints;
+
+namespace App.Tests;
+
+/// <summary>Spoken play in the real window, heard through a stand-in speech command and through espeak-ng.</summary>
+public sealed class SpeechWindowTests(ITestOutputHelper output)
+{
+    [DisplayFact]
+    public void Spoken_play_by_keys_is_heard_through_the_speech_command_a_line_a_text()
+    {
+        Assert.True(XTool.Available, "xdotool is missing");
+        string folder = NewFolder();
+        string said = Path.Combine(folder, "said.txt");
+        string command = StandIn(folder, $"printf '%s\\n' \"$1\" >> '{said}'\n");
+        using var x = XSession.Start("--size", "1280x800", "--data-dir", Path.Combine(folder, "data"), "--speak", "--speech-command", command);
+
+        Heard(said, SpokenPlay.SpeechOn);
+        Heard(said, TableNarration.NewGame);
+        x.MoveTo(new Vector2(x.Width / 2f, x.Height - 5f));
+        Thread.Sleep(300);
+        foreach (var (key, text) in new[]
+        {
+            ("Right", "Stock, 24 cards"),
+            ("Down", " on pile one"),
+            ("Return", "Picked up "),
+            ("Escape", null),
+            ("s", "Score 0, 0 moves, "),
+            ("F2", "Settings"),
+            ("Escape", null),
+            ("F3", "Statistics"),
+            ("Escape", null),
+        })
+        {
+            int lines = Lines(said).Length;
+            x.Key(key);
+            if (text is not null)
+            {
+                Heard(said, text, after: lines);
+            }
+        }
+    }
+
+    [DisplayFact]
+    public void Espeak_ng_speaks_the_table_into_a_wave_file_that_is_not_silent()
+    {
+        Assert.True(DesktopSpeech.Locate(DesktopSpeech.EspeakNg, Environment.GetEnvironmentVariable("PATH")) is not null, "espeak-ng is missing");
+        string folder = NewFolder();
+        string said = Path.Combine(folder, "said.txt");
+        string command = StandIn(folder, $"printf '%s\\n' \"$1\" >> '{said}'\nexec espeak-ng -w '{folder}/said-'$$.wav \"$1\"\n");
+        using var x = XSession.Start("--size", "1024x640", "--data-dir", Path.Combine(folder, "data"), "--speak", "--speech-command", command);
+        Heard(said, TableNarration.NewGame);
+        x.MoveTo(new Vector2(x.Width / 2f, x.Height - 5f));
+        x.Key("Right");
+        Heard(said, "Stock, 24 cards");
+
+        // The last text is left to finish: its wave holds speech, well above the noise floor.
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        int loudest = 0;
+        while (DateTime.UtcNow < deadline && loudest < 4000)
+        {
+            loudest = Directory.GetFiles(folder, "said-*.wav").Select(Peak).DefaultIfEmpty(0).Max();
+            Thread.Sleep(100);
+        }
+
+        output.WriteLine($"loudest sample {loudest} of 32767");
+        Assert.True(loudest >= 4000, $"the waves are silent: peak {loudest}");
+    }
+
+    /// <summary>A shell script standing in for the speech program, run with the text as its one argument.</summary>
+    private static string StandIn(string folder, string body)
+    {
+        string path = Path.Combine(folder, "say.sh");
+        File.WriteAllText(path, "#!/bin/sh\n" + body);
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        return path;
+    }
+
+    private static string[] Lines(string path) => File.Exists(path) ? File.ReadAllLines(path) : [];
+
+    /// <summary>Waits until a line after the first <paramref name="after"/> holds <paramref name="text"/>.</summary>
+    private static void Heard(string path, string text, int after = 0)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (Lines(path).Skip(after).Any(l => l.Contains(text, StringComparison.Ordinal)))
+            {
+                return;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        Assert.Fail($"never heard \"{text}\"; heard: {string.Join(" | ", Lines(path))}");
+    }
+
+    /// <summary>The largest 16-bit sample of a wave file's data, 0 for a file still being written.</summary>
+    private static int Peak(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+
+        int peak = 0;
+        for (int i = 44; i + 1 < bytes.Length; i += 2)
+        {
+            peak = Math.Max(peak, Math.Abs((int)BitConverter.ToInt16(bytes, i)));
+        }
+
+        return peak;
+    }
+}

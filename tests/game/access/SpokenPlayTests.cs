@@ -1,0 +1,132 @@
+using Engine;
+using Game.Tests.Level;
+using Game.Tests.Player;
+using Game.Tests.Table;
+
+namespace Game.Tests.Access;
+
+/// <summary>Spoken play heard through a recording voice, the game played by keys alone on the real scene.</summary>
+public sealed class SpokenPlayTests
+{
+    /// <summary>The key cursor's table (pile four: the six of hearts on three face-down cards; pile six: the seven of spades; pile seven: the eight of hearts; the ace of diamonds on the stock), with a recording voice.</summary>
+    private static (TableWorld World, RecordedSpeech Voice) Table(bool available = true)
+    {
+        var w = KeyCursorTests.Table();
+        var voice = new RecordedSpeech { Available = available };
+        w.Host.Scene.SetService<ISpeech>(voice);
+        w.Settings.Speak = 1;
+        w.Settle();
+        return (w, voice);
+    }
+
+    private const string ToPileFour = "Down Down Right Right Right";
+
+    [Theory]
+    // Where the frame stands and what lies there.
+    [InlineData("Right", "Stock, 24 cards")]
+    [InlineData("Right Right", "Waste, empty")]
+    [InlineData("Right Right Right", "Foundation, empty")]
+    [InlineData(ToPileFour, "Six of hearts on pile four, three cards face down under it")]
+    [InlineData(ToPileFour + " Right Right", "Seven of spades on pile six, five cards face down under it")]
+    [InlineData(ToPileFour + " Right Right Right", "Eight of hearts on pile seven, six cards face down under it")]
+    // Moves, what they turn up, and refusals with their reason.
+    [InlineData(ToPileFour + " Enter", "Picked up six of hearts")]
+    [InlineData(ToPileFour + " Enter Right Right Enter", "Six of hearts to pile six, turns up nine of clubs")]
+    [InlineData(ToPileFour + " Enter Right Right Right Enter", "A six of hearts cannot go on an eight of hearts")]
+    [InlineData(ToPileFour + " Enter Up Up Enter", "Only an ace can start a foundation")]
+    [InlineData("Right Enter", "Drew ace of diamonds")]
+    [InlineData("Right Enter Right shift+Enter", "Ace of diamonds to the foundation")]
+    [InlineData("Right Enter Right Right", "Foundation, empty")]
+    public void Each_key_is_told_by_what_the_frame_and_the_table_show(string keys, string said)
+    {
+        var (w, voice) = Table();
+        voice.Clear();
+
+        w.Keys(keys);
+        w.Settle();
+
+        Assert.Equal(said, voice.Last);
+    }
+
+    [Fact]
+    public void After_a_move_the_frame_tells_the_pile_as_it_now_stands_and_an_undo_is_told_too()
+    {
+        var (w, voice) = Table();
+        w.Keys(ToPileFour + " Enter Right Right Enter");
+        Assert.Equal("Six of hearts to pile six, turns up nine of clubs", voice.Last);
+
+        w.Keys("Left Right");
+        Assert.Equal("Six of hearts on pile six, five cards face down under it", voice.Last);
+        w.Keys("Up");
+        Assert.Equal("Seven of spades with one card on it, on pile six, five cards face down under it", voice.Last);
+
+        w.Undo();
+        w.Settle();
+        Assert.Equal("Undone: six of hearts back to pile four", voice.Last);
+    }
+
+    [Fact]
+    public void The_score_key_the_hint_and_a_window_title_are_spoken()
+    {
+        var (w, voice) = Table();
+        w.Key(Key.S);
+        w.Host.Step();
+        Assert.StartsWith("Score 0, 0 moves, ", voice.Last);
+
+        w.Key(Key.H);
+        Assert.True(w.Host.RunUntil(() => voice.Last?.StartsWith("Hint: ", StringComparison.Ordinal) == true, 5f), voice.Last);
+
+        w.Key(Key.F2);
+        w.Host.Step(2);
+        Assert.Equal("Settings", voice.Last);
+    }
+
+    [Fact]
+    public void The_win_is_spoken_with_its_score()
+    {
+        var w = WinTests.Ladder1(WinTests.StockInOrder);
+        var voice = new RecordedSpeech();
+        w.Host.Scene.SetService<ISpeech>(voice);
+        w.Settings.Speak = 1;
+        w.Settle();
+
+        WinTests.ClickTableauHome(w);
+        w.Settle();
+        DialogDriver.Click(w.Host, w.Level.AutoCollectBtn!.GetComponent<RectTransform>()!);
+        Assert.True(w.Host.RunUntil(() => w.Level.GetLevelState() == LevelMgr.LevelState.Win, 20f));
+        w.Host.Step(2);
+
+        Assert.StartsWith("You won! Score " + w.Mode.GetScore(), voice.Said.Last(s => s.StartsWith("You won", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(true, SpokenPlay.SpeechOn)]
+    [InlineData(false, SpokenPlay.NoSpeech)]
+    public void Turning_speech_on_says_so_or_that_there_is_no_voice(bool available, string said)
+    {
+        var (w, voice) = Table(available);
+        w.Settings.Speak = 0;
+        w.Host.Step();
+        voice.Clear();
+
+        w.Settings.Speak = 1;
+        w.Host.Step();
+
+        Assert.Equal(said, voice.Last);
+    }
+
+    [Fact]
+    public void Nothing_is_said_while_speech_is_off()
+    {
+        var (w, voice) = Table();
+        w.Settings.Speak = 0;
+        w.Host.Step();
+        voice.Clear();
+
+        w.Keys(ToPileFour + " Enter Right Right Enter");
+        w.Key(Key.S);
+        w.Host.Step();
+
+        Assert.Empty(voice.Said);
+    }
+}
