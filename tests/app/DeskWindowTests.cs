@@ -77,11 +77,12 @@ public sealed class DeskWindowTests
             var normal = Shot(data, "normal.png");
             using (var x = XSession.Start("--data-dir", data, "--size", "1280x800"))
             {
-                // The switch is the ninth row of the page: 322 − 8 × 82 canvas units from the centre, at ⅔ px a unit.
+                // The switch is the ninth row of the page's first column: 210 + 360 canvas units left of the centre and
+                // 322 − 8 × 82 above it, at ⅔ px a unit.
                 x.WaitFor("idle");
                 x.MoveTo(new Vector2(640f, 400f));
                 x.Key("F2");
-                x.Click(new Vector2(640f, 400f + (322f - 8 * 82f) * 1280f / 1920f));
+                x.Click(new Vector2(640f - 570f * 1280f / 1920f, 400f + (322f - 8 * 82f) * 1280f / 1920f));
                 x.Key("Escape");
                 x.WaitFor("saved " + SettingMgr.FileName);
                 string settings = KoXXTea.DecryptToString(File.ReadAllBytes(Path.Combine(data, SettingMgr.FileName)), SettingMgr.SKEY);

@@ -87,6 +87,7 @@ public sealed class KeyFocusTests
 
         w.Key(Key.Down);
         Assert.Equal("Draw3Tog", FocusedName(w));
+        // Down the first column of switches, then to the buttons under it.
         foreach (var (name, _) in SettingsPageBuilder.Rows.Skip(1))
         {
             w.Key(Key.Down);
@@ -97,6 +98,7 @@ public sealed class KeyFocusTests
         Assert.Equal("HowToPlayButton", FocusedName(w));
         w.Key(Key.Right);
         Assert.Equal("CloseButton", FocusedName(w));
+        w.Key(Key.Left);
         w.Key(Key.Up);
         Assert.Equal("timermode", FocusedName(w));
         AssertRingAround(w);
