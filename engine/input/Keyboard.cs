@@ -40,6 +40,8 @@ public sealed class Keyboard
 
     public bool Shift => IsHeld(Key.LeftShift) || IsHeld(Key.RightShift);
 
+    public bool Alt => IsHeld(Key.LeftAlt) || IsHeld(Key.RightAlt);
+
     public void SetKey(Key key, bool down)
     {
         if (down)

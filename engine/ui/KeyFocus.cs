@@ -73,8 +73,7 @@ public sealed class KeyFocus : Component
         }
 
         var keys = Scene.Keyboard;
-        bool alt = keys.IsHeld(Key.LeftAlt) || keys.IsHeld(Key.RightAlt);
-        if (keys.Control || alt)
+        if (keys.Control || keys.Alt)
         {
             return;
         }

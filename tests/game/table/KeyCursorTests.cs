@@ -280,6 +280,16 @@ public sealed class KeyCursorTests
 
         Assert.Contains("waste " + N(Dimaond, 1) + " ", keyed.After, StringComparison.Ordinal);
         Same(clicked, keyed);
+
+        // Alt+Enter is the window's full-screen key: the frame stays on the stock and nothing is drawn.
+        var alt = Table();
+        Keys(alt, "Right");
+        string before = State(alt);
+        alt.Host.Scene.Keyboard.SetKey(Key.LeftAlt, true);
+        Keys(alt, "Enter");
+        alt.Host.Scene.Keyboard.SetKey(Key.LeftAlt, false);
+        alt.Host.Step();
+        Assert.Equal(before, State(alt));
     }
 
     [Theory]
