@@ -23,55 +23,64 @@ public static class WindowSize
 
     public static string FilePath => System.IO.Path.Combine(DataFolder.Path, FileName);
 
-    /// <summary>The size kept from the last run, or null when there is none or it does not read back.</summary>
-    public static (int Width, int Height)? Remembered()
-    {
-        try
-        {
-            if (Read() is not { } js)
-            {
-                return null;
-            }
+    /// <summary>The file holds two numbers and a renderer's name; a larger file is damaged.</summary>
+    public const int MaxFileBytes = 16 * 1024;
 
-            int w = js.GetInt("width", 0), h = js.GetInt("height", 0);
-            return w is >= AppOptions.MinSide and <= AppOptions.MaxSide && h is >= AppOptions.MinSide and <= AppOptions.MaxSide ? (w, h) : null;
+    private sealed record Kept((int Width, int Height)? Size, string? Renderer, (int X, int Y, bool Maximized)? At);
+
+    private static (string Path, Kept? Value)? _read;
+
+    /// <summary>The size kept from the last run, or null when there is none or it is out of range.</summary>
+    public static (int Width, int Height)? Remembered() => Read()?.Size;
+
+    /// <summary>The size, position and maximised state kept from the last run, or null when no position was kept or it does not read back.</summary>
+    public static Place? RememberedPlace() =>
+        Read() is { Size: { } size, At: { } at } ? new Place(size.Width, size.Height, at.X, at.Y, at.Maximized) : null;
+
+    /// <summary>The OpenGL renderer the last run reported, or null.</summary>
+    public static string? RememberedRenderer() => Read()?.Renderer;
+
+    /// <summary>The file, read once a folder; one that does not read back is kept as "window.json.bad".</summary>
+    private static Kept? Read()
+    {
+        string path = FilePath;
+        if (_read is not { } read || read.Path != path)
+        {
+            read = (path, Klondike.Player.PlayerFile.Load(path, MaxFileBytes, Parse).Value);
+            _read = read;
         }
-        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+
+        return read.Value;
+    }
+
+    private static Kept? Parse(byte[] bytes)
+    {
+        if (KoJSON.Deserialize(FileUtil.ByteArrToString(bytes)) is not KoJSONObject { isDict: true } js)
         {
             return null;
         }
+
+        int w = js.GetInt("width", 0), h = js.GetInt("height", 0);
+        bool fits = w is >= AppOptions.MinSide and <= AppOptions.MaxSide && h is >= AppOptions.MinSide and <= AppOptions.MaxSide;
+        string? renderer = js.Get("renderer") is { isNull: false } r ? r.s : null;
+        return new Kept(fits ? (w, h) : null, renderer, PlaceIn(js));
     }
 
-    /// <summary>The size, position and maximised state kept from the last run, or null when no position was kept or it does not read back.</summary>
-    public static Place? RememberedPlace()
+    /// <summary>The position and maximised state, kept after the size; a file from before them, or one whose values do not read, has none.</summary>
+    private static (int X, int Y, bool Maximized)? PlaceIn(KoJSONObject js)
     {
         try
         {
-            if (Remembered() is not { } size || Read() is not { } js || js.Get("x") is not { isNull: false } || js.Get("y") is not { isNull: false })
+            if (js.Get("x") is not { isNull: false } || js.Get("y") is not { isNull: false })
             {
                 return null;
             }
 
             int x = js.GetInt("x", 0), y = js.GetInt("y", 0);
             bool maximized = js.Get("maximized") is { isNull: false } m && m.b;
-            return Math.Abs(x) <= AppOptions.MaxSide * 4 && Math.Abs(y) <= AppOptions.MaxSide * 4 ? new Place(size.Width, size.Height, x, y, maximized) : null;
+            return Math.Abs(x) <= AppOptions.MaxSide * 4 && Math.Abs(y) <= AppOptions.MaxSide * 4 ? (x, y, maximized) : null;
         }
         catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>The OpenGL renderer the last run reported, or null.</summary>
-    public static string? RememberedRenderer() => Read()?.Get("renderer") is { } r && !r.isNull ? r.s : null;
-
-    private static KoJSONObject? Read()
-    {
-        try
-        {
-            return File.Exists(FilePath) && KoJSON.Deserialize(File.ReadAllText(FilePath)) is KoJSONObject { isDict: true } js ? js : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
@@ -100,13 +109,9 @@ public static class WindowSize
             js.Add("maximized", p.Maximized);
         }
 
-        try
+        if (Klondike.Player.PlayerFile.Write(FilePath, FileUtil.StringToByteArr(KoJSON.Serialize(js))))
         {
-            SafeFile.WriteAllText(FilePath, KoJSON.Serialize(js));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("The window's size could not be kept: " + e.Message);
+            _read = null;
         }
     }
 

@@ -17,6 +17,9 @@ public sealed partial class LevelMgr
 
     public static string GetArchivePath() => SoFileMgr.PathOf(ArchiveName);
 
+    /// <summary>A saved game takes about two kilobytes; a larger file is damaged.</summary>
+    public const int MaxArchiveBytes = 256 * 1024;
+
     /// <summary>Writes the game on the table to the archive, replacing the file whole.</summary>
     public void SaveArchive() => SoFileMgr.Save(ArchiveName, ArchiveText());
 
@@ -84,20 +87,13 @@ public sealed partial class LevelMgr
     /// </summary>
     public bool LoadArchive()
     {
-        string path = GetArchivePath();
-        SavedGame saved;
-        string text;
-        try
+        // The text is kept beside the game for the undo and redo lists under their own keys.
+        if (SoFileMgr.Load(ArchiveName, MaxArchiveBytes, text => Tuple.Create(SavedGame.Parse(text), text)).Value is not { } kept)
         {
-            text = File.ReadAllText(path);
-            saved = SavedGame.Parse(text);
-        }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("LevelMgr\tLoadArchive\t" + e.Message + "; kept as " + ArchiveName + DamagedFile.Suffix + ", a new game is dealt");
-            DamagedFile.SetAside(path);
             return false;
         }
+
+        var (saved, text) = kept;
 
         Restore(saved);
         RestoreMoves(text);

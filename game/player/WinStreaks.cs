@@ -30,7 +30,7 @@ public sealed class WinStreaks
 
     public void Win(int column)
     {
-        Current[column] += 1;
+        Saturating.Increment(ref Current[column]);
         Longest[column] = Math.Max(Longest[column], Current[column]);
         OpenGame = NoOpenGame;
     }
@@ -66,21 +66,22 @@ public sealed class WinStreaks
 
     /// <summary>
     /// Reads the streaks with <paramref name="readInt"/> (a key and the value a missing key reads as; null for a value
-    /// that makes the file unreadable), so a file from before the streaks reads as none. A negative streak reads
-    /// as 0, an unknown open column as none.
+    /// that makes the file unreadable, as a negative streak does), so a file from before the streaks reads as none;
+    /// an unknown open column reads as none.
     /// </summary>
     public static WinStreaks? Read(Func<string, int, int?> readInt)
     {
         var streaks = new WinStreaks();
         for (int column = 0; column < 2; column++)
         {
-            if (readInt(CurrentKey(column), 0) is not { } current || readInt(LongestKey(column), 0) is not { } longest)
+            // A streak counts up from 0, as every figure of the file does.
+            if (readInt(CurrentKey(column), 0) is not { } current || readInt(LongestKey(column), 0) is not { } longest || current < 0 || longest < 0)
             {
                 return null;
             }
 
-            streaks.Current[column] = Math.Max(0, current);
-            streaks.Longest[column] = Math.Max(streaks.Current[column], longest);
+            streaks.Current[column] = current;
+            streaks.Longest[column] = Math.Max(current, longest);
         }
 
         if (readInt(OpenKey, 0) is not { } open)

@@ -50,9 +50,8 @@ public sealed class StatisticsFileTests
     [Theory]
     // current, longest, open as stored → as read
     [InlineData("3", "5", "2", 3, 5, 1)]
-    [InlineData("-4", "2", "1", 0, 2, 0)]
     [InlineData("6", "2", "7", 6, 6, -1)]
-    public void Streaks_read_back_and_out_of_range_values_take_their_defaults(string current, string longest, string open, int readCurrent, int readLongest, int readOpen)
+    public void Streaks_read_back_and_an_unknown_open_column_or_a_short_longest_streak_take_their_defaults(string current, string longest, string open, int readCurrent, int readLongest, int readOpen)
     {
         var s = new StatisticsHost(StatisticsHost.WriteFixture(
             $"{{\"GameWons0\":3,\"CurrentStreak0\":{current},\"LongestStreak0\":{longest},\"StreakOpen\":{open}}}"));
@@ -86,6 +85,7 @@ public sealed class StatisticsFileTests
         { "a word for a count", KoXXTea.Encrypt("{\"GameWons0\":\"three\"}", StatisticsMgr.DefaultKey) },
         { "a count out of range", KoXXTea.Encrypt("{\"GamePlayed0\":99999999999}", StatisticsMgr.DefaultKey) },
         { "a fraction", KoXXTea.Encrypt("{\"GamePlayed0\":2.5}", StatisticsMgr.DefaultKey) },
+        { "a negative streak", KoXXTea.Encrypt("{\"GameWons0\":3,\"CurrentStreak0\":-4}", StatisticsMgr.DefaultKey) },
         { "a word for a streak", KoXXTea.Encrypt("{\"GameWons0\":3,\"LongestStreak1\":\"two\"}", StatisticsMgr.DefaultKey) },
         { "plain JSON", System.Text.Encoding.UTF8.GetBytes("{\"GameWons0\":3}") },
     };
