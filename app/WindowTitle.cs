@@ -1,9 +1,7 @@
 namespace Klondike.App;
 
-/// <summary>The one place that composes the window's title.</summary>
+/// <summary>The one place that composes the window's title: the program's name and its version.</summary>
 public static class WindowTitle
 {
-    public const string Name = "Klondike";
-
-    public static string Text => Name;
+    public static string Text => $"{DesktopHost.Title} {AppVersion.Text}";
 }

@@ -34,6 +34,7 @@ public static class ToolbarBuilder
     public const string ReplayLabel = "Replay this game (R)";
     public const string WinDealLabel = "Winning deal";
     public const string RedoLabel = "Redo (Ctrl+Y)";
+    public const string ChooseDealLabel = "Choose deal…";
     public const string ExitChallengeLabel = "Exit challenge";
     public const string CancelLabel = "Cancel";
 
@@ -117,16 +118,17 @@ public static class ToolbarBuilder
 
     private static SceneObject PlayMenu(Transform root, ToolbarMgr mgr)
     {
-        var (menu, panel) = MenuPanel(root, "PlayCanvas", 5);
-        MenuButton(panel, "NewGameButton", NewGameLabel, 0, 5, () => LevelMgr.current?.CallNewGame());
-        MenuButton(panel, "ReplayButton", ReplayLabel, 1, 5, () => LevelMgr.current?.CallReplayState());
-        MenuButton(panel, "WinDealButton", WinDealLabel, 2, 5, () => LevelMgr.current?.CallWinDealGame());
-        MenuButton(panel, "RedoButton", RedoLabel, 3, 5, () =>
+        var (menu, panel) = MenuPanel(root, "PlayCanvas", 6);
+        MenuButton(panel, "NewGameButton", NewGameLabel, 0, 6, () => LevelMgr.current?.CallNewGame());
+        MenuButton(panel, "ReplayButton", ReplayLabel, 1, 6, () => LevelMgr.current?.CallReplayState());
+        MenuButton(panel, "WinDealButton", WinDealLabel, 2, 6, () => LevelMgr.current?.CallWinDealGame());
+        MenuButton(panel, "ChooseDealButton", ChooseDealLabel, 3, 6, () => DealEntry.current?.Show());
+        MenuButton(panel, "RedoButton", RedoLabel, 4, 6, () =>
         {
             mgr.HidePlayMenu();
             LevelMgr.current?.GetComponent<RedoMoves>()?.Redo();
         });
-        MenuButton(panel, "CancelButton", CancelLabel, 4, 5, mgr.HidePlayMenu, DialogStyle.ButtonQuiet);
+        MenuButton(panel, "CancelButton", CancelLabel, 5, 6, mgr.HidePlayMenu, DialogStyle.ButtonQuiet);
         menu.SetActive(false);
         return menu;
     }
