@@ -20,6 +20,8 @@ public sealed class AppOptions
           --actions           show the animation demo: a card dealt and turned, a panel popping in
           --showcase          show the engine showcase: a card to turn and drag, a drop zone, a widget panel
           --settings          open the settings page at start (F2 or Ctrl+, opens it, Escape closes it)
+          --deal N            start with deal N instead of the saved game: 1 to 1200 are the deals that can be won,
+                              a larger number (up to 999999999) the same shuffle for the same number
           --ads MODE          advertising: none (the default) or demo, sample panels in place of advertisements
           --no-exception-log  do not write errors to exceptionLog.txt in the data folder
           --speak             turn "Speak" on: the table, the moves and the windows are spoken (spd-say or espeak-ng)
@@ -67,6 +69,9 @@ public sealed class AppOptions
     public (int Width, int Height)? Size { get; private set; }
 
     public bool Settings { get; private set; }
+
+    /// <summary>The deal of --deal, or null to start with the saved game or the next deal.</summary>
+    public int? Deal { get; private set; }
     public Klondike.Player.AdMode Ads { get; private set; }
     public bool ExceptionLog { get; private set; } = true;
     public bool Speak { get; private set; }
@@ -128,6 +133,15 @@ public sealed class AppOptions
                     break;
                 case "--settings":
                     o.Settings = true;
+                    break;
+                case "--deal":
+                    string deal = Value(args, ref i, a);
+                    if (!int.TryParse(deal, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int dealNumber) || !Klondike.Level.DealNumbers.IsValid(dealNumber))
+                    {
+                        throw new ArgumentException($"--deal needs a deal number from 1 to {Klondike.Level.DealNumbers.Largest}, not '{deal}'.");
+                    }
+
+                    o.Deal = dealNumber;
                     break;
                 case "--ads":
                     string mode = Value(args, ref i, a);

@@ -88,6 +88,11 @@ public static class Program
                 {
                     scene.SetService<ISpeech>(speech);
                     var player = Klondike.Scenes.TableScene.Build(scene, options.Ads);
+                    if (options.Deal is int deal)
+                    {
+                        Klondike.Level.LevelMgr.current?.DealAtStart(deal);
+                    }
+
                     if (options.Speak)
                     {
                         player.Settings.TurnSpeechOn();
