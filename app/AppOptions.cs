@@ -9,6 +9,7 @@ public sealed class AppOptions
         Usage: klondike [options]
 
           --help              show this help and exit
+          --version           print the version and exit
           --data-dir DIR      keep settings, statistics and the saved game in DIR
           --screenshot FILE   save a PNG picture of the window to FILE, then exit
           --frames N          frames to run before the screenshot (default 60); "close": until the window is
@@ -28,7 +29,8 @@ public sealed class AppOptions
           --speech-command P  speak through program P, run with the text as its one argument, instead of spd-say
                               or espeak-ng
           --status-fd N       write a line to file descriptor N (1: standard output) at each change of state, for
-                              programs that drive the window: window WxH, key NAME, dealt N, restored N, idle,
+                              programs that drive the window: shown (the window's first frame, before the table),
+                              window WxH (the table drawn, and each new size), key NAME, dealt N, restored N, idle,
                               moves N, clock N, won N, dialog NAME opened, dialog NAME closed, saved FILE, quit
 
         Keys (the toolbar's buttons name theirs when the pointer rests on them):
@@ -50,6 +52,7 @@ public sealed class AppOptions
         """;
 
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public string? DataDir { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int Frames { get; private set; } = 60;
@@ -105,6 +108,9 @@ public sealed class AppOptions
             {
                 case "--help" or "-h" or "-?":
                     o.Help = true;
+                    break;
+                case "--version":
+                    o.Version = true;
                     break;
                 case "--gallery":
                     o.Gallery = true;

@@ -24,6 +24,12 @@ public static class Program
             return 0;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine($"klondike {AppVersion.Text}");
+            return 0;
+        }
+
         if (options.StatusFd is int fd)
         {
             try
