@@ -268,6 +268,16 @@ public sealed class KeyCursorTests
 
         Assert.Contains("waste " + N(Dimaond, 1) + " ", keyed.After, StringComparison.Ordinal);
         Same(clicked, keyed);
+
+        // Alt+Enter is the window's full-screen key: the frame stays on the stock and nothing is drawn.
+        var alt = Table();
+        Keys(alt, "Right");
+        string before = State(alt);
+        alt.Host.Scene.Keyboard.SetKey(Key.LeftAlt, true);
+        Keys(alt, "Enter");
+        alt.Host.Scene.Keyboard.SetKey(Key.LeftAlt, false);
+        alt.Host.Step();
+        Assert.Equal(before, State(alt));
     }
 
     [Theory]
@@ -332,7 +342,8 @@ public sealed class KeyCursorTests
 
         w.Dealt();
         w.Host.PressKey(Key.F2);
-        Keys(w, "Right Right Enter");
+        // The arrows move the page's own focus; the table's frame stays hidden.
+        Keys(w, "Right Right");
         Assert.False(w.Cursor.IsFocusShown);
         w.Host.PressKey(Key.Escape);
         w.Settle(0.2f);
