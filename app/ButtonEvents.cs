@@ -33,13 +33,10 @@ internal static unsafe class ButtonEvents
         return pressed;
     }
 
-    /// <summary>Chains the button callback of the open window once it opened; call it for each window opened (the tests open several in one process).</summary>
+    /// <summary>Chains the button callback of the open window; call once after the window opened.</summary>
     public static void Install()
     {
-        Installed = false;
-        Queue.Clear();
-        _rightPressed = false;
-        if (NativeCallbacks.TryChain(SetterName, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton,
+        if (!Installed && NativeCallbacks.TryChain(SetterName, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton,
                 "Mouse buttons are read once a frame", "clicks within one frame count once", out var previous))
         {
             _previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previous;

@@ -24,14 +24,13 @@ internal static unsafe class KeyEvents
 
     public static bool Installed { get; private set; }
 
-    /// <summary>
-    /// Chains the key callback of the open window for the keys of <paramref name="keys"/> (the window library's codes
-    /// are raylib's); call it for each window opened (the tests open several in one process).
-    /// </summary>
+    /// <summary>Chains the key callback of the open window for the keys of <paramref name="keys"/> (the window library's codes are raylib's).</summary>
     public static void Install(IEnumerable<(Key Key, Raylib_cs.KeyboardKey Raylib)> keys)
     {
-        Installed = false;
-        Queue.Clear();
+        if (Installed)
+        {
+            return;
+        }
 
         _keys = keys.ToDictionary(k => (int)k.Raylib, k => k.Key);
         if (NativeCallbacks.TryChain(SetterName, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey,
