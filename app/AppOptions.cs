@@ -21,6 +21,7 @@ public sealed class AppOptions
           --showcase          show the engine showcase: a card to turn and drag, a drop zone, a widget panel
           --settings          open the settings page at start (F2 or Ctrl+, opens it, Escape closes it)
           --ads MODE          advertising: none (the default) or demo, sample panels in place of advertisements
+          --draw-hidden       draw what cannot be seen too: card sides turned away, cards under a copy (to compare)
           --no-exception-log  do not write errors to exceptionLog.txt in the data folder
           --speak             turn "Speak" on: the table, the moves and the windows are spoken (spd-say or espeak-ng)
           --speech-command P  speak through program P, run with the text as its one argument, instead of spd-say
@@ -58,6 +59,9 @@ public sealed class AppOptions
     /// <summary>The file descriptor of --status-fd, or null for none.</summary>
     public int? StatusFd { get; private set; }
     public bool Gallery { get; private set; }
+
+    /// <summary>--draw-hidden: the world renderer draws what cannot be seen too.</summary>
+    public bool DrawHidden { get; private set; }
     public bool FaceSets { get; private set; }
     public bool Actions { get; private set; }
     public bool Showcase { get; private set; }
@@ -137,6 +141,9 @@ public sealed class AppOptions
                         "demo" => Klondike.Player.AdMode.Demo,
                         _ => throw new ArgumentException($"--ads is none or demo, not '{mode}'."),
                     };
+                    break;
+                case "--draw-hidden":
+                    o.DrawHidden = true;
                     break;
                 case "--no-exception-log":
                     o.ExceptionLog = false;

@@ -86,6 +86,7 @@ public static class Program
                 {
                     scene.SetService<ISpeech>(speech);
                     var player = Klondike.Scenes.TableScene.Build(scene, options.Ads);
+                    WorldRenderer.Ensure(scene).DrawsHidden = options.DrawHidden;
                     if (options.Speak)
                     {
                         player.Settings.TurnSpeechOn();

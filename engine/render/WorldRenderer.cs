@@ -6,7 +6,8 @@ namespace Engine;
 /// Draws the world (draw order 0): every enabled sprite layer, text label and particle renderer on an
 /// active object, projected through its full world transform and the main camera to screen corners, back
 /// to front in the one order of <see cref="WorldOrder"/> (sorting layer, z, sorting order, tree order). A quad seen from behind (turned 180°
-/// about y) has its corners swapped and so shows mirrored, which is how a card shows its back.
+/// about y) has its corners swapped and so shows mirrored; a one-sided layer (<see cref="SpriteLayer.Sides"/>) is
+/// left out while its other side faces the camera.
 /// Buffers are kept from frame to frame: steady drawing allocates nothing.
 /// </summary>
 public sealed class WorldRenderer : IDrawSource
@@ -31,6 +32,9 @@ public sealed class WorldRenderer : IDrawSource
     }
 
     public int DrawOrder => 0;
+
+    /// <summary>Draws what cannot be seen too: one-sided layers from behind and quads hidden by an opaque copy (to compare pictures).</summary>
+    public bool DrawsHidden { get; set; }
 
     /// <summary>A plain white picture for things drawn without one (particles with no sprite).</summary>
     public static Picture White => Picture.White;
@@ -84,7 +88,7 @@ public sealed class WorldRenderer : IDrawSource
             switch (e.Renderer)
             {
                 case SpriteLayer layer:
-                    EmitSprite(list, layer, e.ToScreen);
+                    EmitSprite(list, layer, e.ToScreen, DrawsHidden);
                     break;
                 case TextLabel label:
                     EmitText(list, label, e.ToScreen, metrics);
@@ -144,7 +148,7 @@ public sealed class WorldRenderer : IDrawSource
         return c != 0 ? c : a.Index.CompareTo(b.Index);
     }
 
-    private static void EmitSprite(DrawList list, SpriteLayer layer, in Matrix4x4 toScreen)
+    private static void EmitSprite(DrawList list, SpriteLayer layer, in Matrix4x4 toScreen, bool drawsHidden)
     {
         var sprite = layer.Sprite!;
         var size = layer.LocalSize;
@@ -164,9 +168,34 @@ public sealed class WorldRenderer : IDrawSource
             (uvMin.Y, uvMax.Y) = (uvMax.Y, uvMin.Y);
         }
 
-        list.AddQuad(picture,
-            Project(x0, y0, toScreen), Project(x1, y0, toScreen), Project(x1, y1, toScreen), Project(x0, y1, toScreen),
-            uvMin, uvMax, layer.DrawColor);
+        Vector2 p0 = Project(x0, y0, toScreen), p1 = Project(x1, y0, toScreen), p2 = Project(x1, y1, toScreen), p3 = Project(x0, y1, toScreen);
+        if (layer.Sides != QuadSides.Both && !drawsHidden && SeenFromFront(p0, p1, p3) != (layer.Sides == QuadSides.Front))
+        {
+            return;
+        }
+
+        var color = layer.DrawColor;
+        if (!drawsHidden && color.a >= 1f && list.Count > 0 && IsSameQuad(list.Last, picture, p0, p1, p2, p3, uvMin, uvMax))
+        {
+            // An opaque copy laid exactly on the quad before it hides that one wholly.
+            list.RemoveLast();
+        }
+
+        list.AddQuad(picture, p0, p1, p2, p3, uvMin, uvMax, color);
+    }
+
+    private static bool IsSameQuad(in DrawCommand c, Picture picture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uvMin, Vector2 uvMax)
+        => c.Kind == DrawKind.Quad && c.Picture == picture && c.P0 == p0 && c.P1 == p1 && c.P2 == p2 && c.P3 == p3
+            && c.Uv3 == uvMin && c.Uv1 == uvMax;
+
+    /// <summary>
+    /// Whether a quad with these screen corners (bottom-left, bottom-right, top-left of the sprite) shows its front:
+    /// its corners then run counter-clockwise on the screen (y up); seen from behind they are swapped. Edge-on is neither.
+    /// </summary>
+    public static bool SeenFromFront(Vector2 bottomLeft, Vector2 bottomRight, Vector2 topLeft)
+    {
+        Vector2 right = bottomRight - bottomLeft, up = topLeft - bottomLeft;
+        return right.X * up.Y - right.Y * up.X > 0f;
     }
 
     private static Vector2 Project(float x, float y, in Matrix4x4 m)
