@@ -61,6 +61,7 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.SetWindowMinSize(480, 320);
         ButtonEvents.Install();
+        KeyEvents.Install(InputReader.Keys);
         SetWindowIcon();
         DeviceInfo.Graphics = new GraphicsInfo { DeviceName = Renderer ?? "OpenGL", Api = $"OpenGL {Rlgl.GetVersion()}" };
         // Escape belongs to the game; the window closes through its close button.

@@ -6,11 +6,12 @@ namespace Klondike.App;
 
 /// <summary>
 /// Hands raylib's mouse, wheel and keys to the scene before each frame: the pointer in screen pixels from the
-/// bottom-left, y up; first every button press and release since the last frame, in order, then the state now.
+/// bottom-left, y up; first every button press and release since the last frame, in order, then the state now;
+/// the keys' presses and releases in order where they are queued, else the keys' state now.
 /// </summary>
 internal static class InputReader
 {
-    private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
+    internal static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
 
     public static void Read(Scene scene)
     {
@@ -19,15 +20,12 @@ internal static class InputReader
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
         scene.Pointer.Set(new Vector2(m.X, scene.Screen.Height - m.Y), held, Raylib.GetMouseWheelMove());
 
-        foreach (var (key, rk) in Keys)
+        if (!KeyEvents.Drain(scene.Keyboard))
         {
-            bool down = Raylib.IsKeyDown(rk);
-            if (down != scene.Keyboard.IsHeld(key))
+            foreach (var (key, rk) in Keys)
             {
-                StatusChannel.Write("key " + key + (down ? " down" : " up"));
+                scene.Keyboard.SetKey(key, Raylib.IsKeyDown(rk));
             }
-
-            scene.Keyboard.SetKey(key, down);
         }
     }
 

@@ -54,6 +54,8 @@ public static class Program
         using var voice = speech;
         try
         {
+            // Made now, so that a folder that cannot be made ends the start with its one line.
+            _ = DataFolder.Path;
             using var host = new DesktopHost { Multisampling = options.Msaa, LastRenderer = WindowSize.RememberedRenderer() };
             using var signals = QuitSignals.Install(host.RequestClose);
             bool game = false;

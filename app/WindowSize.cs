@@ -19,38 +19,43 @@ public static class WindowSize
 
     public static string FilePath => System.IO.Path.Combine(DataFolder.Path, FileName);
 
-    /// <summary>The size kept from the last run, or null when there is none or it does not read back.</summary>
-    public static (int Width, int Height)? Remembered()
-    {
-        try
-        {
-            if (Read() is not { } js)
-            {
-                return null;
-            }
+    /// <summary>The file holds two numbers and a renderer's name; a larger file is damaged.</summary>
+    public const int MaxFileBytes = 16 * 1024;
 
-            int w = js.GetInt("width", 0), h = js.GetInt("height", 0);
-            return w is >= AppOptions.MinSide and <= AppOptions.MaxSide && h is >= AppOptions.MinSide and <= AppOptions.MaxSide ? (w, h) : null;
-        }
-        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
-        {
-            return null;
-        }
-    }
+    private sealed record Kept((int Width, int Height)? Size, string? Renderer);
+
+    private static (string Path, Kept? Value)? _read;
+
+    /// <summary>The size kept from the last run, or null when there is none or it is out of range.</summary>
+    public static (int Width, int Height)? Remembered() => Read()?.Size;
 
     /// <summary>The OpenGL renderer the last run reported, or null.</summary>
-    public static string? RememberedRenderer() => Read()?.Get("renderer") is { } r && !r.isNull ? r.s : null;
+    public static string? RememberedRenderer() => Read()?.Renderer;
 
-    private static KoJSONObject? Read()
+    /// <summary>The file, read once a folder; one that does not read back is kept as "window.json.bad".</summary>
+    private static Kept? Read()
     {
-        try
+        string path = FilePath;
+        if (_read is not { } read || read.Path != path)
         {
-            return File.Exists(FilePath) && KoJSON.Deserialize(File.ReadAllText(FilePath)) is KoJSONObject { isDict: true } js ? js : null;
+            read = (path, Klondike.Player.PlayerFile.Load(path, MaxFileBytes, Parse).Value);
+            _read = read;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        return read.Value;
+    }
+
+    private static Kept? Parse(byte[] bytes)
+    {
+        if (KoJSON.Deserialize(FileUtil.ByteArrToString(bytes)) is not KoJSONObject { isDict: true } js)
         {
             return null;
         }
+
+        int w = js.GetInt("width", 0), h = js.GetInt("height", 0);
+        bool fits = w is >= AppOptions.MinSide and <= AppOptions.MaxSide && h is >= AppOptions.MinSide and <= AppOptions.MaxSide;
+        string? renderer = js.Get("renderer") is { isNull: false } r ? r.s : null;
+        return new Kept(fits ? (w, h) : null, renderer);
     }
 
     /// <summary>Keeps the window's size and the renderer for the next run; a failure to write only logs.</summary>
@@ -69,13 +74,9 @@ public static class WindowSize
             js.Add("renderer", renderer);
         }
 
-        try
+        if (Klondike.Player.PlayerFile.Write(FilePath, FileUtil.StringToByteArr(KoJSON.Serialize(js))))
         {
-            SafeFile.WriteAllText(FilePath, KoJSON.Serialize(js));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("The window's size could not be kept: " + e.Message);
+            _read = null;
         }
     }
 

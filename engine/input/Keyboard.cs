@@ -25,12 +25,19 @@ public enum Key
     Comma,
 }
 
-/// <summary>Keyboard state for the frame; the host reports key changes before the frame runs.</summary>
+/// <summary>
+/// Keyboard state for the frame. A host that polls reports key changes before the frame runs with
+/// <see cref="SetKey"/>; a host that receives key events queues them with <see cref="Queue"/>, in the order they
+/// happened, and each frame takes them in order up to the release of a key pressed in that frame: a tap shorter
+/// than a frame is held for one frame and released in the next, so that every press counts once, however many
+/// arrive between two frames, and keys held with it (Control, Shift) are still held when it is seen.
+/// </summary>
 public sealed class Keyboard
 {
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _pressed = new();
     private readonly HashSet<Key> _released = new();
+    private readonly Queue<(Key Key, bool Down)> _events = new();
 
     public bool IsHeld(Key key) => _held.Contains(key);
 
@@ -40,6 +47,9 @@ public sealed class Keyboard
 
     public bool Shift => IsHeld(Key.LeftShift) || IsHeld(Key.RightShift);
 
+    /// <summary>Key events queued and not yet taken by a frame.</summary>
+    public int Queued => _events.Count;
+
     public void SetKey(Key key, bool down)
     {
         if (down)
@@ -47,11 +57,30 @@ public sealed class Keyboard
             if (_held.Add(key))
             {
                 _pressed.Add(key);
+                StatusChannel.Write("key " + key + " down");
             }
         }
         else if (_held.Remove(key))
         {
             _released.Add(key);
+            StatusChannel.Write("key " + key + " up");
+        }
+    }
+
+    /// <summary>A key event from the host, taken by the next frame that reaches it.</summary>
+    public void Queue(Key key, bool down) => _events.Enqueue((key, down));
+
+    internal void BeginFrame()
+    {
+        while (_events.TryPeek(out var e))
+        {
+            if (!e.Down && _pressed.Contains(e.Key))
+            {
+                break;
+            }
+
+            _events.Dequeue();
+            SetKey(e.Key, e.Down);
         }
     }
 

@@ -13,17 +13,50 @@ public static class DataFolder
 
     private static readonly List<string> Temporary = new();
     private static string? _path;
+    private static string? _reportedFull;
 
-    /// <summary>The folder's full path, without a trailing separator.</summary>
+    /// <summary>
+    /// The folder's full path, without a trailing separator. A folder that cannot be made for want of room is
+    /// still the path (the game plays without saving, said once in the log).
+    /// </summary>
+    /// <exception cref="DataFolderException">The folder cannot be made: no permission, or a file stands in its way.</exception>
     public static string Path
     {
         get
         {
             _path ??= Resolve(null, Environment.GetEnvironmentVariable);
-            Directory.CreateDirectory(_path);
+            Create(_path);
             return _path;
         }
         set => _path = Normalise(value);
+    }
+
+    private static void Create(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (IOException e) when (DiskFull(e))
+        {
+            if (_reportedFull != path)
+            {
+                _reportedFull = path;
+                Log.Warning($"The data folder {path} cannot be made ({e.Message}): the game is played without saving.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"The data folder {path} cannot be made: {e.Message}", e);
+        }
+    }
+
+    /// <summary>True for an error that says the disk (or the user's quota) is full.</summary>
+    public static bool DiskFull(IOException e)
+    {
+        const int ENOSPC = 28, EDQUOT = 122;
+        const int DiskFullWin = unchecked((int)0x80070070), HandleDiskFullWin = unchecked((int)0x80070027);
+        return e.HResult is ENOSPC or EDQUOT or DiskFullWin or HandleDiskFullWin;
     }
 
     /// <summary>The folder for a given argument value and environment: argument, then variable, then default.</summary>

@@ -38,9 +38,10 @@ public sealed class DeviceInfo
         string path = Path.Combine(_folder, IdFileName);
         try
         {
-            if (File.Exists(path))
+            // 32 digits; a larger file, a pipe or a device is no kept id.
+            if (RegularFile.ReadBounded(path, 1024) is { } bytes)
             {
-                var kept = File.ReadAllText(path).Trim();
+                var kept = System.Text.Encoding.UTF8.GetString(bytes).Trim();
                 if (IsValidId(kept))
                 {
                     return kept;

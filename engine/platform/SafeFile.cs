@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// Writes a file whole: into a temporary file beside it, then over the old one, so a crash mid-write keeps the old file.
-/// A write also clears the stale temporary files that killed writes of the same file left.
+/// A write also clears the stale temporary files that killed writes of the same file left. Nothing is written
+/// where a directory, a pipe, a device or a link to one stands: that is an error.
 /// </summary>
 public static class SafeFile
 {
@@ -19,6 +20,11 @@ public static class SafeFile
         if (createDirectory && !string.IsNullOrEmpty(dir))
         {
             Directory.CreateDirectory(dir);
+        }
+
+        if (RegularFile.Inspect(full).Kind == FileKind.Other)
+        {
+            throw new NotAFileException(full);
         }
 
         var temp = full + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
@@ -53,18 +59,33 @@ public static class SafeFile
     private static void RemoveStaleTemps(string full)
     {
         var dir = Path.GetDirectoryName(full);
-        var prefix = Path.GetFileName(full) + ".";
-        if (string.IsNullOrEmpty(dir))
+        if (!string.IsNullOrEmpty(dir))
         {
-            return;
+            RemoveStale(dir, name => IsTempOf(name, Path.GetFileName(full) + "."));
         }
+    }
 
+    /// <summary>
+    /// Deletes the stale temporary files of every file in <paramref name="folder"/> (a start-up sweep): names of the
+    /// form "file.xxxxxxxx.tmp" only, regular files only, older than <see cref="StaleAge"/>.
+    /// </summary>
+    public static void RemoveStaleTemporaries(string folder) => RemoveStale(folder, IsTemp);
+
+    private static bool IsTemp(string name)
+    {
+        int dot = name.Length - ".xxxxxxxx.tmp".Length;
+        return dot > 0 && name[dot] == '.' && IsTempOf(name, name[..(dot + 1)]);
+    }
+
+    private static void RemoveStale(string dir, Func<string, bool> isTemp)
+    {
         var before = DateTime.UtcNow - StaleAge;
         try
         {
             foreach (var file in Directory.EnumerateFiles(dir))
             {
-                if (IsTempOf(Path.GetFileName(file), prefix) && File.GetLastWriteTimeUtc(file) < before)
+                if (isTemp(Path.GetFileName(file)) && File.GetLastWriteTimeUtc(file) < before
+                    && new FileInfo(file).LinkTarget is null)
                 {
                     TryDelete(file);
                 }

@@ -116,6 +116,7 @@ public sealed class Scene
         try
         {
             Clock.Advance(frameTime);
+            Keyboard.BeginFrame();
             Triggers.Step();
             Pointer.Deliver(_dispatchPointer);
             Lifecycle.RunStarts();

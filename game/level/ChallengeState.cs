@@ -20,13 +20,13 @@ public class ChallengeState : GameState
 
     public override int AddScore(int score)
     {
-        _totalScore += score;
+        _totalScore = Saturating.Add(_totalScore, score);
         return score;
     }
 
     public override void SetRefreshTime(int n) => remainRefreshTime = n;
 
-    public override void ReduceRefreshTime() => remainRefreshTime--;
+    public override void ReduceRefreshTime() => remainRefreshTime = Saturating.Add(remainRefreshTime, -1);
 
     public override void ReduceScoreByTime() => TimePenalty(this, ref current);
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine;
 using Klondike.Player;
 using Klondike.Table;
 using KoKit.Utils;
@@ -16,6 +15,9 @@ public sealed partial class LevelMgr
     public const string ArchiveName = "archive.dt";
 
     public static string GetArchivePath() => SoFileMgr.PathOf(ArchiveName);
+
+    /// <summary>A saved game takes about two kilobytes; a larger file is damaged.</summary>
+    public const int MaxArchiveBytes = 256 * 1024;
 
     /// <summary>Writes the game on the table to the archive, replacing the file whole.</summary>
     public void SaveArchive() => SoFileMgr.Save(ArchiveName, ArchiveText());
@@ -82,16 +84,8 @@ public sealed partial class LevelMgr
     /// </summary>
     public bool LoadArchive()
     {
-        string path = GetArchivePath();
-        SavedGame saved;
-        try
+        if (SoFileMgr.Load(ArchiveName, MaxArchiveBytes, SavedGame.Parse).Value is not { } saved)
         {
-            saved = SavedGame.Parse(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("LevelMgr\tLoadArchive\t" + e.Message + "; kept as " + ArchiveName + DamagedFile.Suffix + ", a new game is dealt");
-            DamagedFile.SetAside(path);
             return false;
         }
 

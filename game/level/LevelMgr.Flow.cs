@@ -46,7 +46,7 @@ public sealed partial class LevelMgr
     /// <summary>Starts the state machine: Load when a saved game exists, else Playing; marks the installation.</summary>
     private void InitFlow()
     {
-        fsm = StateMachine<LevelState>.Initialize(this, File.Exists(GetArchivePath()) ? LevelState.Load : LevelState.Playing);
+        fsm = StateMachine<LevelState>.Initialize(this, RegularFile.Inspect(GetArchivePath()).Kind != FileKind.Missing ? LevelState.Load : LevelState.Playing);
         if (SettingMgr.current is { Installed: 0 } settings)
         {
             settings.Installed = 1;
@@ -252,7 +252,7 @@ public sealed partial class LevelMgr
         }
         else
         {
-            File.Delete(GetArchivePath());
+            PlayerFile.Delete(GetArchivePath());
         }
     }
 }

@@ -1,4 +1,5 @@
 using Klondike.Table;
+using KoKit.Utils;
 
 namespace Klondike.Level;
 
@@ -21,13 +22,13 @@ public static class MovePrice
                     mode.AddScore(mode.FlipPlatCard());
                 }
 
-                mode.Moves++;
+                mode.Moves = Saturating.Add(mode.Moves, 1);
                 break;
             case FlipCardAction draw:
                 draw.refreshTime = mode.RemainRefreshTime();
                 if (draw._flipCardList.Count > 0)
                 {
-                    mode.Moves++;
+                    mode.Moves = Saturating.Add(mode.Moves, 1);
                 }
 
                 break;

@@ -1,4 +1,5 @@
 using Klondike.Table;
+using KoKit.Utils;
 
 namespace Klondike.Level;
 
@@ -57,7 +58,7 @@ public sealed class MoveService
         if (_level._gameState is { } mode)
         {
             MovePrice.Unprice(action, mode);
-            mode.UndoTimes++;
+            mode.UndoTimes = Saturating.Add(mode.UndoTimes, 1);
         }
 
         HintMgr.current?.StopAllHint();

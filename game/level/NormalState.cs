@@ -26,9 +26,9 @@ public class NormalState : GameState
 
     public override int AddScore(int score)
     {
-        if (_totalScore + score >= 0)
+        if ((long)_totalScore + score >= 0)
         {
-            _totalScore += score;
+            _totalScore = Saturating.Add(_totalScore, score);
             return score;
         }
 
@@ -37,7 +37,7 @@ public class NormalState : GameState
         return taken;
     }
 
-    public override void ReduceRefreshTime() => refreshPileTime++;
+    public override void ReduceRefreshTime() => Saturating.Increment(ref refreshPileTime);
 
     public override void ReduceScoreByTime() => TimePenalty(this, ref current);
 

@@ -21,7 +21,7 @@ public class VegasState : GameState
 
     public override int AddScore(int score)
     {
-        _totalScore += score;
+        _totalScore = Saturating.Add(_totalScore, score);
         if (isCumulitive && SettingMgr.current is { } settings)
         {
             settings.CumulitiveNum = _totalScore;
@@ -40,7 +40,7 @@ public class VegasState : GameState
 
     public override void ReduceRefreshTime()
     {
-        remainRefreshTime--;
+        remainRefreshTime = Saturating.Add(remainRefreshTime, -1);
         RefreshMarker();
     }
 
@@ -54,7 +54,7 @@ public class VegasState : GameState
         isCumulitive = settings?.VegasCumulative == 1;
         if (isCumulitive && settings is not null)
         {
-            _totalScore = settings.CumulitiveNum - 52;
+            _totalScore = Saturating.Add(settings.CumulitiveNum, -52);
             settings.CumulitiveNum = _totalScore;
         }
 

@@ -99,11 +99,12 @@ public sealed partial class ChallengeMgr : Component, IEscapeWindow
     public void LoadChallengeData()
     {
         _selectedDate = Today;
-        if (!SoFileMgr.Exists(FileName))
+        var (outcome, loaded) = SoFileMgr.Load(FileName, MaxFileBytes, TryLoad);
+        if (loaded is null)
         {
             NewFile();
         }
-        else if (TryLoad() is { } loaded)
+        else
         {
             _loadJson = loaded;
             if (ChallengeDates.TryParse(loaded.GetString(nameof(CSaveEnum.LastMonth), ""), out var last))
@@ -121,15 +122,19 @@ public sealed partial class ChallengeMgr : Component, IEscapeWindow
 
             ChallengeDates.TryParse(loaded.GetString(nameof(CSaveEnum.StartDay), ""), out _startDate);
         }
-        else
-        {
-            DamagedFile.SetAside(FilePath);
-            NewFile();
-        }
 
         _loadJson.Set(nameof(CSaveEnum.LastMonth), ChallengeDates.Format(Now));
-        SaveToFile();
+        if (outcome != PlayerFileOutcome.NotAFile)
+        {
+            SaveToFile();
+        }
     }
+
+    /// <summary>A month's record takes about a kilobyte: this holds centuries of them; a larger file is damaged.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>No file can start before the game's first possible start; an earlier date is damage.</summary>
+    public static readonly DateTime EarliestStart = new(2016, 11, 1);
 
     public void SaveToFile() => SoFileMgr.Save(FileName, KoJSON.Serialize(_loadJson));
 
@@ -144,37 +149,30 @@ public sealed partial class ChallengeMgr : Component, IEscapeWindow
     }
 
     /// <summary>The file's object when it has the calendar's shape; null when it cannot be used.</summary>
-    private static KoJSONObject? TryLoad()
+    private static KoJSONObject? TryLoad(string text)
     {
-        try
-        {
-            if (KoJSON.Deserialize(SoFileMgr.Load(FileName)) is not KoJSONObject { isDict: true } json
-                || !ChallengeDates.TryParse(json.GetString(nameof(CSaveEnum.StartDay), ""), out _))
-            {
-                return null;
-            }
-
-            foreach (var (key, value) in json.dict!)
-            {
-                bool fits = key switch
-                {
-                    nameof(CSaveEnum.StartDay) => true,
-                    nameof(CSaveEnum.LastMonth) => value is { o: string s } && ChallengeDates.TryParse(s, out _),
-                    nameof(CSaveEnum.LifeTimeEarned) => IsInt(value),
-                    _ => IsMonthRecord(value),
-                };
-                if (!fits)
-                {
-                    return null;
-                }
-            }
-
-            return json;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException or System.Text.DecoderFallbackException)
+        if (KoJSON.Deserialize(text) is not KoJSONObject { isDict: true } json
+            || !ChallengeDates.TryParse(json.GetString(nameof(CSaveEnum.StartDay), ""), out _))
         {
             return null;
         }
+
+        foreach (var (key, value) in json.dict!)
+        {
+            bool fits = key switch
+            {
+                nameof(CSaveEnum.StartDay) => true,
+                nameof(CSaveEnum.LastMonth) => value is { o: string s } && ChallengeDates.TryParse(s, out var last) && last >= EarliestStart,
+                nameof(CSaveEnum.LifeTimeEarned) => IsInt(value),
+                _ => IsMonthRecord(value),
+            };
+            if (!fits)
+            {
+                return null;
+            }
+        }
+
+        return json;
     }
 
     private static bool IsMonthRecord(KoJSONObject? month) =>

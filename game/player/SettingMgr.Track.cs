@@ -10,7 +10,8 @@ public sealed partial class SettingMgr
     /// </summary>
     public void LoadTrack()
     {
-        if (SoFileMgr.Exists(TrackFileName) && ReadTrack() is { } records)
+        var (outcome, records) = SoFileMgr.Load(TrackFileName, MaxTrackBytes, ReadTrack);
+        if (records is not null)
         {
             foreach (var record in records)
             {
@@ -20,14 +21,15 @@ public sealed partial class SettingMgr
             return;
         }
 
-        if (SoFileMgr.Exists(TrackFileName))
-        {
-            DamagedFile.SetAside(SoFileMgr.PathOf(TrackFileName));
-        }
-
         AddEmptyRecords();
-        SaveTrack();
+        if (outcome != PlayerFileOutcome.NotAFile)
+        {
+            SaveTrack();
+        }
     }
+
+    /// <summary>Three records take a few hundred bytes; a larger file is damaged.</summary>
+    public const int MaxTrackBytes = 64 * 1024;
 
     /// <summary>Writes every record, oldest first; an empty queue is first given three new records.</summary>
     public void SaveTrack()
@@ -54,31 +56,24 @@ public sealed partial class SettingMgr
         }
     }
 
-    private static List<TrackData>? ReadTrack()
+    private static List<TrackData>? ReadTrack(string text)
     {
-        try
+        if (KoJSON.Deserialize(text) is not KoJSONObject { isList: true } list)
         {
-            if (KoJSON.Deserialize(SoFileMgr.Load(TrackFileName)) is not KoJSONObject { isList: true } list)
+            return null;
+        }
+
+        var records = new List<TrackData>();
+        foreach (var item in list.list!)
+        {
+            if (item is not { isDict: true })
             {
                 return null;
             }
 
-            var records = new List<TrackData>();
-            foreach (var item in list.list!)
-            {
-                if (item is not { isDict: true })
-                {
-                    return null;
-                }
-
-                records.Add(TrackData.FromJson(item));
-            }
-
-            return records;
+            records.Add(TrackData.FromJson(item));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException)
-        {
-            return null;
-        }
+
+        return records;
     }
 }

@@ -153,11 +153,14 @@ public sealed partial class SettingMgr : Component
     /// <summary>Writes the current values when there is no settings file yet.</summary>
     public void LoadFile()
     {
-        if (!SoFileMgr.Exists(FileName))
+        if (RegularFile.Inspect(SoFileMgr.PathOf(FileName)).Kind == FileKind.Missing)
         {
-            SaveToFile();
+            SaveSettingsFile();
         }
     }
+
+    /// <summary>The settings take a few hundred bytes; a larger file is damaged.</summary>
+    public const int MaxFileBytes = 64 * 1024;
 
     /// <summary>
     /// Reads the settings file. A file that does not read back whole (not deciphered, not a JSON object, a value of
@@ -165,10 +168,11 @@ public sealed partial class SettingMgr : Component
     /// </summary>
     public void LoadSetting()
     {
+        // Only the settings file is rewritten here: the track record is read below and must not be replaced first.
         if (!ReadSettings())
         {
             DamagedFile.SetAside(SoFileMgr.PathOf(FileName));
-            SaveToFile();
+            SaveSettingsFile();
         }
 
         _groupId = GroupId;
@@ -181,11 +185,11 @@ public sealed partial class SettingMgr : Component
     /// <summary>Writes the track record, then the settings file.</summary>
     public void SaveToFile()
     {
-        byte[] data = KoXXTea.Encrypt(SettingsJson(), FileKey);
         SaveTrack();
-        Directory.CreateDirectory(GetPath());
-        FileUtil.WriteAllBytes(SoFileMgr.PathOf(FileName), data);
+        SaveSettingsFile();
     }
+
+    private void SaveSettingsFile() => PlayerFile.Write(SoFileMgr.PathOf(FileName), KoXXTea.Encrypt(SettingsJson(), FileKey));
 
     /// <summary>The settings as the file's JSON text, keys in the file's order.</summary>
     public string SettingsJson()
@@ -217,20 +221,12 @@ public sealed partial class SettingMgr : Component
     /// <summary>True when the file read back whole; otherwise the fields hold what could be used.</summary>
     private bool ReadSettings()
     {
-        KoJSONObject? o;
-        try
+        var (outcome, o) = PlayerFile.Load(SoFileMgr.PathOf(FileName), MaxFileBytes,
+            bytes => bytes.Length == 0 ? null : KoJSON.Deserialize(KoXXTea.DecryptToString(bytes, FileKey)) as KoJSONObject is { isDict: true } js ? js : null);
+        if (o is null)
         {
-            byte[] bytes = FileUtil.ReadAllBytes(SoFileMgr.PathOf(FileName));
-            o = bytes.Length == 0 ? null : KoJSON.Deserialize(KoXXTea.DecryptToString(bytes, FileKey)) as KoJSONObject;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException)
-        {
-            o = null;
-        }
-
-        if (o is not { isDict: true })
-        {
-            return false;
+            // Only a damaged file is rewritten; with no file or no regular file the defaults stand.
+            return outcome != PlayerFileOutcome.Damaged;
         }
 
         bool whole = true;

@@ -56,57 +56,53 @@ public sealed partial class StatisticsMgr : Component, IEscapeWindow
 
     protected override void OnApplicationQuit() => SaveToFile();
 
-    public void LoadFile()
+    public void LoadFile() => LoadData();
+
+    /// <summary>The statistics take a few hundred bytes; a larger file is damaged.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>
+    /// Reads the file; one that cannot be read (or holds a value out of range) is kept as ".bad" and zeros are
+    /// written in its place; without a file zeros are written; where no regular file stands nothing is.
+    /// </summary>
+    public void LoadData()
     {
-        if (File.Exists(FilePath))
+        string path = FilePath;
+        var (outcome, json) = PlayerFile.Load(path, MaxFileBytes, Parse);
+        if (json is not null && TryRead(json))
         {
-            LoadData();
+            return;
         }
-        else
+
+        if (json is not null)
+        {
+            Log.Warning($"{FileName} holds a figure that is no count: kept as {FileName}{DamagedFile.Suffix}, zeros are used.");
+            DamagedFile.SetAside(path);
+        }
+
+        ClearArrays();
+        if (outcome != PlayerFileOutcome.NotAFile)
         {
             SaveToFile();
         }
     }
 
-    /// <summary>Reads the file; one that cannot be read is kept as ".bad" and zeros are written in its place.</summary>
-    public void LoadData()
+    private KoJSONObject? Parse(byte[] bytes)
     {
-        string path = FilePath;
-        if (TryRead(path))
-        {
-            return;
-        }
-
-        DamagedFile.SetAside(path);
-        ClearArrays();
-        SaveToFile();
+        string text = KoXXTea.DecryptToString(bytes, SKEY);
+        return string.IsNullOrEmpty(text) ? null : KoJSON.Deserialize(text) as KoJSONObject is { isDict: true } js ? js : null;
     }
 
-    private bool TryRead(string path)
+    private bool TryRead(KoJSONObject json)
     {
-        KoJSONObject json;
-        try
-        {
-            string text = KoXXTea.DecryptToString(FileUtil.ReadAllBytes(path), SKEY);
-            if (string.IsNullOrEmpty(text) || KoJSON.Deserialize(text) is not KoJSONObject { isDict: true } parsed)
-            {
-                return false;
-            }
-
-            json = parsed;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException)
-        {
-            return false;
-        }
-
         var read = new int[5][];
         for (int stat = 0; stat < read.Length; stat++)
         {
             read[stat] = new int[2];
             for (int column = 0; column < 2; column++)
             {
-                if (!TryGetInt(json, StatKey((StatEnum)stat, column), out read[stat][column]))
+                // Every figure counts up from 0: a negative one is no count of this game.
+                if (!TryGetInt(json, StatKey((StatEnum)stat, column), out read[stat][column]) || read[stat][column] < 0)
                 {
                     return false;
                 }
@@ -154,21 +150,21 @@ public sealed partial class StatisticsMgr : Component, IEscapeWindow
             }
         }
 
-        FileUtil.WriteAllBytes(FilePath, KoXXTea.Encrypt(KoJSON.Serialize(json), SKEY));
+        PlayerFile.Write(FilePath, KoXXTea.Encrypt(KoJSON.Serialize(json), SKEY));
     }
 
     private static string StatKey(StatEnum stat, int column) => stat + column.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void AddGamePlayed(DrawEnum drawNum)
     {
-        GamePlayed[(int)drawNum] += 1;
+        Saturating.Increment(ref GamePlayed[(int)drawNum]);
         SaveToFile();
     }
 
     /// <summary>Counts a new deal in the draw-three column when <paramref name="draw3"/>, else in draw one.</summary>
     public void AddGamePlayed(bool draw3) => AddGamePlayed(draw3 ? DrawEnum.Draw3 : DrawEnum.Draw1);
 
-    public void AddGameWons(DrawEnum drawNum) => GameWons[(int)drawNum] += 1;
+    public void AddGameWons(DrawEnum drawNum) => Saturating.Increment(ref GameWons[(int)drawNum]);
 
     /// <summary>Keeps the smaller time; the first win of a column (record 0) always sets it.</summary>
     public bool AddFastestWin(DrawEnum drawNum, int costTime) => KeepSmaller(FastestWin, drawNum, costTime);

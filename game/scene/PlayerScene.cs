@@ -32,6 +32,9 @@ public static class PlayerScene
         }
 
         AdMgr.Reset();
+
+        // Writes that a kill cut short left their temporary files; none of them is read.
+        SafeFile.RemoveStaleTemporaries(DataFolder.Path);
         var sound = BuildSound(scene);
         var settingsObj = new SceneObject(scene, SettingsName, active: false);
         var settings = settingsObj.AddComponent<SettingMgr>();

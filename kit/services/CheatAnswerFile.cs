@@ -15,12 +15,7 @@ public static class CheatAnswerFile
     {
         try
         {
-            if (!File.Exists(path) || new FileInfo(path).Length > MaxBytes)
-            {
-                return string.Empty;
-            }
-
-            return StrictUtf8.GetString(FileUtil.ReadAllBytes(path));
+            return Engine.RegularFile.ReadBounded(path, MaxBytes) is { } bytes ? StrictUtf8.GetString(bytes) : string.Empty;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {

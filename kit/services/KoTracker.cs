@@ -30,6 +30,9 @@ public class KoTracker : Component
     public float saveInterval = 10f;
     public int maxQueue = 1000;
 
+    /// <summary>A full queue of items takes a few hundred kilobytes; a larger queue file is read as empty.</summary>
+    public const int MaxQueueFileBytes = 4 * 1024 * 1024;
+
     private static readonly string _appVersion = ReadAppVersion();
 
     private readonly List<TrackItem> _queue = new();
@@ -209,15 +212,16 @@ public class KoTracker : Component
         _dirty = false;
         try
         {
-            if (File.Exists(CachePath))
+            if (RegularFile.ReadBounded(CachePath, MaxQueueFileBytes) is { } bytes)
             {
-                _queue.InsertRange(0, TrackQueueFile.Decode(FileUtil.ReadAllBytes(CachePath)));
+                _queue.InsertRange(0, TrackQueueFile.Decode(bytes));
                 Cap();
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // An unreadable file is an empty queue; the next save replaces it.
+            // An unreadable or oversized file is an empty queue; the next save replaces it (not where no regular file stands).
+            Log.Warning("KoTracker\tthe queue file could not be read: " + e.Message);
         }
 
         if (debug)

@@ -170,7 +170,8 @@ public sealed class TableWindowTests
         }
     }
 
-    private sealed class TempDir : IDisposable
+    /// <summary>A folder of its own under the system's temporary folder, removed with what it holds.</summary>
+    internal sealed class TempDir : IDisposable
     {
         public string Path { get; } = Directory.CreateTempSubdirectory("klondike-table-").FullName;
 

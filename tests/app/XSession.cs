@@ -245,6 +245,13 @@ internal sealed class XSession : IDisposable
         WaitFor(l => l == name + " up" || l == "quit", $"\"{name} up\"");
     }
 
+    /// <summary>A bare tap of a key, pressed and released back to back by one xdotool call: shorter than a frame.</summary>
+    public void Tap(string key)
+    {
+        BeginGesture();
+        Send("key", key);
+    }
+
     /// <summary>The engine's name of an X key name's last key: "shift+Return" is Enter, "h" is H.</summary>
     public static string EngineKeyName(string key)
     {

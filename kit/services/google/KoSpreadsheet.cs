@@ -30,7 +30,7 @@ public sealed class KoSpreadsheet
         KoWorksheet? found;
         if (request.Succeeded)
         {
-            found = new KoWorksheet(name, request.Text ?? string.Empty);
+            found = Read(name, request.Text ?? string.Empty);
         }
         else if (request.Status == NotFoundStatus)
         {
@@ -43,6 +43,18 @@ public sealed class KoSpreadsheet
 
         _worksheets[name] = found;
         return found;
+    }
+
+    private static KoWorksheet Read(string name, string csv)
+    {
+        try
+        {
+            return new KoWorksheet(name, csv);
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidDataException or FormatException or ArgumentException)
+        {
+            throw new SpreadsheetException("The worksheet " + name + " is not readable CSV: " + e.Message);
+        }
     }
 
     private string WorksheetUrl(string name)

@@ -197,6 +197,30 @@ public sealed class KoTrackerTests : IDisposable
         Assert.Equal("install", Events(Assert.Single(server.Requests))[0].GetProperty("action").GetString());
     }
 
+    /// <summary>A redirect to another server (another port of this machine) or an answer past the bound: the batch failed.</summary>
+    [Theory]
+    [InlineData("redirect")]
+    [InlineData("too long")]
+    public void AnAnswerThatIsNoSuccessKeepsTheQueueAndItsFileAndNothingGoesElsewhere(string answer)
+    {
+        var other = RawServer.Start((r, s, stream, token) => s.Reply(stream, 200, "ok", token));
+        var origin = RawServer.Start((r, s, stream, token) => answer == "redirect"
+            ? s.Reply(stream, 302, "", token, $"Location: http://127.0.0.1:{other.Port}/track.do")
+            : s.Reply(stream, 200, new string('o', HttpService.DefaultMaxBodyBytes + 1), token));
+        _owned.Add(other);
+        _owned.Add(origin);
+        var (host, tracker) = Scene(origin.Url + "track.do");
+        tracker.Track("kept", 3, true, ["k"]);
+
+        Assert.True(Pump.Until(host, () => origin.Requests.Count >= 2), "the batch was not retried");
+        host.Pause(true);
+
+        Assert.Equal(["kept"], tracker.Queue.Select(i => i.action));
+        Assert.Contains("kept", File.ReadAllText(tracker.CachePath));
+        Assert.All(origin.Requests, r => Assert.Equal("POST", r.Method));
+        Assert.Equal(0, other.Connections);
+    }
+
     [Fact]
     public void PersistentEventsSurviveARestartAndAreSentThen()
     {

@@ -168,6 +168,44 @@ public sealed class SpreadsheetTests : IDisposable
         Assert.Throws<SpreadsheetException>(() => GDocHelper.GetSpreadsheet("Game Config", dead, _http));
     }
 
+    /// <summary>A sheet server that never answers, answers with 100 MB, or with a CSV its reader refuses.</summary>
+    [Theory]
+    [InlineData("silent", "did not answer")]
+    [InlineData("huge", "longer than")]
+    [InlineData("unreadable", "not readable CSV")]
+    public void AHostileSheetServerGivesTheReadersOwnErrorInTheTimeTheCallerSet(string kind, string message)
+    {
+        using var server = RawServer.Start(async (r, s, stream, token) =>
+        {
+            switch (kind)
+            {
+                case "silent":
+                    await Task.Delay(Timeout.Infinite, token);
+                    break;
+                case "huge":
+                    await s.Send(stream, $"HTTP/1.1 200 OK\r\nContent-Length: {100 << 20}\r\n\r\n", token);
+                    var block = new byte[1 << 16];
+                    for (int i = 0; i < 100 << 4; i++)
+                    {
+                        await s.Send(stream, block, token);
+                    }
+
+                    break;
+                default:
+                    // One row longer than the CSV reader takes, within a bound the caller chose.
+                    await s.Reply(stream, 200, "a," + new string('x', 20 << 20), token);
+                    break;
+            }
+        });
+        using var http = new HttpService(timeout: TimeSpan.FromSeconds(30), maxBodyBytes: 32 << 20);
+        var p = Params("");
+        p.sheetUrl = server.Url + "sheets?doc={spreadsheet}&tab={worksheet}";
+        var book = GDocHelper.GetSpreadsheet("Game Config", p, http, timeout: TimeSpan.FromSeconds(1));
+
+        var e = Assert.Throws<SpreadsheetException>(() => book.GetWorksheet("Levels"));
+        Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ConsoleGrantKeepsTheRefreshTokenInTheUserFileAndNeverPrintsIt()
     {
