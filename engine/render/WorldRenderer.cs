@@ -118,7 +118,14 @@ public sealed class WorldRenderer : IDrawSource
         {
             if (components[i] is Renderer r && r.Enabled && !r.IsDestroyed && WorldOrder.IsDrawable(r))
             {
-                Add(r, obj.Transform.LocalToWorld, worldToScreen, obj.TreeIndex, i);
+                var localToWorld = obj.Transform.LocalToWorld;
+                var toScreen = localToWorld * worldToScreen;
+                if (r is SpriteLayer { Sides: not QuadSides.Both } layer && !DrawsHidden && !ShowsItsSide(layer, toScreen))
+                {
+                    continue;
+                }
+
+                Add(r, toScreen, localToWorld.M43, obj.TreeIndex, i);
             }
         }
 
@@ -129,7 +136,7 @@ public sealed class WorldRenderer : IDrawSource
         }
     }
 
-    private void Add(Renderer r, in Matrix4x4 localToWorld, in Matrix4x4 worldToScreen, int tree, int slot)
+    private void Add(Renderer r, in Matrix4x4 toScreen, float worldZ, int tree, int slot)
     {
         if (_count == _entries.Length)
         {
@@ -137,8 +144,8 @@ public sealed class WorldRenderer : IDrawSource
             Array.Resize(ref _keys, _count * 2);
         }
 
-        _entries[_count] = new Entry { Renderer = r, ToScreen = localToWorld * worldToScreen };
-        _keys[_count] = new SortKey { Key = WorldOrder.KeyOf(r, localToWorld.M43, tree, slot), Index = _count };
+        _entries[_count] = new Entry { Renderer = r, ToScreen = toScreen };
+        _keys[_count] = new SortKey { Key = WorldOrder.KeyOf(r, worldZ, tree, slot), Index = _count };
         _count++;
     }
 
@@ -169,11 +176,6 @@ public sealed class WorldRenderer : IDrawSource
         }
 
         Vector2 p0 = Project(x0, y0, toScreen), p1 = Project(x1, y0, toScreen), p2 = Project(x1, y1, toScreen), p3 = Project(x0, y1, toScreen);
-        if (layer.Sides != QuadSides.Both && !drawsHidden && SeenFromFront(p0, p1, p3) != (layer.Sides == QuadSides.Front))
-        {
-            return;
-        }
-
         var color = layer.DrawColor;
         if (!drawsHidden && color.a >= 1f && list.Count > 0 && IsSameQuad(list.Last, picture, p0, p1, p2, p3, uvMin, uvMax))
         {
@@ -189,13 +191,15 @@ public sealed class WorldRenderer : IDrawSource
             && c.Uv3 == uvMin && c.Uv1 == uvMax;
 
     /// <summary>
-    /// Whether a quad with these screen corners (bottom-left, bottom-right, top-left of the sprite) shows its front:
-    /// its corners then run counter-clockwise on the screen (y up); seen from behind they are swapped. Edge-on is neither.
+    /// Whether a one-sided layer shows the side it is drawn from: seen from the front, its corners run
+    /// counter-clockwise on the screen (y up), the cross product of its right and up edges is positive; seen from
+    /// behind they are swapped. Edge-on counts as behind.
     /// </summary>
-    public static bool SeenFromFront(Vector2 bottomLeft, Vector2 bottomRight, Vector2 topLeft)
+    private static bool ShowsItsSide(SpriteLayer layer, in Matrix4x4 toScreen)
     {
-        Vector2 right = bottomRight - bottomLeft, up = topLeft - bottomLeft;
-        return right.X * up.Y - right.Y * up.X > 0f;
+        var size = layer.LocalSize;
+        float cross = (toScreen.M11 * toScreen.M22 - toScreen.M12 * toScreen.M21) * size.X * size.Y;
+        return cross > 0f == (layer.Sides == QuadSides.Front);
     }
 
     private static Vector2 Project(float x, float y, in Matrix4x4 m)
