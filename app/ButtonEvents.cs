@@ -23,6 +23,16 @@ internal static unsafe class ButtonEvents
 
     public static bool Installed { get; private set; }
 
+    private static bool _rightPressed;
+
+    /// <summary>Whether the right button went down since the last ask.</summary>
+    public static bool TakeRightPress()
+    {
+        bool pressed = _rightPressed;
+        _rightPressed = false;
+        return pressed;
+    }
+
     /// <summary>Chains the button callback of the open window; call once after the window opened.</summary>
     public static void Install()
     {
@@ -48,10 +58,14 @@ internal static unsafe class ButtonEvents
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(nint window, int button, int action, int mods)
     {
-        // 0 is the left button; actions: 0 release, 1 press.
+        // 0 is the left button, 1 the right one; actions: 0 release, 1 press.
         if (button == 0 && action is 0 or 1)
         {
             Queue.Add((Raylib.GetMousePosition(), action == 1));
+        }
+        else if (button == 1 && action == 1)
+        {
+            _rightPressed = true;
         }
 
         if (_previous is not null)

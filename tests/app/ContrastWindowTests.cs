@@ -12,7 +12,7 @@ namespace App.Tests;
 [Collection(InProcess.Name)]
 public sealed class ContrastWindowTests(ITestOutputHelper output)
 {
-    private const string Title = "Klondike Solitaire";
+    private const string Title = Klondike.App.DesktopHost.Title;
 
     [DisplayFact]
     public void High_contrast_text_edges_and_the_focus_frame_stand_seven_to_one_against_what_lies_behind_them()
