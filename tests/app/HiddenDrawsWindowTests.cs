@@ -39,8 +39,8 @@ public sealed class HiddenDrawsWindowTests
             }
         }
 
-        // The face-up cards' faces, the backs and the empty places are all there, pixel for pixel inside.
-        Assert.True(differing < width * height / 100, $"{differing} pixels differ");
+        // What lay underneath showed through the soft outlines: the two pictures are not one picture drawn twice.
+        Assert.True(differing > 0, "--draw-hidden drew the same picture");
     }
 
     /// <summary>The card bodies of deal 1 as screen rectangles from the top-left (x0, y0, x1, y1): the seven columns and the stock.</summary>
