@@ -44,6 +44,14 @@ internal static unsafe class ButtonEvents
         }
     }
 
+    /// <summary>The window closed: its callback goes with it, and the next window's is chained anew.</summary>
+    public static void Forget()
+    {
+        Installed = false;
+        _previous = null;
+        Queue.Clear();
+    }
+
     /// <summary>Hands the queued events to the pointer (y up from the bottom of a screen this high) and empties the queue.</summary>
     public static void Drain(Pointer pointer, int screenHeight)
     {

@@ -299,5 +299,9 @@ public sealed class DesktopHost : IDisposable
         {
             Raylib.CloseWindow();
         }
+
+        // A window opened later in this process has callbacks of its own to chain.
+        KeyEvents.Forget();
+        ButtonEvents.Forget();
     }
 }

@@ -33,8 +33,10 @@ public sealed class ContrastWindowTests(ITestOutputHelper output)
 
             // The pointer rests over the window first (a move would hide the frame), then Right shows the frame on the stock.
             string display = Environment.GetEnvironmentVariable("DISPLAY")!;
-            string window = XTool.Check(display, "search", "--name", Title).Split('\n')[0].Trim();
+            // The newest window of that name is this one; the keys go where the focus is.
+            string window = XTool.Check(display, "search", "--onlyvisible", "--name", Title).Trim().Split('\n')[^1].Trim();
             XTool.Check(display, "mousemove", "--window", window, "5", "5");
+            XTool.Run(display, "windowfocus", "--sync", window);
             Run(host, () => false, 10);
             XTool.Check(display, "keydown", "Right");
             Run(host, () => cursor.IsFocusShown, "the frame");
