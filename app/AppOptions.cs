@@ -9,6 +9,7 @@ public sealed class AppOptions
         Usage: klondike [options]
 
           --help              show this help and exit
+          --version           print the version and exit
           --data-dir DIR      keep settings, statistics and the saved game in DIR
           --screenshot FILE   save a PNG picture of the window to FILE, then exit
           --frames N          frames to run before the screenshot (default 60); "close": until the window is
@@ -20,13 +21,16 @@ public sealed class AppOptions
           --actions           show the animation demo: a card dealt and turned, a panel popping in
           --showcase          show the engine showcase: a card to turn and drag, a drop zone, a widget panel
           --settings          open the settings page at start (F2 or Ctrl+, opens it, Escape closes it)
+          --deal N            start with deal N instead of the saved game: 1 to 1200 are the deals that can be won,
+                              a larger number (up to 999999999) the same shuffle for the same number
           --ads MODE          advertising: none (the default) or demo, sample panels in place of advertisements
           --no-exception-log  do not write errors to exceptionLog.txt in the data folder
           --speak             turn "Speak" on: the table, the moves and the windows are spoken (spd-say or espeak-ng)
           --speech-command P  speak through program P, run with the text as its one argument, instead of spd-say
                               or espeak-ng
           --status-fd N       write a line to file descriptor N (1: standard output) at each change of state, for
-                              programs that drive the window: window WxH, key NAME, dealt N, restored N, idle,
+                              programs that drive the window: shown (the window's first frame, before the table),
+                              window WxH (the table drawn, and each new size), key NAME, dealt N, restored N, idle,
                               moves N, clock N, won N, dialog NAME opened, dialog NAME closed, saved FILE, quit
 
         Keys (the toolbar's buttons name theirs when the pointer rests on them):
@@ -48,6 +52,7 @@ public sealed class AppOptions
         """;
 
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public string? DataDir { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int Frames { get; private set; } = 60;
@@ -67,6 +72,9 @@ public sealed class AppOptions
     public (int Width, int Height)? Size { get; private set; }
 
     public bool Settings { get; private set; }
+
+    /// <summary>The deal of --deal, or null to start with the saved game or the next deal.</summary>
+    public int? Deal { get; private set; }
     public Klondike.Player.AdMode Ads { get; private set; }
     public bool ExceptionLog { get; private set; } = true;
     public bool Speak { get; private set; }
@@ -101,6 +109,9 @@ public sealed class AppOptions
                 case "--help" or "-h" or "-?":
                     o.Help = true;
                     break;
+                case "--version":
+                    o.Version = true;
+                    break;
                 case "--gallery":
                     o.Gallery = true;
                     break;
@@ -128,6 +139,15 @@ public sealed class AppOptions
                     break;
                 case "--settings":
                     o.Settings = true;
+                    break;
+                case "--deal":
+                    string deal = Value(args, ref i, a);
+                    if (!int.TryParse(deal, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int dealNumber) || !Klondike.Level.DealNumbers.IsValid(dealNumber))
+                    {
+                        throw new ArgumentException($"--deal needs a deal number from 1 to {Klondike.Level.DealNumbers.Largest}, not '{deal}'.");
+                    }
+
+                    o.Deal = dealNumber;
                     break;
                 case "--ads":
                     string mode = Value(args, ref i, a);

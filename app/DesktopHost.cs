@@ -11,6 +11,7 @@ namespace Klondike.App;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    /// <summary>The program's name; the window is made with it, so it is also the window's class (WM_CLASS).</summary>
     public const string Title = "Klondike Solitaire";
 
     private readonly DrawList _drawList = new();
@@ -34,6 +35,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
 
+    /// <summary>The status line once the window's first frame (<see cref="StartColor"/> only) is on the screen.</summary>
+    public const string ShownLine = "shown";
+
+    /// <summary>What the window shows while the scene is made: the felt of the default table.</summary>
+    public static readonly Raylib_cs.Color StartColor = new(28, 96, 56, 255);
+
     /// <summary>
     /// Multisampling asked for before <see cref="Open"/>. Four samples cost a software driver about twice a frame
     /// and do little for cards that lie straight, so Auto keeps it for hardware drivers only (see
@@ -55,6 +62,15 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         OpenWindow(width, height, GraphicsDriver.Choose(Multisampling, LastRenderer) == Multisampling.On);
+        // Something to see at once: the window's first frame comes before the scene, its pictures and its sound.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(StartColor);
+        Raylib.EndDrawing();
+        StatusChannel.Write(ShownLine);
+
+        // The class stays the bare name the desktop entry matches; the title adds the version.
+        Raylib.SetWindowTitle(AppVersion.WindowTitle);
+
         Renderer = GraphicsDriver.Renderer();
 
         Log.Info($"OpenGL renderer: {Renderer ?? "unknown"}; multisampling {(Multisampled ? "on" : "off")}.");
@@ -170,6 +186,12 @@ public sealed class DesktopHost : IDisposable
         _audio?.Update();
 
         Scene.BuildDrawList(_drawList);
+        if (Frames == 0)
+        {
+            // The first frame needs many pictures at once: read them side by side.
+            _textures!.Preload(_drawList);
+        }
+
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ListPainter.ToRaylib(Scene.MainCamera?.BackgroundColor ?? Engine.Color.Black));
         _painter!.Paint(_drawList, Scene.Screen.Height);
@@ -190,7 +212,7 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>"window WxH" once the first frame is shown, and again whenever the size changes.</summary>
+    /// <summary>"window WxH" once the scene's first frame is shown, and again whenever the size changes.</summary>
     private void ReportSize()
     {
         var size = (Scene.Screen.Width, Scene.Screen.Height);

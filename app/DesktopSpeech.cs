@@ -178,7 +178,7 @@ public sealed class DesktopSpeech : ISpeech, IDisposable
         {
             if (!old.HasExited)
             {
-                old.Kill();
+                old.Kill(entireProcessTree: true);
             }
         }
         catch (InvalidOperationException)

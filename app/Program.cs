@@ -24,6 +24,12 @@ public static class Program
             return 0;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine($"klondike {AppVersion.Text}");
+            return 0;
+        }
+
         if (options.StatusFd is int fd)
         {
             try
@@ -88,6 +94,11 @@ public static class Program
                 {
                     scene.SetService<ISpeech>(speech);
                     var player = Klondike.Scenes.TableScene.Build(scene, options.Ads);
+                    if (options.Deal is int deal)
+                    {
+                        Klondike.Level.LevelMgr.current?.DealAtStart(deal);
+                    }
+
                     if (options.Speak)
                     {
                         player.Settings.TurnSpeechOn();

@@ -116,6 +116,7 @@ public static class TableScene
         tableFit.Background = background;
         new SceneObject("SeedMgr", table.Transform).AddComponent<SeedMgr>();
         WindealNotice.Build(scene, level);
+        DealChooser.Build(scene);
         var hints = HintScene.Build(table, level.CardPrefab);
         hints.Table = level.Table;
         table.AddComponent<TableKeys>();

@@ -4,6 +4,7 @@ using Game.Tests.Access;
 using Klondike.App;
 using Xunit.Abstractions;
 using static App.Tests.ScenePoints;
+using static App.Tests.WindowPixels;
 
 namespace App.Tests;
 
@@ -99,43 +100,6 @@ public sealed class ContrastWindowTests(ITestOutputHelper output)
             foreach (var line2 in report)
             {
                 output.WriteLine(line2);
-            }
-        }
-    }
-
-    private static void Run(DesktopHost host, Func<bool> until, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-        while (!until())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "waited in vain for " + what);
-            host.Frame();
-        }
-    }
-
-    private static void Run(DesktopHost host, Func<bool> until, int frames)
-    {
-        for (int i = 0; i < frames && !until(); i++)
-        {
-            host.Frame();
-        }
-    }
-
-    private static (byte R, byte G, byte B) Brightest(PngImage png, Camera camera, Vector3 from, Vector3 to) =>
-        Pixels(png, camera, from, to).MaxBy(Contrast.Luminance);
-
-    private static (byte R, byte G, byte B) Darkest(PngImage png, Camera camera, Vector3 from, Vector3 to) =>
-        Pixels(png, camera, from, to).MinBy(Contrast.Luminance);
-
-    private static IEnumerable<(byte R, byte G, byte B)> Pixels(PngImage png, Camera camera, Vector3 from, Vector3 to)
-    {
-        var a = camera.WorldToScreenPoint(from);
-        var b = camera.WorldToScreenPoint(to);
-        for (int x = (int)MathF.Min(a.X, b.X); x <= (int)MathF.Max(a.X, b.X); x++)
-        {
-            for (int y = (int)MathF.Min(a.Y, b.Y); y <= (int)MathF.Max(a.Y, b.Y); y++)
-            {
-                yield return png[x, png.Height - 1 - y];
             }
         }
     }

@@ -2,9 +2,15 @@ using System.Diagnostics;
 
 namespace App.Tests;
 
-/// <summary>Runs the real desktop program (klondike.dll beside the tests) and collects what it printed.</summary>
+/// <summary>
+/// Runs the real desktop program and collects what it printed: klondike.dll beside the tests, or the command that
+/// <c>KLONDIKE_COMMAND</c> names (an installed <c>/usr/bin/klondike</c>, a published build), so the same window
+/// tests look at an installed program.
+/// </summary>
 internal static class ProgramRun
 {
+    public const string CommandVariable = "KLONDIKE_COMMAND";
+
     /// <summary>Runs the program on the test process's own display, if any (for runs that open no window).</summary>
     public static (int ExitCode, string Output, string Errors) Run(params string[] args) => Finish(Start(args));
 
@@ -87,7 +93,9 @@ internal static class ProgramRun
     /// </summary>
     public static Process Start(string[] args, string? display = null, IReadOnlyDictionary<string, string?>? environment = null, bool defaultInterrupt = false)
     {
-        var start = new ProcessStartInfo(defaultInterrupt ? "env" : "dotnet")
+        string? installed = Environment.GetEnvironmentVariable(CommandVariable);
+        string program = string.IsNullOrEmpty(installed) ? "dotnet" : installed;
+        var start = new ProcessStartInfo(defaultInterrupt ? "env" : program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -96,10 +104,14 @@ internal static class ProgramRun
         if (defaultInterrupt)
         {
             start.ArgumentList.Add("--default-signal=INT");
-            start.ArgumentList.Add("dotnet");
+            start.ArgumentList.Add(program);
         }
 
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "klondike.dll"));
+        if (string.IsNullOrEmpty(installed))
+        {
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "klondike.dll"));
+        }
+
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);

@@ -82,6 +82,6 @@ public sealed class WindowTests
         Assert.True(p.WaitForExit(TimeSpan.FromMinutes(2)), "the program did not finish");
 
         Assert.True(p.ExitCode == 0, errors.Result);
-        Assert.Equal(["window 1280x800", "quit"], File.ReadAllLines(lines));
+        Assert.Equal(["shown", "window 1280x800", "quit"], File.ReadAllLines(lines));
     }
 }

@@ -26,6 +26,7 @@ public sealed class SpokenPlay : Component
     private CardAction? _lastAction;
     private int _deal;
     private bool _dealing;
+    private bool _told;
     private bool _hintShown;
     private int _noMoves;
     private LevelMgr.LevelState _state;
@@ -71,11 +72,17 @@ public sealed class SpokenPlay : Component
             _dealing = true;
         }
 
-        // Told once the cards lie still and the keys work.
+        // Told once the cards lie still and the keys work; a game laid back from the last session is told as such.
         if (_dealing && level.isPileFilled)
         {
             _dealing = false;
+            _told = true;
             text = TableNarration.NewGame;
+        }
+        else if (!_told && level.IsPlaying && level.isPileFilled && level._currentPlayState == LevelMgr.StartState.Load)
+        {
+            _told = true;
+            text = TableNarration.Restored;
         }
 
         var actions = level._CardActions;

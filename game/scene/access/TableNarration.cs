@@ -20,6 +20,7 @@ public static class TableNarration
     public const string HintRecycle = "Hint: turn the waste over";
     public const string Recycled = "Waste turned over to the stock";
     public const string NewGame = "New game";
+    public const string Restored = "Your last game is back on the table";
 
     /// <summary>
     /// "Seven of hearts on pile three, two cards face down under it"; "Stock, 14 cards"; "Foundation, hearts up to

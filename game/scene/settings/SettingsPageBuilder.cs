@@ -33,6 +33,7 @@ public static class SettingsPageBuilder
         "Keys: Ctrl+Z undoes, Space or D draws from the stock, Escape cancels a drag, F2 opens the settings.\n" +
         "The arrow keys move a frame over the table, Up and Down on a pile take in more or fewer of its cards; " +
         "Enter picks up the framed cards and puts them down where the frame stands, Shift+Enter sends them where they fit.\n" +
+        "Play, then Choose deal, deals a deal by its number: 1 to 1200 can all be won, a larger number is its own shuffle.\n" +
         "Access: a four-colour deck, large print, high contrast, calm motion, and Speak, which tells the table aloud; S says the score.";
 
     /// <summary>Each switch's object name and label, top to bottom.</summary>

@@ -33,6 +33,7 @@ public static class ToolbarBuilder
     public const string NewGameLabel = "New game (N)";
     public const string ReplayLabel = "Replay this game (R)";
     public const string WinDealLabel = "Winning deal";
+    public const string ChooseDealLabel = "Choose deal…";
     public const string ExitChallengeLabel = "Exit challenge";
     public const string CancelLabel = "Cancel";
 
@@ -116,11 +117,12 @@ public static class ToolbarBuilder
 
     private static SceneObject PlayMenu(Transform root, ToolbarMgr mgr)
     {
-        var (menu, panel) = MenuPanel(root, "PlayCanvas", 4);
-        MenuButton(panel, "NewGameButton", NewGameLabel, 0, 4, () => LevelMgr.current?.CallNewGame());
-        MenuButton(panel, "ReplayButton", ReplayLabel, 1, 4, () => LevelMgr.current?.CallReplayState());
-        MenuButton(panel, "WinDealButton", WinDealLabel, 2, 4, () => LevelMgr.current?.CallWinDealGame());
-        MenuButton(panel, "CancelButton", CancelLabel, 3, 4, mgr.HidePlayMenu, DialogStyle.ButtonQuiet);
+        var (menu, panel) = MenuPanel(root, "PlayCanvas", 5);
+        MenuButton(panel, "NewGameButton", NewGameLabel, 0, 5, () => LevelMgr.current?.CallNewGame());
+        MenuButton(panel, "ReplayButton", ReplayLabel, 1, 5, () => LevelMgr.current?.CallReplayState());
+        MenuButton(panel, "WinDealButton", WinDealLabel, 2, 5, () => LevelMgr.current?.CallWinDealGame());
+        MenuButton(panel, "ChooseDealButton", ChooseDealLabel, 3, 5, () => DealEntry.current?.Show());
+        MenuButton(panel, "CancelButton", CancelLabel, 4, 5, mgr.HidePlayMenu, DialogStyle.ButtonQuiet);
         menu.SetActive(false);
         return menu;
     }

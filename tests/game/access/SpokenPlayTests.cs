@@ -99,6 +99,23 @@ public sealed class SpokenPlayTests
         Assert.StartsWith("You won! Score " + w.Mode.GetScore(), voice.Said.Last(s => s.StartsWith("You won", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void A_game_laid_back_at_start_is_told_after_speech_comes_on()
+    {
+        var w = new TableWorld(firstDeal: 5).Dealt();
+        w.Settings.Speak = 1;
+        w.ClickStock();
+        w.Settle(1.5f);
+        w.Host.Quit();
+
+        var again = TableWorld.Relaunch(w.Host.DataFolderPath);
+        var voice = new RecordedSpeech();
+        again.Host.Scene.SetService<ISpeech>(voice);
+        Assert.True(again.Host.RunUntil(() => voice.Said.Contains(TableNarration.Restored), 5f), string.Join(" | ", voice.Said));
+        Assert.Equal(SpokenPlay.SpeechOn, voice.Said[0]);
+        Assert.DoesNotContain(TableNarration.NewGame, voice.Said);
+    }
+
     [Theory]
     [InlineData(true, SpokenPlay.SpeechOn)]
     [InlineData(false, SpokenPlay.NoSpeech)]
