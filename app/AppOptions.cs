@@ -33,11 +33,16 @@ public sealed class AppOptions
                               window WxH (the table drawn, and each new size), key NAME, dealt N, restored N, idle,
                               moves N, clock N, won N, dialog NAME opened, dialog NAME closed, saved FILE, quit
 
+        Mouse: drag a card or run (the piles that take it are framed), click a card to send it where it fits (with
+        "Tap to move" off: double-click), right-click the table to send every safe card home (an ace always, any other
+        card once both cards of the other colour one rank lower are home).
+
         Keys (the toolbar's buttons name theirs when the pointer rests on them):
           N                   new game
           R                   replay this game
           H                   hint
           Ctrl+Z              undo the last move, draw or recycle
+          Ctrl+Y, Ctrl+Shift+Z  redo what undo took back (also in the Play menu); a new move clears it
           Space, D            draw from the stock (or turn the waste over)
           F2, Ctrl+,          settings, with the card back and background menus beside them
           Arrow keys          move the keyboard's frame over the stock, the waste, the foundations and the piles;
@@ -46,9 +51,15 @@ public sealed class AppOptions
                               where the frame stands (a move the rules refuse sends them back)
           Shift+Enter         send the framed card where it fits, as a click on it does
           Escape              cancel a drag or a pick-up: the cards fly back; close the top open menu or dialog
-          F3                  statistics (Escape closes them)
+          F3                  statistics, with the current and longest winning streak (Escape closes them)
           F4                  daily challenges: the month calendar (Escape closes it)
+          F11, Alt+Enter      full screen, and back to the window
+          Tab, Shift+Tab      in a dialog or menu: move the focus (a yellow ring) to the next or previous control;
+                              the arrow keys move it to the nearest control that way, Enter presses it
           S                   with "Speak" on: say the score, the moves and the time
+
+        The window opens where it was and as large as it was when it last closed, maximised if it was.
+        A game in progress is kept with its undo and redo lists when the program closes.
         """;
 
     public bool Help { get; private set; }

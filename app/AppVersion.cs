@@ -7,7 +7,4 @@ public static class AppVersion
 {
     public static string Text { get; } =
         typeof(AppVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
-
-    /// <summary>The window's title: the program's name and its version.</summary>
-    public static string WindowTitle => $"{DesktopHost.Title} {Text}";
 }

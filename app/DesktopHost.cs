@@ -27,6 +27,9 @@ public sealed class DesktopHost : IDisposable
 
     public Scene Scene { get; private set; } = null!;
 
+    /// <summary>Full screen, and the window's place to keep at quit.</summary>
+    public WindowPlacement Placement { get; } = new();
+
     public const string IconResource = "artRes/icon";
 
     /// <summary>Textures on the graphics card now.</summary>
@@ -69,7 +72,7 @@ public sealed class DesktopHost : IDisposable
         StatusChannel.Write(ShownLine);
 
         // The class stays the bare name the desktop entry matches; the title adds the version.
-        Raylib.SetWindowTitle(AppVersion.WindowTitle);
+        Raylib.SetWindowTitle(WindowTitle.Text);
 
         Renderer = GraphicsDriver.Renderer();
 
@@ -173,6 +176,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One frame; <paramref name="beforePresent"/> runs after painting and before the picture is shown.</summary>
     public void Frame(Action? beforePresent = null)
     {
+        Placement.Frame();
         FitScreen();
         Pace();
         FollowFocus();
@@ -182,6 +186,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         InputReader.Read(Scene);
+        SecondaryButton.Read(Scene.Pointer);
         Scene.Step(Frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
         _audio?.Update();
 
@@ -294,5 +299,9 @@ public sealed class DesktopHost : IDisposable
         {
             Raylib.CloseWindow();
         }
+
+        // A window opened later in this process has callbacks of its own to chain.
+        KeyEvents.Forget();
+        ButtonEvents.Forget();
     }
 }

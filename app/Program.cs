@@ -113,6 +113,11 @@ public static class Program
                 {
                     WindowSize.SuitScreen();
                 }
+                else if (WindowSize.RememberedPlace() is { } place)
+                {
+                    // An asked-for size keeps the remembered position but not the maximised state.
+                    WindowPlacement.Restore(place with { Width = w, Height = h, Maximized = place.Maximized && options.Size is null });
+                }
             }
 
             ServicePlacement.Place(host.Scene, options.ExceptionLog, KoKit.ServiceConfig.Current);
@@ -127,7 +132,8 @@ public static class Program
                 host.Run();
                 if (game)
                 {
-                    WindowSize.Remember(host.Scene.Screen.Width, host.Scene.Screen.Height, host.Renderer);
+                    var keep = host.Placement.ToKeep;
+                    WindowSize.Remember(keep.Width, keep.Height, host.Renderer, keep);
                 }
             }
 

@@ -118,7 +118,7 @@ internal sealed class XSession : IDisposable
         Send(Move(new Vector2(Width - 4f, Height / 2f)));
     }
 
-    private const string DesktopTitle = "Klondike Solitaire";
+    private const string DesktopTitle = Klondike.App.DesktopHost.Title;
 
     /// <summary>The next line that is exactly <paramref name="line"/>.</summary>
     public string WaitFor(string line) => WaitFor(l => l == line, $"\"{line}\"");

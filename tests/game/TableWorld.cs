@@ -165,6 +165,22 @@ internal sealed class TableWorld
         return list;
     }
 
+    /// <summary>Every pile as text, bottom to top (face-down cards marked "v"): the tableau, the foundations, the waste and the stock.</summary>
+    public string PilesText()
+    {
+        static string Cards(IEnumerable<CardAbstract> cards) => string.Join(",", cards.Select(c => c.CardIndex + (c.isUp() ? "" : "v")));
+        IEnumerable<CardAbstract> Pile(CardAbstract root)
+        {
+            for (var c = root.nextCard; c is not null; c = c.nextCard)
+            {
+                yield return c;
+            }
+        }
+
+        var piles = Level._platformList.Concat(Level._targetList).Select(r => Cards(Pile(r)));
+        return string.Join(" | ", piles) + " | waste " + Cards(Level._pileReadyList) + " | stock " + Cards(Level._pileList);
+    }
+
     /// <summary>Clicks (press and release at once) where the object is drawn on top.</summary>
     public void Click(SceneObject obj) => Harness.Tap(obj);
 

@@ -25,14 +25,17 @@ public static class SettingsPageBuilder
     public const string OkLabel = "OK";
 
     public const string HowToPlayText =
-        "Build the four foundations up by suit, from ace to king.\n" +
-        "On the seven tableau piles, build down in alternating colours; only a king may fill an empty pile.\n" +
-        "Click the stock to draw one or three cards to the waste; when it runs out, click it again to turn the waste over.\n" +
-        "Drag a card, or a run of face-up cards, to move it, or click it to send it where it fits.\n" +
-        "The game is won when all fifty-two cards stand on the foundations.\n" +
-        "Keys: Ctrl+Z undoes, Space or D draws from the stock, Escape cancels a drag, F2 opens the settings.\n" +
-        "The arrow keys move a frame over the table, Up and Down on a pile take in more or fewer of its cards; " +
-        "Enter picks up the framed cards and puts them down where the frame stands, Shift+Enter sends them where they fit.\n" +
+        "Build the four foundations up by suit, from ace to king. On the seven tableau piles, build down in alternating " +
+        "colours; only a king may fill an empty pile. Click the stock to draw one or three cards; when it runs out, click " +
+        "it again to turn the waste over. The game is won when all fifty-two cards stand on the foundations.\n" +
+        "Drag a card, or a run of face-up cards, to move it: a white frame marks each pile that takes it. Click a card to " +
+        "send it where it fits (with \"Tap to move\" off, double-click it).\n" +
+        "Right-click the table to send home every card that is safe there: an ace always, any other card once both cards " +
+        "of the other colour one rank lower are home, as no card left in play could then need it.\n" +
+        "Keys: Ctrl+Z undoes, Ctrl+Y or Ctrl+Shift+Z redoes (a new move clears what could be redone), Space or D draws, Escape cancels a drag, F2 settings, F11 or Alt+Enter full screen. " +
+        "The arrow keys move a frame over the table (Up and Down on a pile take in more or fewer of its cards); Enter " +
+        "picks up the framed cards and puts them down, Shift+Enter sends them where they fit. In a dialog or menu, Tab " +
+        "or the arrow keys move a yellow ring and Enter presses what it frames.\n" +
         "Play, then Choose deal, deals a deal by its number: 1 to 1200 can all be won, a larger number is its own shuffle.\n" +
         "Access: a four-colour deck, large print, high contrast, calm motion, and Speak, which tells the table aloud; S says the score.";
 
@@ -170,13 +173,13 @@ public static class SettingsPageBuilder
 
     private static SceneObject HowToPlay(Transform root, SettingMgr settings)
     {
-        var size = new Vector2(1300f, 920f);
+        var size = new Vector2(1440f, 1040f);
         var window = DialogStyle.Shade(root, "HowToPlay").SceneObject;
         var panel = DialogStyle.Panel(window.Transform, "Panel", size);
-        DialogStyle.Label(panel.Transform, "Title", HowToPlayLabel, new Vector2(0f, 380f), new Vector2(1000f, 90f), 56f, DialogStyle.Accent, bold: true);
-        var text = DialogStyle.Label(panel.Transform, "Rules", HowToPlayText, new Vector2(0f, 20f), new Vector2(size.X - 120f, 600f), 36f, alignment: TextAnchor.UpperLeft);
-        text.LineSpacing = 1.15f;
-        DialogStyle.TextButton(panel.Transform, "CloseButton", CloseLabel, new Vector2(0f, -380f), new Vector2(320f, 96f), settings.HideHowToPlay);
+        DialogStyle.Label(panel.Transform, "Title", HowToPlayLabel, new Vector2(0f, 455f), new Vector2(1000f, 80f), 52f, DialogStyle.Accent, bold: true);
+        var text = DialogStyle.Label(panel.Transform, "Rules", HowToPlayText, new Vector2(0f, 20f), new Vector2(size.X - 110f, 780f), 33f, alignment: TextAnchor.UpperLeft);
+        text.LineSpacing = 1.12f;
+        DialogStyle.TextButton(panel.Transform, "CloseButton", CloseLabel, new Vector2(0f, -450f), new Vector2(320f, 90f), settings.HideHowToPlay);
         window.SetActive(false);
         return window;
     }
