@@ -13,6 +13,7 @@ namespace Klondike.App;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    /// <summary>The program's name; the window is made with it, so it is also the window's class (WM_CLASS).</summary>
     public const string Title = "Klondike Solitaire";
 
     private readonly DrawList _drawList = new();
@@ -33,6 +34,9 @@ public sealed class DesktopHost : IDisposable
 
     public Scene Scene { get; private set; } = null!;
 
+    /// <summary>Full screen, and the window's place to keep at quit.</summary>
+    public WindowPlacement Placement { get; } = new();
+
     public const string IconResource = "artRes/icon";
 
     /// <summary>Textures on the graphics card now.</summary>
@@ -40,6 +44,12 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
+
+    /// <summary>The status line once the window's first frame (<see cref="StartColor"/> only) is on the screen.</summary>
+    public const string ShownLine = "shown";
+
+    /// <summary>What the window shows while the scene is made: the felt of the default table.</summary>
+    public static readonly Raylib_cs.Color StartColor = new(28, 96, 56, 255);
 
     /// <summary>
     /// Multisampling asked for before <see cref="Open"/>. Four samples cost a software driver about twice a frame
@@ -68,6 +78,15 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         OpenWindow(width, height, GraphicsDriver.Choose(Multisampling, LastRenderer) == Multisampling.On);
+        // Something to see at once: the window's first frame comes before the scene, its pictures and its sound.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(StartColor);
+        Raylib.EndDrawing();
+        StatusChannel.Write(ShownLine);
+
+        // The class stays the bare name the desktop entry matches; the title adds the version.
+        Raylib.SetWindowTitle(WindowTitle.Text);
+
         Renderer = GraphicsDriver.Renderer();
 
         Log.Info($"OpenGL renderer: {Renderer ?? "unknown"}; multisampling {(Multisampled ? "on" : "off")}.");
@@ -212,6 +231,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Reads the input, steps the scene and builds its draw list; true when the frame should be painted.</summary>
     private bool Prepare()
     {
+        Placement.Frame();
         FitScreen();
         Pace();
         bool focus = FollowFocus();
@@ -222,12 +242,19 @@ public sealed class DesktopHost : IDisposable
 
         bool input = QuietFrames.InputCame();
         InputReader.Read(Scene);
+        SecondaryButton.Read(Scene.Pointer);
         float dt = _sinceStep.IsRunning ? (float)_sinceStep.Elapsed.TotalSeconds : 1f / 60f;
         _sinceStep.Restart();
         Scene.Step(dt);
         _audio?.Update();
 
         Scene.BuildDrawList(_drawList);
+        if (Frames == 0)
+        {
+            // The first frame needs many pictures at once: read them side by side.
+            _textures!.Preload(_drawList);
+        }
+
         bool refresh = EventWait.TakeRefresh();
         return input || focus || refresh || !_quiet.SameAsPainted(_drawList);
     }
@@ -255,7 +282,7 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>"window WxH" once the first frame is shown, and again whenever the size changes.</summary>
+    /// <summary>"window WxH" once the scene's first frame is shown, and again whenever the size changes.</summary>
     private void ReportSize()
     {
         var size = (Scene.Screen.Width, Scene.Screen.Height);
@@ -341,5 +368,9 @@ public sealed class DesktopHost : IDisposable
         {
             Raylib.CloseWindow();
         }
+
+        // A window opened later in this process has callbacks of its own to chain.
+        KeyEvents.Forget();
+        ButtonEvents.Forget();
     }
 }

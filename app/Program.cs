@@ -24,6 +24,12 @@ public static class Program
             return 0;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine($"klondike {AppVersion.Text}");
+            return 0;
+        }
+
         if (options.StatusFd is int fd)
         {
             try
@@ -88,6 +94,12 @@ public static class Program
                 {
                     scene.SetService<ISpeech>(speech);
                     var player = Klondike.Scenes.TableScene.Build(scene, options.Ads);
+                    WorldRenderer.Ensure(scene).DrawsHidden = options.DrawHidden;
+                    if (options.Deal is int deal)
+                    {
+                        Klondike.Level.LevelMgr.current?.DealAtStart(deal);
+                    }
+
                     if (options.Speak)
                     {
                         player.Settings.TurnSpeechOn();
@@ -101,6 +113,11 @@ public static class Program
                 if (options.Size is null && remembered is null)
                 {
                     WindowSize.SuitScreen();
+                }
+                else if (WindowSize.RememberedPlace() is { } place)
+                {
+                    // An asked-for size keeps the remembered position but not the maximised state.
+                    WindowPlacement.Restore(place with { Width = w, Height = h, Maximized = place.Maximized && options.Size is null });
                 }
             }
 
@@ -116,7 +133,8 @@ public static class Program
                 host.Run();
                 if (game)
                 {
-                    WindowSize.Remember(host.Scene.Screen.Width, host.Scene.Screen.Height, host.Renderer);
+                    var keep = host.Placement.ToKeep;
+                    WindowSize.Remember(keep.Width, keep.Height, host.Renderer, keep);
                 }
             }
 

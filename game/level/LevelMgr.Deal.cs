@@ -75,6 +75,15 @@ public sealed partial class LevelMgr
                 CardList[i].UpdateCardByNum(deal[i]);
             }
         }
+        else if (!DealNumbers.IsShipped(n) && n >= 1)
+        {
+            // Beyond the shipped deals a number is its own shuffle, so that it can be dealt again.
+            var shuffle = DealNumbers.Shuffle(n);
+            for (int i = 0; i < shuffle.Length; i++)
+            {
+                CardList[i].UpdateCardByNum(shuffle[i]);
+            }
+        }
         else
         {
             lvid = -lvid;

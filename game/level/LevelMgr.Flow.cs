@@ -41,12 +41,31 @@ public sealed partial class LevelMgr
     public SceneObject? EscapeWindow => ConfirmWindealWindow is { ActiveSelf: true } ? ConfirmWindealWindow : null;
 
     public int _challengeLv { get; private set; }
+
+    // The number the chooser or --deal asked for, dealt by the next numbered start.
+    private int _numberedLv = 1;
     public float lastNewGameTime { get; private set; } = -10f;
 
-    /// <summary>Starts the state machine: Load when a saved game exists, else Playing; marks the installation.</summary>
+    /// <summary>
+    /// The first game is numbered deal <paramref name="number"/> instead of the saved game or the next deal; asked
+    /// before the table starts (the command line's --deal).
+    /// </summary>
+    public void DealAtStart(int number)
+    {
+        if (!DealNumbers.IsValid(number))
+        {
+            throw new ArgumentOutOfRangeException(nameof(number), number, "A deal number runs from 1 to " + DealNumbers.Largest + ".");
+        }
+
+        _numberedLv = number;
+        _currentPlayState = StartState.Numbered;
+    }
+
+    /// <summary>Starts the state machine: Load when a saved game exists (unless a numbered deal is asked for), else Playing; marks the installation.</summary>
     private void InitFlow()
     {
-        fsm = StateMachine<LevelState>.Initialize(this, RegularFile.Inspect(GetArchivePath()).Kind != FileKind.Missing ? LevelState.Load : LevelState.Playing);
+        bool restore = _currentPlayState != StartState.Numbered && RegularFile.Inspect(GetArchivePath()).Kind != FileKind.Missing;
+        fsm = StateMachine<LevelState>.Initialize(this, restore ? LevelState.Load : LevelState.Playing);
         if (SettingMgr.current is { Installed: 0 } settings)
         {
             settings.Installed = 1;
@@ -112,6 +131,19 @@ public sealed partial class LevelMgr
         StartGame();
     }
 
+    /// <summary>Deals numbered deal <paramref name="number"/> (1 to 1200 shipped, larger a shuffle by number); Replay then replays it.</summary>
+    public void CallNumberedDeal(int number)
+    {
+        if (!DealNumbers.IsValid(number))
+        {
+            throw new ArgumentOutOfRangeException(nameof(number), number, "A deal number runs from 1 to " + DealNumbers.Largest + ".");
+        }
+
+        _numberedLv = number;
+        _currentPlayState = StartState.Numbered;
+        StartGame();
+    }
+
     public void CallChallengeLv(int lv)
     {
         _challengeLv = lv;
@@ -145,6 +177,9 @@ public sealed partial class LevelMgr
             case StartState.Challenge:
                 DoChallenge();
                 break;
+            case StartState.Numbered:
+                DoNumberedGame();
+                break;
         }
     }
 
@@ -172,6 +207,15 @@ public sealed partial class LevelMgr
     {
         if (TakeStartGuard())
         {
+            LoadLvFromFile(playingLv, DealPath);
+        }
+    }
+
+    public void DoNumberedGame()
+    {
+        if (TakeStartGuard())
+        {
+            playingLv = _numberedLv;
             LoadLvFromFile(playingLv, DealPath);
         }
     }

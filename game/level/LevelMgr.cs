@@ -61,6 +61,7 @@ public sealed partial class LevelMgr : Component, IEscapeWindow, ITablePlay, ICh
         Windeal = 2,
         Load = 3,
         Challenge = 4,
+        Numbered = 5,
     }
 
     /// <summary>The kind of the game in play or about to start.</summary>

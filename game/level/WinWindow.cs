@@ -10,6 +10,9 @@ public class WinWindow : Component, IEscapeWindow
     public UiText? scoreText;
     public UiText? timeText;
     public UiText? moveText;
+
+    /// <summary>The won deal's number under the title ("Deal 42"); empty for a daily challenge, which is its date.</summary>
+    public UiText? dealText;
     public SceneObject? NewGameBtn;
     public SceneObject? ContinueBtn;
 
@@ -33,6 +36,7 @@ public class WinWindow : Component, IEscapeWindow
         scoreText?.Text = mode.GetScore().ToString(CultureInfo.InvariantCulture);
         moveText?.Text = mode.Moves.ToString(CultureInfo.InvariantCulture);
         timeText?.Text = mode.GetTime();
+        dealText?.Text = LevelMgr.current is { IsChallengeDeal: false, lvid: > 0 } level ? DealNumbers.Name(level.DealNumber) : string.Empty;
     }
 
     /// <summary>Continue after a daily challenge, New Game otherwise.</summary>

@@ -27,12 +27,14 @@ public static class ToolbarBuilder
     public const string DailyTip = "Daily challenge (F4)";
     public const string PlayTip = "Play: new game (N), replay (R)";
     public const string HintTip = "Hint (H)";
-    public const string UndoTip = "Undo (Ctrl+Z)";
+    public const string UndoTip = "Undo (Ctrl+Z), redo (Ctrl+Y)";
 
     public const string PlayMenuTitle = "Play";
     public const string NewGameLabel = "New game (N)";
     public const string ReplayLabel = "Replay this game (R)";
     public const string WinDealLabel = "Winning deal";
+    public const string RedoLabel = "Redo (Ctrl+Y)";
+    public const string ChooseDealLabel = "Choose deal…";
     public const string ExitChallengeLabel = "Exit challenge";
     public const string CancelLabel = "Cancel";
 
@@ -116,11 +118,17 @@ public static class ToolbarBuilder
 
     private static SceneObject PlayMenu(Transform root, ToolbarMgr mgr)
     {
-        var (menu, panel) = MenuPanel(root, "PlayCanvas", 4);
-        MenuButton(panel, "NewGameButton", NewGameLabel, 0, 4, () => LevelMgr.current?.AskNewGame());
-        MenuButton(panel, "ReplayButton", ReplayLabel, 1, 4, () => LevelMgr.current?.AskReplay());
-        MenuButton(panel, "WinDealButton", WinDealLabel, 2, 4, () => LevelMgr.current?.AskWinDeal());
-        MenuButton(panel, "CancelButton", CancelLabel, 3, 4, mgr.HidePlayMenu, DialogStyle.ButtonQuiet);
+        var (menu, panel) = MenuPanel(root, "PlayCanvas", 6);
+        MenuButton(panel, "NewGameButton", NewGameLabel, 0, 6, () => LevelMgr.current?.AskNewGame());
+        MenuButton(panel, "ReplayButton", ReplayLabel, 1, 6, () => LevelMgr.current?.AskReplay());
+        MenuButton(panel, "WinDealButton", WinDealLabel, 2, 6, () => LevelMgr.current?.AskWinDeal());
+        MenuButton(panel, "ChooseDealButton", ChooseDealLabel, 3, 6, () => DealEntry.current?.Show());
+        MenuButton(panel, "RedoButton", RedoLabel, 4, 6, () =>
+        {
+            mgr.HidePlayMenu();
+            LevelMgr.current?.GetComponent<RedoMoves>()?.Redo();
+        });
+        MenuButton(panel, "CancelButton", CancelLabel, 5, 6, mgr.HidePlayMenu, DialogStyle.ButtonQuiet);
         menu.SetActive(false);
         return menu;
     }

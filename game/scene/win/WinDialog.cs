@@ -32,6 +32,7 @@ public static class WinDialog
         panel.SceneObject.AddComponent<ScaleAnim>();
         var p = panel.Transform;
         DialogStyle.Label(p, "Title", Title, new Vector2(0f, 225f), new Vector2(700f, 90f), 64f, DialogStyle.Accent, bold: true);
+        window.dealText = DialogStyle.Label(p, "Deal", string.Empty, new Vector2(0f, 162f), new Vector2(700f, 40f), 32f, DialogStyle.TextDim);
 
         var lang = new Lang();
         lang.Init();

@@ -60,9 +60,11 @@ public class DealTests
     [Fact]
     public void A_missing_deal_is_shuffled_and_its_number_kept_negated()
     {
-        var w = new TableWorld(firstDeal: 1500).Dealt();
+        // A shipped number whose file is missing; a number beyond the shipped ones is a shuffle of its own.
+        using var resources = new FixtureResources();
+        var w = new TableWorld(firstDeal: 5).Dealt();
 
-        Assert.Equal(-1500, w.Level.lvid);
+        Assert.Equal(-5, w.Level.lvid);
         var numbers = w.Level.CardList.Select(c => c.CardIndex).ToList();
         Assert.Equal(Enumerable.Range(0, 52), numbers.Order());
         Assert.NotEqual(Enumerable.Range(0, 52), numbers);
