@@ -24,14 +24,16 @@ public sealed class AppOptions
           --deal N            start with deal N instead of the saved game: 1 to 1200 are the deals that can be won,
                               a larger number (up to 999999999) the same shuffle for the same number
           --ads MODE          advertising: none (the default) or demo, sample panels in place of advertisements
+          --draw-hidden       draw what cannot be seen too: card sides turned away, cards under a copy (to compare)
           --no-exception-log  do not write errors to exceptionLog.txt in the data folder
           --speak             turn "Speak" on: the table, the moves and the windows are spoken (spd-say or espeak-ng)
           --speech-command P  speak through program P, run with the text as its one argument, instead of spd-say
                               or espeak-ng
           --status-fd N       write a line to file descriptor N (1: standard output) at each change of state, for
                               programs that drive the window: shown (the window's first frame, before the table),
-                              window WxH (the table drawn, and each new size), key NAME, dealt N, restored N, idle,
-                              moves N, clock N, won N, dialog NAME opened, dialog NAME closed, saved FILE, quit
+                              window WxH (the table drawn, and each new size), key NAME down|up, click NAME, dealt N,
+                              restored N, idle (the table takes input again), moves N, clock N, hint CARD, won N,
+                              dialog NAME opened|closed, saved FILE, tracker sent N, turned face|back, quit
 
         Mouse: drag a card or run (the piles that take it are framed), click a card to send it where it fits (with
         "Tap to move" off: double-click), right-click the table to send every safe card home (an ace always, any other
@@ -74,6 +76,9 @@ public sealed class AppOptions
     /// <summary>The file descriptor of --status-fd, or null for none.</summary>
     public int? StatusFd { get; private set; }
     public bool Gallery { get; private set; }
+
+    /// <summary>--draw-hidden: the world renderer draws what cannot be seen too.</summary>
+    public bool DrawHidden { get; private set; }
     public bool FaceSets { get; private set; }
     public bool Actions { get; private set; }
     public bool Showcase { get; private set; }
@@ -168,6 +173,9 @@ public sealed class AppOptions
                         "demo" => Klondike.Player.AdMode.Demo,
                         _ => throw new ArgumentException($"--ads is none or demo, not '{mode}'."),
                     };
+                    break;
+                case "--draw-hidden":
+                    o.DrawHidden = true;
                     break;
                 case "--no-exception-log":
                     o.ExceptionLog = false;

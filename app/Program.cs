@@ -94,6 +94,7 @@ public static class Program
                 {
                     scene.SetService<ISpeech>(speech);
                     var player = Klondike.Scenes.TableScene.Build(scene, options.Ads);
+                    WorldRenderer.Ensure(scene).DrawsHidden = options.DrawHidden;
                     if (options.Deal is int deal)
                     {
                         Klondike.Level.LevelMgr.current?.DealAtStart(deal);
