@@ -70,6 +70,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Whether the open window draws with multisampling.</summary>
     public bool Multisampled { get; private set; }
 
+    private string? _caption;
+
     /// <summary>The OpenGL renderer's name, when the driver tells it.</summary>
     public string? Renderer { get; private set; }
 
@@ -193,12 +195,25 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    private void FollowCaption()
+    {
+        string? caption = Caption?.Invoke();
+        if (!string.Equals(caption, _caption, StringComparison.Ordinal))
+        {
+            _caption = caption;
+            Raylib.SetWindowTitle(WindowTitle.For(caption));
+        }
+    }
+
     /// <summary>Ends the loop after the frame that runs now; safe from any thread.</summary>
     public void RequestClose()
     {
         _closeRequested = true;
         EventWait.Wake();
     }
+
+    /// <summary>What the title names after the program (the deal on the table), asked once a frame; null for nothing.</summary>
+    public Func<string?>? Caption { get; set; }
 
     /// <summary>One frame, always painted; <paramref name="beforePresent"/> runs after painting and before the picture is shown.</summary>
     public void Frame(Action? beforePresent = null)
@@ -247,6 +262,7 @@ public sealed class DesktopHost : IDisposable
         _sinceStep.Restart();
         Scene.Step(dt);
         _audio?.Update();
+        FollowCaption();
 
         Scene.BuildDrawList(_drawList);
         if (Frames == 0)

@@ -128,7 +128,7 @@ public static class TableScene
         DropMarks.Build(table, level);
         table.AddComponent<SendHome>().Level = level;
         table.AddComponent<RedoMoves>();
-        AccessScene.Build(table, player.Settings, level, cursor, resMgr, hints, bgLayer);
+        AccessScene.Build(table, player.Settings, level, cursor, resMgr, hints, bgLayer, player.Focus);
         WinDialog.Build(scene, level);
         AbandonQuestion.Build(scene, level);
         Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
