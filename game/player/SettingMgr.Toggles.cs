@@ -230,6 +230,9 @@ public sealed partial class SettingMgr
         AttachAccessToggles();
     }
 
+    /// <summary>The status row's form of the switch: the time alone, or score, moves and time.</summary>
+    public void ShowStatusForm() => ShowForm(TimeMode == 1);
+
     private void ShowForm(bool timeOnly)
     {
         TimeOnlyForm?.SetActive(timeOnly);
