@@ -100,6 +100,12 @@ public sealed class KeyFocusTests
         Assert.Equal("CloseButton", FocusedName(w));
         w.Key(Key.Left);
         w.Key(Key.Up);
+        Assert.Equal(SettingsPageBuilder.Rows[^1].Name, FocusedName(w));
+        for (int up = 0; up < SettingsPageBuilder.Rows.Length && FocusedName(w) != "timermode"; up++)
+        {
+            w.Key(Key.Up);
+        }
+
         Assert.Equal("timermode", FocusedName(w));
         AssertRingAround(w);
 
