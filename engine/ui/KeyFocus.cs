@@ -35,7 +35,8 @@ public sealed class KeyFocus : Component
     {
         ArgumentNullException.ThrowIfNull(control);
         var words = control.GetComponentsInChildren<UiText>().Where(t => t.SceneObject.ActiveInHierarchy && !string.IsNullOrWhiteSpace(t.Text)).Select(t => t.Text.Trim());
-        string name = string.Join(" ", words);
+        // A control's texts in turn, a label and the line under it: "Draw three cards, From the next deal".
+        string name = string.Join(", ", words);
         return name.Length > 0 ? name : control.SceneObject.Name;
     }
 

@@ -75,14 +75,24 @@ public sealed class DeskWindowTests
         try
         {
             var normal = Shot(data, "normal.png");
+
+            // Where the page draws the switch, found on the same page laid out headless at the window's size.
+            var timerSwitch = Headless.Plan(() =>
+            {
+                var layout = new HeadlessHost(1280, 800, dataFolder: ScenePoints.NewFolder());
+                TableScene.Build(layout.Scene);
+                layout.Step(2);
+                var page = layout.Scene.FindFirst<SettingsPage>()!;
+                page.Open();
+                layout.Step(2);
+                return ScenePoints.Centre(page.SceneObject, "timermode");
+            });
             using (var x = XSession.Start("--data-dir", data, "--size", "1280x800"))
             {
-                // The switch is the ninth row of the page's first column: 210 + 360 canvas units left of the centre and
-                // 322 − 8 × 82 above it, at ⅔ px a unit.
                 x.WaitFor("idle");
                 x.MoveTo(new Vector2(640f, 400f));
                 x.Key("F2");
-                x.Click(new Vector2(640f - 570f * 1280f / 1920f, 400f + (322f - 8 * 82f) * 1280f / 1920f));
+                x.Click(timerSwitch);
                 x.Key("Escape");
                 x.WaitFor("saved " + SettingMgr.FileName);
                 string settings = KoXXTea.DecryptToString(File.ReadAllBytes(Path.Combine(data, SettingMgr.FileName)), SettingMgr.SKEY);

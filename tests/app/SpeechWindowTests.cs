@@ -29,7 +29,7 @@ public sealed class SpeechWindowTests(ITestOutputHelper output)
             ("Escape", null),
             ("s", "Score 0, 0 moves, "),
             ("F2", "Settings"),
-            ("Tab", "Draw three cards, off"),
+            ("Tab", "Draw three cards, From the next deal, off"),
             ("Return", "On"),
             ("Escape", null),
             ("F3", "Statistics"),

@@ -91,7 +91,7 @@ public sealed class SpokenPlayTests
 
         w.Key(Key.Tab);
         w.Host.Step(2);
-        Assert.Equal("Draw three cards, off", voice.Last);
+        Assert.Equal("Draw three cards, From the next deal, off", voice.Last);
 
         w.Key(Key.Enter);
         w.Host.Step(2);
