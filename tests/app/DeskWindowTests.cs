@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Engine;
 using KoKit.Utils;
 using KoXxtea;
 
@@ -101,11 +102,14 @@ public sealed class DeskWindowTests
 
             var timeOnly = Shot(data, "time.png");
 
-            // The status row: score at the left, moves in the middle, time at the right; the time alone stands in the middle.
-            var (left, middle, right) = (LabelInk(normal, 300, 400), LabelInk(normal, 590, 690), LabelInk(normal, 890, 980));
+            // The status row: score at the left, moves in the middle, time at the right; the time alone stands in the
+            // middle. The row's ends are where the table, fitted to the window, puts its edges.
+            float unit = MathF.Min(800f / TableLayout.ContentHeight, 1280f / TableLayout.ContentWidth);
+            int leftEdge = (int)(640f - (TableLayout.ContentWidth / 2f - 0.2f) * unit), rightEdge = (int)(640f + (TableLayout.ContentWidth / 2f - 0.2f) * unit);
+            var (left, middle, right) = (LabelInk(normal, leftEdge, leftEdge + 100), LabelInk(normal, 590, 690), LabelInk(normal, rightEdge - 90, rightEdge));
             Assert.True(left > 30 && middle > 30 && right > 30, $"normal row ink {left} {middle} {right}");
-            Assert.Equal(0, LabelInk(timeOnly, 300, 400));
-            Assert.Equal(0, LabelInk(timeOnly, 890, 980));
+            Assert.Equal(0, LabelInk(timeOnly, leftEdge, leftEdge + 100));
+            Assert.Equal(0, LabelInk(timeOnly, rightEdge - 90, rightEdge));
             Assert.True(LabelInk(timeOnly, 590, 690) > 30, "no time in the middle");
         }
         finally
