@@ -10,7 +10,9 @@ public sealed class AppOptions
 
           --help              show this help and exit
           --version           print the version and exit
-          --data-dir DIR      keep settings, statistics and the saved game in DIR
+          --data-dir DIR      keep settings, statistics and the saved game in DIR (the data folder; without this
+                              option, $KLONDIKE_DATA_DIR, else $XDG_DATA_HOME/KlondikeSolitaire, else
+                              ~/.local/share/KlondikeSolitaire)
           --screenshot FILE   save a PNG picture of the window to FILE, then exit
           --frames N          frames to run before the screenshot (default 60); "close": until the window is
                               asked to close (close button, Alt+F4, SIGTERM, SIGINT), then the last frame is saved
@@ -31,17 +33,20 @@ public sealed class AppOptions
                               or espeak-ng
           --status-fd N       write a line to file descriptor N (1: standard output) at each change of state, for
                               programs that drive the window: shown (the window's first frame, before the table),
-                              window WxH (the table drawn, and each new size), key NAME, dealt N, restored N, idle,
-                              moves N, clock N, won N, dialog NAME opened, dialog NAME closed, saved FILE, quit
+                              window WxH (the table drawn, and each new size), key NAME down|up, click NAME, dealt N,
+                              restored N, idle (the table takes input again), moves N, clock N, hint CARD, hint none, hint lost, won N,
+                              dialog NAME opened|closed, saved FILE, tracker sent N, turned face|back, quit
 
         Mouse: drag a card or run (the piles that take it are framed), click a card to send it where it fits (with
         "Tap to move" off: double-click), right-click the table to send every safe card home (an ace always, any other
         card once both cards of the other colour one rank lower are home).
 
         Keys (the toolbar's buttons name theirs when the pointer rests on them):
-          N                   new game
-          R                   replay this game
-          H                   hint
+          N                   new game (a game in progress asks "Abandon this game?" first, unless the settings'
+                              "Ask before abandoning a game" is off; during a daily challenge: leave the challenge)
+          R                   replay this game (asks the same)
+          H                   hint: the next move of the solver's winning line when it knows one; a table that can
+                              no longer be won says so, with Undo and New Game beside the message
           Ctrl+Z              undo the last move, draw or recycle
           Ctrl+Y, Ctrl+Shift+Z  redo what undo took back (also in the Play menu); a new move clears it
           Space, D            draw from the stock (or turn the waste over)

@@ -23,6 +23,9 @@ internal static unsafe class ButtonEvents
 
     public static bool Installed { get; private set; }
 
+    /// <summary>Whether presses or releases wait to be drained.</summary>
+    public static bool Pending => Queue.Count > 0;
+
     private static bool _rightPressed;
 
     /// <summary>Whether the right button went down since the last ask.</summary>

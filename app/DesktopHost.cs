@@ -6,6 +6,8 @@ namespace Klondike.App;
 /// <summary>
 /// The desktop window. One frame: read the window's size, focus, mouse and keys into the scene; step it by
 /// the frame time; build its draw list; paint it; let raylib pace the frame to the clock's target rate.
+/// An idle window paints nothing: when no input came and the draw list is the one painted last, the frame
+/// ends unpainted and the thread sleeps until an event comes or the scene's next timed routine is due.
 /// Losing the focus or being minimised pauses the scene and coming back resumes it; the close button, Alt+F4 and
 /// <see cref="RequestClose"/> (the program's SIGTERM and SIGINT) end the loop, and the scene's quit hooks run.
 /// </summary>
@@ -23,7 +25,12 @@ public sealed class DesktopHost : IDisposable
     private bool _focused = true;
     private volatile bool _closeRequested;
     private bool _releaseTextures;
+    private readonly QuietFrames _quiet = new();
+    private readonly System.Diagnostics.Stopwatch _sinceStep = new();
     private (int Width, int Height) _reportedSize;
+
+    /// <summary>The longest an idle window sleeps between two steps of the scene (below the clock's cap on a frame).</summary>
+    public const double MaxIdleWait = 0.25;
 
     public Scene Scene { get; private set; } = null!;
 
@@ -54,8 +61,16 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The renderer the last run reported, which settles Auto; null when unknown.</summary>
     public string? LastRenderer { get; set; }
 
+    /// <summary>Whether <see cref="Run"/> leaves frames that change nothing unpainted (true unless a frame count is given).</summary>
+    public bool QuietIdle { get; set; } = true;
+
+    /// <summary>Frames that ended unpainted, the window being idle.</summary>
+    public long QuietFramesRun { get; private set; }
+
     /// <summary>Whether the open window draws with multisampling.</summary>
     public bool Multisampled { get; private set; }
+
+    private string? _caption;
 
     /// <summary>The OpenGL renderer's name, when the driver tells it.</summary>
     public string? Renderer { get; private set; }
@@ -81,6 +96,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(480, 320);
         ButtonEvents.Install();
         KeyEvents.Install(InputReader.Keys);
+        EventWait.Install();
         SetWindowIcon();
         DeviceInfo.Graphics = new GraphicsInfo { DeviceName = Renderer ?? "OpenGL", Api = $"OpenGL {Rlgl.GetVersion()}" };
         // Escape belongs to the game; the window closes through its close button.
@@ -94,7 +110,10 @@ public sealed class DesktopHost : IDisposable
         Scene = new Scene("Desktop");
         FitScreen();
         Scene.SetService<IFontMetrics>(_fonts);
+        AlsaQuiet.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady())
         {
             _audio = new RaylibAudioOutput();
@@ -151,6 +170,12 @@ public sealed class DesktopHost : IDisposable
         {
             while (!_closeRequested && !Raylib.WindowShouldClose())
             {
+                if (stopAfter is null && QuietIdle)
+                {
+                    Tick();
+                    continue;
+                }
+
                 Frame(stopAfter is int n && Frames + 1 >= n ? beforePresent : null);
                 if (stopAfter is int limit && Frames >= limit)
                 {
@@ -170,25 +195,74 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>Ends the loop after the frame that runs now; safe from any thread.</summary>
-    public void RequestClose() => _closeRequested = true;
+    private void FollowCaption()
+    {
+        string? caption = Caption?.Invoke();
+        if (!string.Equals(caption, _caption, StringComparison.Ordinal))
+        {
+            _caption = caption;
+            Raylib.SetWindowTitle(WindowTitle.For(caption));
+        }
+    }
 
-    /// <summary>One frame; <paramref name="beforePresent"/> runs after painting and before the picture is shown.</summary>
+    /// <summary>Ends the loop after the frame that runs now; safe from any thread.</summary>
+    public void RequestClose()
+    {
+        _closeRequested = true;
+        EventWait.Wake();
+    }
+
+    /// <summary>What the title names after the program (the deal on the table), asked once a frame; null for nothing.</summary>
+    public Func<string?>? Caption { get; set; }
+
+    /// <summary>One frame, always painted; <paramref name="beforePresent"/> runs after painting and before the picture is shown.</summary>
     public void Frame(Action? beforePresent = null)
+    {
+        Prepare();
+        Paint(beforePresent);
+    }
+
+    /// <summary>One frame of the idle-aware loop: painted when something changed, else a sleep until the next event or timer.</summary>
+    private void Tick()
+    {
+        if (Prepare())
+        {
+            Paint(null);
+            return;
+        }
+
+        QuietFramesRun++;
+        EventWait.Until(IdleWait());
+    }
+
+    /// <summary>How long an idle frame sleeps: until the scene's next timed routine, one frame when one looks each frame.</summary>
+    private double IdleWait()
+    {
+        int rate = Scene.Clock.TargetFrameRate;
+        double frame = 1.0 / (rate > 0 ? rate : 60);
+        return Math.Clamp(Scene.SecondsUntilDue(), frame, MaxIdleWait);
+    }
+
+    /// <summary>Reads the input, steps the scene and builds its draw list; true when the frame should be painted.</summary>
+    private bool Prepare()
     {
         Placement.Frame();
         FitScreen();
         Pace();
-        FollowFocus();
+        bool focus = FollowFocus();
         if ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.F4))
         {
             RequestClose();
         }
 
+        bool input = QuietFrames.InputCame();
         InputReader.Read(Scene);
         SecondaryButton.Read(Scene.Pointer);
-        Scene.Step(Frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
+        float dt = _sinceStep.IsRunning ? (float)_sinceStep.Elapsed.TotalSeconds : 1f / 60f;
+        _sinceStep.Restart();
+        Scene.Step(dt);
         _audio?.Update();
+        FollowCaption();
 
         Scene.BuildDrawList(_drawList);
         if (Frames == 0)
@@ -197,6 +271,12 @@ public sealed class DesktopHost : IDisposable
             _textures!.Preload(_drawList);
         }
 
+        bool refresh = EventWait.TakeRefresh();
+        return input || focus || refresh || !_quiet.SameAsPainted(_drawList);
+    }
+
+    private void Paint(Action? beforePresent)
+    {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ListPainter.ToRaylib(Scene.MainCamera?.BackgroundColor ?? Engine.Color.Black));
         _painter!.Paint(_drawList, Scene.Screen.Height);
@@ -207,6 +287,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.EndDrawing();
+        _quiet.Painted(_drawList);
         Frames++;
         ReportSize();
         if (_releaseTextures)
@@ -274,14 +355,18 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private void FollowFocus()
+    /// <summary>Pauses or resumes the scene when the focus changed; true then.</summary>
+    private bool FollowFocus()
     {
         bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        if (focused != _focused)
+        if (focused == _focused)
         {
-            _focused = focused;
-            Scene.Pause(!focused);
+            return false;
         }
+
+        _focused = focused;
+        Scene.Pause(!focused);
+        return true;
     }
 
     public void Dispose()

@@ -24,6 +24,9 @@ internal static unsafe class KeyEvents
 
     public static bool Installed { get; private set; }
 
+    /// <summary>Whether key events wait to be drained.</summary>
+    public static bool Pending => Queue.Count > 0;
+
     /// <summary>Chains the key callback of the open window for the keys of <paramref name="keys"/> (the window library's codes are raylib's).</summary>
     public static void Install(IEnumerable<(Key Key, Raylib_cs.KeyboardKey Raylib)> keys)
     {

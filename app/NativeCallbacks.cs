@@ -37,6 +37,20 @@ internal static unsafe class NativeCallbacks
         }
     }
 
+    /// <summary>The address of a function of the window library inside the loaded raylib; null off Linux or when it cannot be found.</summary>
+    public static nint? Find(string name)
+    {
+        try
+        {
+            return OperatingSystem.IsLinux() ? FindSetter(name) : null;
+        }
+        catch (Exception e) when (e is IOException or DllNotFoundException or EntryPointNotFoundException or InvalidDataException)
+        {
+            Engine.Log.Info($"The window library's {name} could not be read from raylib ({e.Message}).");
+            return null;
+        }
+    }
+
     /// <summary>The setter's address in the loaded raylib, checked against an exported function; null when it cannot be found.</summary>
     private static nint? FindSetter(string setterName)
     {

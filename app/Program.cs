@@ -90,6 +90,7 @@ public static class Program
                 game = true;
                 var remembered = options.Size is null ? WindowSize.Remembered() : null;
                 var (w, h) = options.Size ?? remembered ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
+                host.Caption = () => Klondike.Level.DealNumbers.Caption(Klondike.Level.LevelMgr.current);
                 host.Open(scene =>
                 {
                     scene.SetService<ISpeech>(speech);

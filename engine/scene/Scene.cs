@@ -147,6 +147,12 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// Real seconds until a timed routine or a delayed call is due: 0 when a routine looks at something each frame,
+    /// infinity when nothing waits. A host that idles may sleep this long when no input comes.
+    /// </summary>
+    public double SecondsUntilDue() => Math.Min(Routines.SecondsUntilDue(), Invoker.SecondsUntilDue());
+
     /// <summary>Calls <paramref name="callback"/> once after <paramref name="delay"/> seconds of game time, at the invocation stage of a frame.</summary>
     public void Schedule(float delay, Action callback) => Invoker.Schedule(callback, delay);
 

@@ -34,6 +34,23 @@ public sealed class GameClock
     /// <summary>Wall-clock seconds since the scene was made.</summary>
     public float RealTime => (float)_real.Elapsed.TotalSeconds;
 
+    /// <summary>Real seconds until the clock reaches <paramref name="due"/> (game time when <paramref name="scaled"/>, else unscaled).</summary>
+    internal static double RealSecondsUntil(GameClock clock, double due, bool scaled)
+    {
+        double left = due - (scaled ? clock.NowPrecise : clock.UnscaledNowPrecise);
+        if (left <= 0)
+        {
+            return 0;
+        }
+
+        if (!scaled)
+        {
+            return left;
+        }
+
+        return clock.TimeScale > 0f ? left / clock.TimeScale : double.PositiveInfinity;
+    }
+
     internal void Advance(float frameTime)
     {
         float dt = float.IsFinite(frameTime) ? Math.Clamp(frameTime, 0f, MaxDeltaTime) : 0f;

@@ -74,6 +74,21 @@ internal sealed class Invoker
         return false;
     }
 
+    /// <summary>Real seconds until the first invocation is due; infinity when none is waiting.</summary>
+    public double SecondsUntilDue()
+    {
+        double soonest = double.PositiveInfinity;
+        foreach (var e in _entries)
+        {
+            if (!e.Cancelled)
+            {
+                soonest = Math.Min(soonest, GameClock.RealSecondsUntil(_scene.Clock, e.Due, scaled: true));
+            }
+        }
+
+        return soonest;
+    }
+
     public void Run()
     {
         double now = _scene.Clock.NowPrecise;

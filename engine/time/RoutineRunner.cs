@@ -37,6 +37,18 @@ internal sealed class RoutineRunner
 
     public void Stop(TimedRoutine? routine) => routine?.Stop();
 
+    /// <summary>Real seconds until the first routine is due (0: one looks each frame; infinity: none waits).</summary>
+    public double SecondsUntilDue()
+    {
+        double soonest = double.PositiveInfinity;
+        foreach (var r in _routines)
+        {
+            soonest = Math.Min(soonest, r.SecondsUntilDue(_scene.Clock));
+        }
+
+        return soonest;
+    }
+
     public void StopAll(Component owner)
     {
         foreach (var r in _routines)

@@ -73,6 +73,22 @@ public sealed class TimedRoutine : IWaitable
         }
     }
 
+    /// <summary>Real seconds until the routine is due; 0 when it looks at something each frame, infinity when it never will be.</summary>
+    internal double SecondsUntilDue(GameClock clock)
+    {
+        if (IsDone)
+        {
+            return double.PositiveInfinity;
+        }
+
+        if (_wait is not { IsTimed: true })
+        {
+            return 0;
+        }
+
+        return GameClock.RealSecondsUntil(clock, _due, _scaled);
+    }
+
     /// <summary>Runs the routine up to its next wait.</summary>
     internal void Step(GameClock clock, RoutineRunner runner)
     {

@@ -34,6 +34,9 @@ public abstract class Wait
     /// <summary>True when the routine may go on.</summary>
     internal abstract bool IsOver(GameClock clock, double dueTime, bool scaled);
 
+    /// <summary>Whether the wait ends at its due time alone, so that nothing needs looking at before then.</summary>
+    internal virtual bool IsTimed => false;
+
     private sealed class FrameWait : Wait
     {
         internal override void Begin(GameClock clock, out double dueTime, out bool scaled)
@@ -55,6 +58,8 @@ public abstract class Wait
 
         internal override bool IsOver(GameClock clock, double dueTime, bool isScaled)
             => (isScaled ? clock.NowPrecise : clock.UnscaledNowPrecise) + TimeEpsilon >= dueTime;
+
+        internal override bool IsTimed => true;
     }
 
     private sealed class ConditionWait(Func<bool> condition, bool expected) : Wait

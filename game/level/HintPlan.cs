@@ -5,9 +5,9 @@ using Klondike.Table;
 namespace Klondike.Level;
 
 /// <summary>
-/// The hint's last resort: when the searches find nothing, the solver looks for a winning line from the table on
-/// a worker thread, and the hints follow the line, one move per request, for as long as the player takes the
-/// moves shown. The answer of a table is kept until the table changes, so asking again costs nothing.
+/// The solver's side of the winning line: a solve of the table on a worker thread, one at a time (asking for
+/// another table cancels the one still running), and the translations between the table and the solver's
+/// positions and moves. What is known of the answers is the <see cref="WinningLine"/>'s.
 /// </summary>
 public sealed class HintPlan
 {
@@ -17,12 +17,6 @@ public sealed class HintPlan
     /// <summary>Wall-clock budget of a solve; it runs beside the frames, so it holds none of them.</summary>
     public static readonly TimeSpan DefaultTime = TimeSpan.FromSeconds(1.5);
 
-    private IReadOnlyList<SolverMove> _line = [];
-    private int _next;
-    private int _shownAt = -1;
-    private CardAbstract? _shownCard;
-    private CardAbstract? _shownTarget;
-    private int _deal = -1;
     private HintSolve? _solve;
 
     /// <summary>Node budget of the next solve.</summary>
@@ -36,51 +30,6 @@ public sealed class HintPlan
 
     /// <summary>The latest solve, running or answered.</summary>
     public HintSolve? LastSolve => _solve;
-
-    /// <summary>A line is being followed.</summary>
-    public bool IsActive => _next < _line.Count;
-
-    /// <summary>Where the hints stand on the line being followed (0 when none): with the table, what decides the next hint.</summary>
-    public int Progress => IsActive ? _line.Count * 1000 + _next + 1 : 0;
-
-    public void Clear()
-    {
-        _line = [];
-        _next = 0;
-        _shownAt = -1;
-        _shownCard = null;
-        _shownTarget = null;
-    }
-
-    /// <summary>The line's next move on this table, or false when there is no line or the player left it.</summary>
-    public bool TryContinue(LevelMgr level, out CardAbstract? moveCard, out CardAbstract? target)
-    {
-        ArgumentNullException.ThrowIfNull(level);
-        moveCard = null;
-        target = null;
-        if (!IsActive || _deal != level.resetCount)
-        {
-            Clear();
-            return false;
-        }
-
-        int count = level._CardActions.Count;
-        if (_shownAt >= 0 && count != _shownAt)
-        {
-            // The shown move was taken when exactly one action followed and it is that move.
-            if (count == _shownAt + 1 && IsShownMove(level._CardActions[^1]))
-            {
-                _next++;
-            }
-            else
-            {
-                Clear();
-                return false;
-            }
-        }
-
-        return Show(level, out moveCard, out target);
-    }
 
     /// <summary>
     /// The solve of this table: the one already running or answered for it, else a new one (a solve of another
@@ -110,28 +59,6 @@ public sealed class HintPlan
         }
     }
 
-    /// <summary>
-    /// Starts following the line of a won answer for this table; false when the answer is no win or the line does
-    /// not fit the table (in Vegas, a line that turns the waste over more often than the recycles left).
-    /// </summary>
-    public bool TryStart(LevelMgr level, SolveResult answer, out CardAbstract? moveCard, out CardAbstract? target)
-    {
-        ArgumentNullException.ThrowIfNull(level);
-        ArgumentNullException.ThrowIfNull(answer);
-        Clear();
-        moveCard = null;
-        target = null;
-        if (level._gameState is not { } mode || answer.Outcome != SolveOutcome.Won || answer.Moves.Count == 0
-            || (mode is VegasState && answer.Recycles > mode.RemainRefreshTime()))
-        {
-            return false;
-        }
-
-        _line = answer.Moves;
-        _deal = level.resetCount;
-        return Show(level, out moveCard, out target);
-    }
-
     /// <summary>What a solve's answer depends on: the cards, the draw, and in Vegas the recycles left.</summary>
     public static string SolveKey(LevelMgr level)
     {
@@ -139,26 +66,6 @@ public sealed class HintPlan
         int recycles = level._gameState is VegasState vegas ? vegas.RemainRefreshTime() : -1;
         return TableKey(level) + "#" + level.flipNum + "#" + recycles;
     }
-
-    private bool Show(LevelMgr level, out CardAbstract? moveCard, out CardAbstract? target)
-    {
-        if (!IsActive || !TryMap(level, _line[_next], out moveCard, out target))
-        {
-            Clear();
-            moveCard = null;
-            target = null;
-            return false;
-        }
-
-        _shownAt = level._CardActions.Count;
-        _shownCard = moveCard;
-        _shownTarget = target;
-        return true;
-    }
-
-    private bool IsShownMove(CardAction action) => _shownTarget is null
-        ? action is FlipCardAction or RefreshPileAction
-        : action is CardActionImp move && move._otherCard == _shownCard && move._mainCard == _shownTarget;
 
     /// <summary>
     /// The game's cards for a solver move: the card to move and the top or root it goes onto; for a tap of the

@@ -7,12 +7,13 @@ using Klondike.Table;
 namespace Klondike.Level;
 
 /// <summary>
-/// What the hint button does beyond the level's searches. It first follows the solver's winning line while the
-/// player takes its moves; then the searches; when they find nothing the solver works on the table beside the
-/// frames and the hint shows when it answers: the first move of its winning line, "No Moves." when it proves the
-/// table lost, and when it cannot decide, the first legal move of the same searches without their filters (a
-/// draw, never a recycle), or "No Moves." when there is none. Anything that ends a hint drops one still being
-/// worked out. The automatic hint of the settings shows it after <see cref="AutoHintDelay"/> s without input.
+/// What the hint button does: whenever the solver's winning line from the table is known (<see cref="WinningLine"/>),
+/// the hint shows its next move, so a player who follows the hints wins every deal the solver can win. Otherwise
+/// the solver works on the table beside the frames and the hint shows when it answers: the line's move when it
+/// found one; "This game can no longer be won." when it proved the table lost ("No Moves." when nothing at all is
+/// left to do); when it cannot decide, the level's searches choose, and "No Moves." when they find nothing. The
+/// messages stay until the player acts. Anything that ends a hint drops one still being worked out. The automatic
+/// hint of the settings shows it after <see cref="AutoHintDelay"/> s without input.
 /// </summary>
 public sealed class HintPlanner : Component
 {
@@ -23,8 +24,8 @@ public sealed class HintPlanner : Component
     private bool _autoHintDone;
     private TimedRoutine? _hintWait;
 
-    /// <summary>The solver's line that the hints follow once the searches find nothing.</summary>
-    public HintPlan Plan { get; } = new();
+    /// <summary>The solves behind the hints, the winning line's.</summary>
+    public HintPlan Plan => _level.Line.Plan;
 
     /// <summary>A hint waits for the solver's answer.</summary>
     public bool IsSolving => _hintWait is { IsDone: false };
@@ -33,12 +34,10 @@ public sealed class HintPlanner : Component
 
     protected override void Awake() => _level = GetComponent<LevelMgr>() ?? throw new InvalidOperationException("The hint planner needs the level manager on its object.");
 
-    protected override void OnDestroy() => Plan.CancelSolve();
-
     /// <summary>The hint button and the H key.</summary>
     public void ShowHint() => TryShowHint();
 
-    /// <summary>Shows the hint or "No Moves.", or starts working it out; false when the request is ignored.</summary>
+    /// <summary>Shows the hint or a message, or starts working it out; false when the request is ignored.</summary>
     private bool TryShowHint()
     {
         var level = _level;
@@ -53,13 +52,18 @@ public sealed class HintPlanner : Component
             return false;
         }
 
-        if (Plan.TryContinue(level, out var moveCard, out var targetCard))
+        var line = level.Line;
+        if (line.TryNext(out var moveCard, out var targetCard))
         {
             ShowPlanned(hints, moveCard!, targetCard);
         }
-        else if (!level.ShowSearched(hints, plain: false))
+        else if (line.TryAnswer(out var known))
         {
-            _hintWait = StartRoutine(HintWhenSolved(hints, Plan.Solve(level)));
+            ShowWithoutLine(hints, known);
+        }
+        else
+        {
+            _hintWait = StartRoutine(HintWhenSolved(hints, line.Request()));
         }
 
         return true;
@@ -78,7 +82,7 @@ public sealed class HintPlanner : Component
             yield return null;
             if (hints.StopCount != stops || level.resetCount != deal || level._CardActions.Count != actions || !level.IsPlaying || level.isPlayingSuccess)
             {
-                Plan.CancelSolve();
+                level.Line.CancelSolve();
                 yield break;
             }
         }
@@ -99,11 +103,31 @@ public sealed class HintPlanner : Component
             Log.Info(FormattableString.Invariant($"LevelMgr\tShowHint\tthe solver's answer: {answer.Outcome}, {answer.Nodes} nodes in {answer.Elapsed.TotalMilliseconds:F0} ms"));
         }
 
-        if (answer is not null && Plan.TryStart(level, answer, out var moveCard, out var targetCard))
+        if (level.Line.TryNext(out var moveCard, out var targetCard))
         {
             ShowPlanned(hints, moveCard!, targetCard);
         }
-        else if (answer is { Outcome: SolveOutcome.Lost } || !level.ShowSearched(hints, plain: true))
+        else
+        {
+            ShowWithoutLine(hints, answer);
+        }
+    }
+
+    /// <summary>No winning line to follow: a table proven lost says so, else the searches choose.</summary>
+    private void ShowWithoutLine(HintMgr hints, SolveResult? answer)
+    {
+        if (answer is { Outcome: SolveOutcome.Lost })
+        {
+            if (_level.HasSearchedMove(plain: true))
+            {
+                hints.ShowLostText();
+            }
+            else
+            {
+                hints.ShowNoMoveText();
+            }
+        }
+        else if (!_level.ShowSearched(hints, plain: false) && !_level.ShowSearched(hints, plain: true))
         {
             hints.ShowNoMoveText();
         }

@@ -12,9 +12,13 @@ namespace Klondike.Level;
 public sealed partial class LevelMgr
 {
     private HintPlanner? _planner;
+    private WinningLine? _line;
 
     /// <summary>The hint button's planner on the level's object.</summary>
     public HintPlanner Planner => _planner ??= GetComponent<HintPlanner>() ?? throw new InvalidOperationException("The level has no hint planner.");
+
+    /// <summary>The solver's winning line for the table, on the level's object.</summary>
+    public WinningLine Line => _line ??= GetComponent<WinningLine>() ?? throw new InvalidOperationException("The level has no winning line.");
 
     /// <summary>The hint button and the H key.</summary>
     public void ShowHint() => Planner.ShowHint();
@@ -22,27 +26,44 @@ public sealed partial class LevelMgr
     /// <summary>The first move the searches find, shown; false when they find none.</summary>
     public bool ShowSearched(HintMgr hints, bool plain)
     {
-        CardAbstract? moveCard, targetCard;
-        if (FindPileCardToTargetAndPlatform(plain, out moveCard, out targetCard)
-            || FindPlatformCardToTarget(plain, out moveCard, out targetCard)
-            || FindPlatformToPlatform(plain, out moveCard, out targetCard))
-        {
-            hints.ShowMoveHint(moveCard!, targetCard!);
-        }
-        else if (FindFlipableCard(plain, out moveCard))
-        {
-            ShowTapHint(hints, moveCard!);
-        }
-        else if (FindTargetToPlatform(plain, out moveCard, out targetCard))
-        {
-            hints.ShowMoveHint(moveCard!, targetCard!);
-        }
-        else
+        ArgumentNullException.ThrowIfNull(hints);
+        if (!FindSearched(plain, out var moveCard, out var targetCard))
         {
             return false;
         }
 
+        if (targetCard is null)
+        {
+            ShowTapHint(hints, moveCard!);
+        }
+        else
+        {
+            hints.ShowMoveHint(moveCard!, targetCard);
+        }
+
         return true;
+    }
+
+    /// <summary>Whether the searches find a move (<paramref name="plain"/>: any legal move at all).</summary>
+    public bool HasSearchedMove(bool plain) => FindSearched(plain, out _, out _);
+
+    /// <summary>The first move the searches find: a card and where it goes, or the stock's tap (no target).</summary>
+    private bool FindSearched(bool plain, out CardAbstract? moveCard, out CardAbstract? targetCard)
+    {
+        if (FindPileCardToTargetAndPlatform(plain, out moveCard, out targetCard)
+            || FindPlatformCardToTarget(plain, out moveCard, out targetCard)
+            || FindPlatformToPlatform(plain, out moveCard, out targetCard))
+        {
+            return true;
+        }
+
+        if (FindFlipableCard(plain, out moveCard))
+        {
+            targetCard = null;
+            return true;
+        }
+
+        return FindTargetToPlatform(plain, out moveCard, out targetCard);
     }
 
     /// <summary>A face-down ghost from the stock to the waste's top slot, or for a recycle from the waste back to the stock.</summary>

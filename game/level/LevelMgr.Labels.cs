@@ -124,14 +124,32 @@ public sealed partial class LevelMgr
         isStartTick = false;
     }
 
+    /// <summary>The clock looks this often whether a dialog covers the table, so a second under one is never counted.</summary>
+    public const float ClockStep = 0.25f;
+
+    /// <summary>
+    /// Counts a second of play every four steps that the table lay open: while a dialog or a menu covers it
+    /// (settings, statistics, the calendar, a question, the play menu) the clock stands still.
+    /// </summary>
     private IEnumerator TimeTick()
     {
-        yield return Wait.Seconds(1f);
+        int steps = 0;
         while (true)
         {
+            yield return Wait.Seconds(ClockStep);
+            if (TableCover.IsCovered(Scene) || ToolbarMgr.current is { IsPlayMenuShown: true })
+            {
+                continue;
+            }
+
+            if (++steps < (int)(1f / ClockStep))
+            {
+                continue;
+            }
+
+            steps = 0;
             _gameState?.Tick();
             UpdateTime();
-            yield return Wait.Seconds(1f);
         }
     }
 }

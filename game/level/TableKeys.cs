@@ -32,11 +32,11 @@ public sealed class TableKeys : Component
         {
             if (keys.WasPressed(Key.N))
             {
-                level.CallNewGame();
+                level.AskNewGame();
             }
             else if (keys.WasPressed(Key.R))
             {
-                level.CallReplayState();
+                level.AskReplay();
             }
         }
 

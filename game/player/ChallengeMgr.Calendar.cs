@@ -28,6 +28,10 @@ public sealed partial class ChallengeMgr
     public UiImage? ProgressBar;
     public UiImage? Badge;
 
+    /// <summary>The month arrows, greyed where there is no month to go to.</summary>
+    public Button? PreMonthBtn;
+    public Button? NextMonthBtn;
+
     /// <summary>The calendar's totals changed: the scrolling list of months beside it follows.</summary>
     public event Action? MonthsChanged;
 
@@ -90,6 +94,16 @@ public sealed partial class ChallengeMgr
         }
 
         SetSprite(Badge, BadgeFor(p, d));
+        if (PreMonthBtn is not null)
+        {
+            PreMonthBtn.Interactable = ChallengeDates.MonthIndex(ChallengeDates.MonthFrom(today, _monthOffset - 1)) >= ChallengeDates.MonthIndex(_startDate);
+        }
+
+        if (NextMonthBtn is not null)
+        {
+            NextMonthBtn.Interactable = ChallengeDates.MonthIndex(ChallengeDates.MonthFrom(today, _monthOffset + 1)) <= ChallengeDates.MonthIndex(today);
+        }
+
         MonthsChanged?.Invoke();
     }
 

@@ -18,13 +18,19 @@ public sealed partial class ChallengeMgr
         ? new[] { WrongCanvas, ChallengeHelp, NewChallenge, ExitChaConfirm }.FirstOrDefault(w => w is { ActiveSelf: true }) ?? challenge
         : null;
 
-    /// <summary>Shows the calendar; offers today's challenge unless the selected day is solved or a challenge is in play.</summary>
+    private DateTime? _offeredOn;
+
+    /// <summary>
+    /// Shows the calendar; offers today's challenge, once a day, unless the selected day is solved or a challenge is
+    /// in play.
+    /// </summary>
     public void ShowChallenge()
     {
         UpdateUI();
         challenge?.SetActive(true);
-        if (GetDayState(_selectedDate) == DayState.UNSOLVED && !ChallengeOnTable)
+        if (GetDayState(_selectedDate) == DayState.UNSOLVED && !ChallengeOnTable && _offeredOn != Today)
         {
+            _offeredOn = Today;
             ShowNewChallenge();
         }
     }

@@ -29,4 +29,5 @@ public enum SettingEnum
     HighContrast = 23,
     CalmMotion = 24,
     Speak = 25,
+    AskAbandon = 26,
 }

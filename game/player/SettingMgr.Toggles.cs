@@ -9,6 +9,7 @@ public sealed partial class SettingMgr
     public Toggle? sound;
     public Toggle? Draw3Tog;
     public Toggle? allwinning;
+    public Toggle? askabandon;
     public Toggle? vegasmode;
     public Toggle? vegascumulative;
     public Toggle? timermode;
@@ -52,10 +53,33 @@ public sealed partial class SettingMgr
         AllWinning = b ? 1 : 0;
     }
 
+    public void OnaskabandonToggle(bool b)
+    {
+        PlaySwitch();
+        AskAbandon = b ? 1 : 0;
+    }
+
     public void OnvegasmodeToggle(bool b)
     {
         PlaySwitch();
         _state = b ? PlayState.Vegas : PlayState.Normal;
+        FollowVegas();
+    }
+
+    /// <summary>Winning deals are not offered with Vegas scoring: while Vegas is on, their switch is off and greyed.</summary>
+    private void FollowVegas()
+    {
+        bool vegas = _state == PlayState.Vegas;
+        if (vegas && AllWinning == 1)
+        {
+            AllWinning = 0;
+            allwinning?.SetIsOnWithoutNotify(false);
+        }
+
+        if (allwinning is not null)
+        {
+            allwinning.Interactable = !vegas;
+        }
     }
 
     public void OnvegascumulativeToggle(bool b)
@@ -170,8 +194,10 @@ public sealed partial class SettingMgr
         lefthanded?.SetIsOnWithoutNotify(RightHanded == 0);
         autohint?.SetIsOnWithoutNotify(Hint == 1);
         tapmove?.SetIsOnWithoutNotify(TapMove == 1);
+        askabandon?.SetIsOnWithoutNotify(AskAbandon == 1);
         ApplyAccessToPage();
         ShowForm(TimeMode == 1);
+        FollowVegas();
     }
 
     private void AttachToggles()
@@ -185,6 +211,7 @@ public sealed partial class SettingMgr
         sound?.OnValueChanged.AddListener(OnsoundToggle);
         Draw3Tog?.OnValueChanged.AddListener(OnDraw3Toggle);
         allwinning?.OnValueChanged.AddListener(OnallwinningToggle);
+        askabandon?.OnValueChanged.AddListener(OnaskabandonToggle);
         vegasmode?.OnValueChanged.AddListener(OnvegasmodeToggle);
         vegascumulative?.OnValueChanged.AddListener(OnvegascumulativeToggle);
         timermode?.OnValueChanged.AddListener(OntimermodeToggle);

@@ -48,6 +48,9 @@ public sealed partial class SettingMgr : Component
     public int _themeOn;
     public int testLv = 1;
 
+    /// <summary>1: starting another game over one in progress asks "Abandon this game?" first.</summary>
+    public int AskAbandon = 1;
+
     /// <summary>Length of the opening sequence of deals.</summary>
     public int MaxTutorLv = 20;
 
@@ -85,6 +88,7 @@ public sealed partial class SettingMgr : Component
         new(SettingEnum.HighContrast, static m => m.HighContrast, static (m, v) => m.HighContrast = v, 0, 0, 1),
         new(SettingEnum.CalmMotion, static m => m.CalmMotion, static (m, v) => m.CalmMotion = v, 0, 0, 1),
         new(SettingEnum.Speak, static m => m.Speak, static (m, v) => m.Speak = v, 0, 0, 1),
+        new(SettingEnum.AskAbandon, static m => m.AskAbandon, static (m, v) => m.AskAbandon = v, 1, 0, 1),
     ];
 
     /// <summary>The experiment group; a stored -1 becomes 0.</summary>

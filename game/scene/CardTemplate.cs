@@ -4,7 +4,7 @@ using Klondike.Table;
 
 namespace Klondike.Scenes;
 
-/// <summary>The card template: the four sprite layers of <see cref="CardFace"/>, a trigger collider over the body and a <see cref="Card"/>.</summary>
+/// <summary>The card template: the four sprite layers of <see cref="CardFace"/>, a trigger collider over the body, a <see cref="Card"/> and its <see cref="SideIndex"/>.</summary>
 public static class CardTemplate
 {
     public const string Name = "Card";
@@ -17,6 +17,7 @@ public static class CardTemplate
     public static Template Make(CardSprites sprites)
     {
         ArgumentNullException.ThrowIfNull(sprites);
+        var sides = SideIndex.SidesOf(sprites.NumSprites);
         return new Template(Name, root =>
         {
             var face = CardFace.Build(root, sprites);
@@ -29,6 +30,7 @@ public static class CardTemplate
             card.Center = face.Center;
             card.Num = face.Num;
             card.CardNum = 1;
+            SideIndex.Build(card, sides);
             root.AddComponent<TriggerCollider>().Size = BodySize;
         });
     }

@@ -5,7 +5,9 @@ namespace Klondike.Scenes;
 /// <summary>
 /// Where the table's places lie, in world units (a card is one unit wide), for a window: the labels in a strip
 /// at the top, the stock and the waste on the left of the top row and the foundations on the right, the seven
-/// columns below, and the toolbar frame at the bottom, with room for a column of 6 face-down and 13 face-up cards.
+/// columns below, and the toolbar frame at the bottom. The height is set so that a 1920 × 1080 window shows
+/// cards over 150 pixels wide; a longer column closes its steps or makes the table take in more height
+/// (<see cref="ColumnFan"/>).
 /// </summary>
 public static class TableLayout
 {
@@ -14,7 +16,7 @@ public static class TableLayout
 
     /// <summary>The area kept in view, centred on the world's origin.</summary>
     public const float ContentWidth = 7 * ColumnStep + 0.3f;
-    public const float ContentHeight = 9.9f;
+    public const float ContentHeight = 6.9f;
 
     public const float Top = ContentHeight / 2f;
     public const float Bottom = -ContentHeight / 2f;

@@ -111,6 +111,9 @@ public static class TableScene
         tableFit.Fit = fit;
         tableFit.ToolbarFrame = level.Toolbar;
         tableFit.Background = background;
+        var fan = table.AddComponent<ColumnFan>();
+        fan.Fit = fit;
+        fan.Level = level;
         new SceneObject("SeedMgr", table.Transform).AddComponent<SeedMgr>();
         WindealNotice.Build(scene, level);
         DealChooser.Build(scene);
@@ -120,12 +123,14 @@ public static class TableScene
         var cursor = table.AddComponent<KeyCursor>();
         cursor.FocusFrame = FocusFrame.Build(table);
         cursor.CardSize = CardTemplate.BodySize;
+        table.AddComponent<WinningLine>();
         table.AddComponent<HintPlanner>();
         DropMarks.Build(table, level);
         table.AddComponent<SendHome>().Level = level;
         table.AddComponent<RedoMoves>();
-        AccessScene.Build(table, player.Settings, level, cursor, resMgr, hints, bgLayer);
+        AccessScene.Build(table, player.Settings, level, cursor, resMgr, hints, bgLayer, player.Focus);
         WinDialog.Build(scene, level);
+        AbandonQuestion.Build(scene, level);
         Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
         table.SetActive(true);
         Toolbar.TableControls.AfterTable(scene, player, level, background, sprites);

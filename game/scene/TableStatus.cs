@@ -16,7 +16,8 @@ namespace Klondike.Scenes;
 /// moves N            the move counter shows N
 /// clock N            the game clock shows N seconds
 /// won N              deal N is won
-/// hint NAME          the hint shows card NAME's move (for a draw, the stock's top card); "hint none": no moves
+/// hint NAME          the hint shows card NAME's move (for a draw, the stock's top card); "hint none": no moves;
+///                    "hint lost": the table can no longer be won
 /// dialog NAME opened / dialog NAME closed   a window that Escape closes, by its object's name
 /// </code>
 /// </summary>
@@ -31,6 +32,7 @@ public sealed class TableStatus : Component
     private int _clock = -1;
     private CardAbstract? _hint;
     private int _noMoves;
+    private int _lost;
 
     public LevelMgr? Level { get; set; }
 
@@ -112,6 +114,12 @@ public sealed class TableStatus : Component
         {
             _noMoves = hints.NoMoveCount;
             StatusChannel.Write("hint none");
+        }
+
+        if (hints.LostCount != _lost)
+        {
+            _lost = hints.LostCount;
+            StatusChannel.Write("hint lost");
         }
     }
 

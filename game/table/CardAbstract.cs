@@ -79,13 +79,32 @@ public class CardAbstract : Component
     /// <summary>Where the i-th card above this object goes.</summary>
     public virtual Vector3 GetNextPos(int i) => Transform.Position + NextOffset() * i;
 
-    /// <summary>The step from this card to the next one up, by this card's state and face.</summary>
+    /// <summary>
+    /// The step from this card to the next one up, by this card's state and face; in a tableau pile the steps are
+    /// the pile's own, which a long pile closes to fit the window.
+    /// </summary>
     public Vector3 NextOffset() => cardState switch
     {
         CardState.InPile or CardState.InTarget => inTargetPos,
-        CardState.InPlatform => isUp() ? inPlatformUpPos : inPlatformDownPos,
+        CardState.InPlatform => PlatformStep(isUp()),
         _ => Vector3.Zero,
     };
+
+    private Vector3 PlatformStep(bool up)
+    {
+        var c = this;
+        while (c.preCard is not null)
+        {
+            c = c.preCard;
+        }
+
+        if (c is CardPlatformRoot root)
+        {
+            return up ? root.FanUp : root.FanDown;
+        }
+
+        return up ? inPlatformUpPos : inPlatformDownPos;
+    }
 
     /// <summary>
     /// Where this object rests in its chained pile, worked out from the pile's root rather than read from a card

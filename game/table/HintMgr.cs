@@ -13,6 +13,7 @@ public class HintMgr : Component
 {
     public const int PoolSize = 13;
     public const string NoMovesText = "No Moves.";
+    public const string LostText = "This game can no longer be won.";
 
     /// <summary>Seconds of one pass of the ghost's loop: glide, fade, pause.</summary>
     public const float PassTime = 0.4f + 0.3f + 1f;
@@ -24,6 +25,9 @@ public class HintMgr : Component
 
     public Template CardPrefab = null!;
     public HintText? hintText;
+
+    /// <summary>Where the messages stay until the player acts; without one, the label shows them for a second.</summary>
+    public ITableMessage? Message;
 
     public readonly HashSet<Card> _unusedCardSet = new();
     public readonly HashSet<Card> _usedCardSet = new();
@@ -39,6 +43,9 @@ public class HintMgr : Component
 
     /// <summary>Counts the "No Moves." messages shown.</summary>
     public int NoMoveCount { get; private set; }
+
+    /// <summary>Counts the messages that the table can no longer be won.</summary>
+    public int LostCount { get; private set; }
 
     /// <summary>Counts the ends of hints: a hint still being worked out is dropped once one comes.</summary>
     public int StopCount { get; private set; }
@@ -150,11 +157,30 @@ public class HintMgr : Component
         ghost.RunAction(RepeatHintAct(ghost, tarPos + new Vector3(0f, 0f, -2f)));
     }
 
-    /// <summary>"No Moves." for one second.</summary>
+    /// <summary>"No Moves.": nothing is left to do.</summary>
     public void ShowNoMoveText()
     {
         NoMoveCount++;
-        hintText?.ShowText(NoMovesText);
+        ShowMessage(NoMovesText);
+    }
+
+    /// <summary>The table is proven lost.</summary>
+    public void ShowLostText()
+    {
+        LostCount++;
+        ShowMessage(LostText);
+    }
+
+    private void ShowMessage(string text)
+    {
+        if (Message is not null)
+        {
+            Message.Show(text);
+        }
+        else
+        {
+            hintText?.ShowText(text);
+        }
     }
 
     /// <summary>The ghost's loop: glide, fade, back to the start, pause, colours back; 1.7 s a pass.</summary>

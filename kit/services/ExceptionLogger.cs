@@ -44,7 +44,7 @@ public class ExceptionLogger : Component
                 SW = new StreamWriter(stream, FileUtil.utf8NoBOM);
             }
 
-            Log.Info(Path.GetFullPath(path));
+            Log.Info("ExceptionLogger\terrors are written to " + Path.GetFullPath(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -19,7 +19,7 @@ public sealed class DesktopIdentityTests
     {
         string data = Directory.CreateTempSubdirectory("klondike-identity-").FullName;
         using var display = XDisplay.Open();
-        using var p = ProgramRun.Start(["--data-dir", data, "--size", "800x600", "--status-fd", "1"], display.Name);
+        using var p = ProgramRun.Start(["--data-dir", data, "--size", "800x600", "--status-fd", "1"], display);
         var errors = p.StandardError.ReadToEndAsync();
         try
         {
@@ -41,8 +41,8 @@ public sealed class DesktopIdentityTests
 
             string wmClass = DesktopEntry("StartupWMClass");
             Assert.Equal(DesktopHost.Title, wmClass);
-            string window = XTool.Check(display.Name, "search", "--class", $"^{wmClass}$").Split('\n')[0].Trim();
-            Assert.Equal($"{DesktopHost.Title} {AppVersion.Text}", XTool.Check(display.Name, "getwindowname", window).Trim());
+            string window = XTool.Check(display, "search", "--class", $"^{wmClass}$").Split('\n')[0].Trim();
+            Assert.Equal($"{DesktopHost.Title} {AppVersion.Text}", XTool.Check(display, "getwindowname", window).Trim());
         }
         finally
         {

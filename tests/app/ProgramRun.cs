@@ -18,7 +18,7 @@ internal static class ProgramRun
     public static (int ExitCode, string Output, string Errors) RunInWindow(params string[] args)
     {
         using var display = XDisplay.Open();
-        return Finish(Start(args, display.Name));
+        return Finish(Start(args, display));
     }
 
     /// <summary>
@@ -28,7 +28,7 @@ internal static class ProgramRun
     public static (int ExitCode, string Output, string Errors, long PeakBytes) RunMeasured(params string[] args)
     {
         using var display = XDisplay.Open();
-        using var p = Start(args, display.Name);
+        using var p = Start(args, display);
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
         long peak = 0;
@@ -91,7 +91,7 @@ internal static class ProgramRun
     /// gives SIGINT its default disposition, as a terminal starts a program, even where this process ignores it
     /// (a runner started in the background does). The caller reads the output and waits.
     /// </summary>
-    public static Process Start(string[] args, string? display = null, IReadOnlyDictionary<string, string?>? environment = null, bool defaultInterrupt = false)
+    public static Process Start(string[] args, XDisplay? display = null, IReadOnlyDictionary<string, string?>? environment = null, bool defaultInterrupt = false)
     {
         string? installed = Environment.GetEnvironmentVariable(CommandVariable);
         string program = string.IsNullOrEmpty(installed) ? "dotnet" : installed;
@@ -119,7 +119,7 @@ internal static class ProgramRun
 
         if (display is not null)
         {
-            start.Environment["DISPLAY"] = display;
+            display.Apply(start);
 
             // Several programs draw at once in software: a few drawing threads each are plenty.
             start.Environment["LP_NUM_THREADS"] = "2";

@@ -6,7 +6,7 @@ namespace App.Tests;
 public sealed class TableWindowTests
 {
     [PointerFact]
-    public void The_dealt_table_at_1920x1080_has_its_cards_where_the_layout_puts_them_at_least_100_pixels_wide()
+    public void The_dealt_table_at_1920x1080_has_its_cards_where_the_layout_puts_them_at_least_150_pixels_wide()
     {
         using var dir = new TempDir();
         string shot = Path.Combine(dir.Path, "table.png");
@@ -29,7 +29,7 @@ public sealed class TableWindowTests
             var top = TableLayout.Platform(col) + new Vector3(0f, -0.2f * col, 0f);
             var (x, y) = view.Pixel(top + new Vector3(0f, -0.55f, 0f));
             int width = PaperRun(png, x, y);
-            Assert.True(width >= 100, $"column {col}: the card is {width} px wide at ({x}, {y})");
+            Assert.True(width >= 150, $"column {col}: the card is {width} px wide at ({x}, {y})");
             Assert.True(width <= 0.99 * view.PixelsPerUnit + 2, $"column {col}: {width} px of paper is wider than a card");
         }
 

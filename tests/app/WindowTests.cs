@@ -75,7 +75,7 @@ public sealed class WindowTests
         start.ArgumentList.Add("klondike");
         start.ArgumentList.Add(folder);
         start.ArgumentList.Add(lines);
-        start.Environment["DISPLAY"] = display.Name;
+        display.Apply(start);
         using var p = System.Diagnostics.Process.Start(start)!;
         var errors = p.StandardError.ReadToEndAsync();
         _ = p.StandardOutput.ReadToEndAsync();

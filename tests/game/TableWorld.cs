@@ -36,7 +36,7 @@ internal sealed class TableWorld
     public static TableWorld Relaunch(string dataFolder, int width = 1280, int height = 800) => new(width, height, dataFolder);
 
     /// <summary>New worlds start with calm motion on (the timing tests run again with it, see CalmMotionTimingTests).</summary>
-    public static bool CalmMotion;
+    public static bool CalmMotion { get; set; }
 
     public HeadlessHost Host { get; }
     public SceneHarness Harness { get; }

@@ -9,6 +9,9 @@ public enum HintOutcome
     /// <summary>The hint said "No Moves.".</summary>
     NoMoves,
 
+    /// <summary>The hint said the game can no longer be won.</summary>
+    Lost,
+
     /// <summary>Following the hints brought back a table seen before.</summary>
     Repeated,
 

@@ -9,8 +9,8 @@ namespace Klondike.Tools.HintRun;
 /// <summary>
 /// Plays shipped deals in the real scene of a headless host by the hints alone: it presses H, runs frames while
 /// the hint waits for the solver, waits until the ghost has reached its goal, then drags the hinted card onto the
-/// hinted pile or clicks the stock for a draw or a recycle, until the deal is won, the hint says "No Moves." or a
-/// table comes back. A "No Moves." table goes to the solver. One player per thread: the game's managers are one per process.
+/// hinted pile or clicks the stock for a draw or a recycle, until the deal is won, the hint says "No Moves." or
+/// that the game can no longer be won, or a table comes back. Such a table goes to the solver, with more budget. One player per thread: the game's managers are one per process.
 /// </summary>
 public sealed class HintPlayer
 {
@@ -43,6 +43,16 @@ public sealed class HintPlayer
 
     /// <summary>Writes every hinted move to the error output.</summary>
     public bool Trace { get; set; }
+
+    /// <summary>
+    /// The hint's wall-clock budget for a solve (the game's own by default). On a busy machine the game's 1.5 s may end
+    /// a solve before its node budget; a longer time lets the node budget alone decide, as on an idle machine.
+    /// </summary>
+    public TimeSpan HintTime
+    {
+        get => Level.Line.Plan.SolverTime;
+        set => Level.Line.Plan.SolverTime = value;
+    }
 
     /// <summary>Clicks the auto-collect button as soon as it shows, instead of following the hints to the end.</summary>
     public bool CollectWhenOffered { get; set; }
@@ -85,15 +95,15 @@ public sealed class HintPlayer
                 continue;
             }
 
-            if (!seen.Add(TableKey() + "#" + Level.Planner.Plan.Progress))
+            if (!seen.Add(TableKey() + "#" + Level.Line.Progress))
             {
                 return new HintGame(deal, draw, HintOutcome.Repeated, moves);
             }
 
-            int noMoves = Hints.NoMoveCount;
+            int noMoves = Hints.NoMoveCount, lost = Hints.LostCount;
             _host.PressKey(Key.H);
             WaitForHint(_host, Level);
-            if (Hints.NoMoveCount > noMoves)
+            if (Hints.NoMoveCount > noMoves || Hints.LostCount > lost)
             {
                 var table = ToLayout();
                 var result = _solver.Solve(table, draw, _solverTime);
@@ -104,7 +114,7 @@ public sealed class HintPlayer
                     Console.Error.WriteLine("solver: " + string.Join(' ', result.Moves.Take(12)));
                 }
 
-                return new HintGame(deal, draw, HintOutcome.NoMoves, moves, table, answer);
+                return new HintGame(deal, draw, Hints.LostCount > lost ? HintOutcome.Lost : HintOutcome.NoMoves, moves, table, answer);
             }
 
             if (!Hints.IsShowing)

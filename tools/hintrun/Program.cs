@@ -5,7 +5,39 @@ using Klondike.Tools.HintRun;
 // Plays the shipped deals by the hints alone and checks every "No Moves." against the solver.
 //   hintrun [--from 1] [--to 1200] [--draw 1|3|both] [--workers 4] [--list FILE]
 // Each worker is a child process (the game's managers are one per process); --worker runs one range.
-var opts = ParseOptions(args);
+const string Usage = """
+    Plays the shipped deals by the hints alone and checks every "No Moves." and lost message against the solver.
+
+    Usage: hintrun [--from 1] [--to 1200] [--draw 1|3|both] [--workers 4] [--hint-seconds S] [--list FILE] [--trace]
+
+      --from N, --to N   the deals played (default 1 to 1200)
+      --draw MODE        1, 3 or both (the default)
+      --workers N        child processes playing at once (1 to 8, default 4)
+      --hint-seconds S   the hint's wall-clock budget for a solve (default the game's 1.5 s); its node budget
+                         stays the game's, so a longer time makes the run the same on a busy machine
+      --list FILE        write one line a game to FILE
+      --trace            (with --worker) write every hinted move to the error output
+      --help             show this help and exit
+    """;
+
+Dictionary<string, string> opts;
+try
+{
+    opts = ParseOptions(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(Usage);
+    return 2;
+}
+
+if (opts.ContainsKey("help"))
+{
+    Console.WriteLine(Usage);
+    return 0;
+}
+
 int from = opts.GetValueOrDefault("from", "1") is var f ? int.Parse(f, CultureInfo.InvariantCulture) : 1;
 int to = int.Parse(opts.GetValueOrDefault("to", "1200"), CultureInfo.InvariantCulture);
 string drawText = opts.GetValueOrDefault("draw", "both");
@@ -14,6 +46,10 @@ int[] draws = drawText == "both" ? [1, 3] : [int.Parse(drawText, CultureInfo.Inv
 if (opts.ContainsKey("worker"))
 {
     var player = new HintPlayer { Trace = opts.ContainsKey("trace") };
+    if (opts.TryGetValue("hint-seconds", out var hintSeconds))
+    {
+        player.HintTime = TimeSpan.FromSeconds(double.Parse(hintSeconds, CultureInfo.InvariantCulture));
+    }
     foreach (int draw in draws)
     {
         for (int deal = from; deal <= to; deal++)
@@ -47,6 +83,12 @@ foreach (int draw in draws)
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        if (opts.TryGetValue("hint-seconds", out var seconds))
+        {
+            start.ArgumentList.Add("--hint-seconds");
+            start.ArgumentList.Add(seconds);
+        }
+
         if (Environment.ProcessPath!.EndsWith("dotnet", StringComparison.Ordinal))
         {
             start.ArgumentList.Insert(0, typeof(HintPlayer).Assembly.Location);
@@ -86,15 +128,15 @@ foreach (int draw in draws)
 {
     var mine = lines.Where(l => l.Split(' ')[1] == "draw" + draw).ToList();
     int Count(string word) => mine.Count(l => l.Split(' ')[2] == word);
-    int noMoves = Count("NoMoves");
-    int falseNoMoves = mine.Count(l => l.EndsWith("solver=Won", StringComparison.Ordinal));
+    int stopped = Count("NoMoves") + Count("Lost");
+    int falseStops = mine.Count(l => l.EndsWith("solver=Won", StringComparison.Ordinal));
     int undecided = mine.Count(l => l.EndsWith("solver=Undecided", StringComparison.Ordinal));
-    Console.WriteLine($"draw {draw}: {mine.Count} deals: won {Count("Won")}, \"No Moves.\" {noMoves} (solver: lost {noMoves - falseNoMoves - undecided}, won {falseNoMoves}, undecided {undecided}), repeated table {Count("Repeated")}, move limit {Count("Limit")}");
+    Console.WriteLine($"draw {draw}: {mine.Count} deals: won {Count("Won")}, \"No Moves.\" {Count("NoMoves")}, lost {Count("Lost")} (solver: lost {stopped - falseStops - undecided}, won {falseStops}, undecided {undecided}), repeated table {Count("Repeated")}, move limit {Count("Limit")}");
 }
 
 foreach (var line in lines.Where(l => l.EndsWith("solver=Won", StringComparison.Ordinal)))
 {
-    Console.WriteLine("false \"No Moves.\": " + line);
+    Console.WriteLine("the solver wins where the hint gave up: " + line);
 }
 
 Console.WriteLine($"{lines.Count} games in {clock.Elapsed.TotalSeconds:F0} s on {workers} workers");

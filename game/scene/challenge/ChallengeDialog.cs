@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Klondike.Level;
 using Klondike.Player;
 
 namespace Klondike.Scenes;
@@ -66,8 +67,8 @@ public static class ChallengeDialog
         board.SceneObject.AddComponent<ChallengeBoardWheel>().Mgr = mgr;
         var b = board.Transform;
 
-        DialogStyle.TextButton(b, "PreMonth", "<", new Vector2(-470f, 380f), new Vector2(100f, 80f), mgr.PreMonth, DialogStyle.ButtonQuiet, 48f);
-        DialogStyle.TextButton(b, "NextMonth", ">", new Vector2(470f, 380f), new Vector2(100f, 80f), mgr.NextMonth, DialogStyle.ButtonQuiet, 48f);
+        mgr.PreMonthBtn = DialogStyle.TextButton(b, "PreMonth", "<", new Vector2(-470f, 380f), new Vector2(100f, 80f), mgr.PreMonth, DialogStyle.ButtonQuiet, 48f);
+        mgr.NextMonthBtn = DialogStyle.TextButton(b, "NextMonth", ">", new Vector2(470f, 380f), new Vector2(100f, 80f), mgr.NextMonth, DialogStyle.ButtonQuiet, 48f);
         mgr.DateText = DialogStyle.Label(b, "DateText", string.Empty, new Vector2(0f, 380f), new Vector2(700f, 80f), 48f, bold: true);
 
         float sunX = -3 * ChallengeMgr.ColumnStep;
@@ -127,7 +128,7 @@ public static class ChallengeDialog
         var play = UiFactory.Image(side, "PlayBtn", new Vector2(0f, -130f), new Vector2(300f, 96f), Color.White);
         var playButton = play.SceneObject.AddComponent<Button>();
         playButton.TargetGraphic = play;
-        playButton.OnClick.AddListener(mgr.PlayCurrentChallenge);
+        playButton.OnClick.AddListener(() => PlayAfterAbandoning(mgr));
         mgr.PlayBtn = play;
         mgr.PlayBtnText = DialogStyle.Label(play.Transform, "Label", string.Empty, new Vector2(24f, 0f), new Vector2(220f, 90f), 40f, bold: true);
         mgr.LifeEarnText = DialogStyle.Label(side, "LifeEarnText", string.Empty, new Vector2(0f, -300f), new Vector2(320f, 60f), 32f, DialogStyle.Accent);
@@ -139,7 +140,7 @@ public static class ChallengeDialog
         var promptPanel = DialogStyle.Panel(prompt.Transform, "Panel", new Vector2(920f, 480f)).Transform;
         DialogStyle.Label(promptPanel, "Title", "Today's Challenge", new Vector2(0f, 160f), new Vector2(860f, 70f), 48f, DialogStyle.Accent, bold: true);
         DialogStyle.Label(promptPanel, "Text", NewChallengeText, new Vector2(0f, 30f), new Vector2(860f, 150f), 36f);
-        DialogStyle.TextButton(promptPanel, "Play", "PLAY", new Vector2(-170f, -150f), new Vector2(280f, 96f), mgr.PlayCurrentChallenge);
+        DialogStyle.TextButton(promptPanel, "Play", "PLAY", new Vector2(-170f, -150f), new Vector2(280f, 96f), () => PlayAfterAbandoning(mgr));
         DialogStyle.TextButton(promptPanel, "Later", "Later", new Vector2(170f, -150f), new Vector2(280f, 96f), mgr.HideNewChallenge, DialogStyle.ButtonQuiet);
         prompt.SetActive(false);
         mgr.NewChallenge = prompt;
@@ -158,5 +159,21 @@ public static class ChallengeDialog
         var (wrong, desc) = DialogStyle.MessageWindow(screen, "WrongCanvas", "OK", mgr.HideWrongDate, new Vector2(900f, 380f));
         mgr.WrongCanvas = wrong;
         mgr.wrongDesc = desc;
+    }
+
+    /// <summary>
+    /// A challenge's Play replaces the game on the table: one in progress is abandoned only on a yes. During a
+    /// challenge the calendar is reached only through the question whether to leave it, so that answer holds.
+    /// </summary>
+    private static void PlayAfterAbandoning(ChallengeMgr mgr)
+    {
+        if (LevelMgr.current is { } level && !mgr.ChallengeActive)
+        {
+            level.AfterAbandoning(mgr.PlayCurrentChallenge);
+        }
+        else
+        {
+            mgr.PlayCurrentChallenge();
+        }
     }
 }

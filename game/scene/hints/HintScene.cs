@@ -4,7 +4,10 @@ using Klondike.Table;
 
 namespace Klondike.Scenes;
 
-/// <summary>Places the hint manager on the table with its ghost template and the "No Moves." label just above the toolbar.</summary>
+/// <summary>
+/// Places the hint manager on the table with its ghost template, the label of its short cues just above the toolbar,
+/// and the plate of the messages that stay until the player acts.
+/// </summary>
 public static class HintScene
 {
     public const string Name = "HintMgr";
@@ -41,6 +44,7 @@ public static class HintScene
         var hintText = obj.AddComponent<HintText>();
         hintText._text = text;
         hints.hintText = hintText;
+        TableMessage.Build(table.Scene, hints);
         obj.SetActive(true);
         return hints;
     }

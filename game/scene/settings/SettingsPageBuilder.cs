@@ -37,6 +37,12 @@ public static class SettingsPageBuilder
         "picks up the framed cards and puts them down, Shift+Enter sends them where they fit. In a dialog or menu, Tab " +
         "or the arrow keys move a yellow ring and Enter presses what it frames.\n" +
         "Play, then Choose deal, deals a deal by its number: 1 to 1200 can all be won, a larger number is its own shuffle.\n" +
+        "Standard scoring: a card home 10 (15 from the waste), waste to a pile 5, a card turned up 5, a card taken " +
+        "back from home -15, an undo -2, and 2 off every ten seconds; turning the waste over costs 100 in draw one " +
+        "and 20 in draw three after the first two. Vegas scoring: 52 staked, 5 for each card home; one pass through " +
+        "the stock in draw one, three in draw three.\n" +
+        "The hint shows the next move of a winning line whenever the solver finds one, and says when the game can " +
+        "no longer be won. A new game over one in progress asks first (switch \"Ask before abandoning a game\").\n" +
         "Access: a four-colour deck, large print, high contrast, calm motion, and Speak, which tells the table aloud; S says the score.";
 
     /// <summary>Each switch's object name and label, top to bottom.</summary>
@@ -51,7 +57,17 @@ public static class SettingsPageBuilder
         ("autohint", "Auto hint"),
         ("tapmove", "Tap to move"),
         ("timermode", "Show time only"),
+        ("askabandon", "Ask before abandoning a game"),
     ];
+
+    /// <summary>A line under a switch's label that says when or how it applies.</summary>
+    public static readonly Dictionary<string, string> Notes = new()
+    {
+        ["Draw3Tog"] = "From the next deal",
+        ["vegasmode"] = "From the next deal; no winning deals then",
+        ["vegascumulative"] = "Keeps the total from deal to deal",
+        ["allwinning"] = "Not with Vegas scoring",
+    };
 
     /// <summary>The second column: the switches for players who see, move or hear differently.</summary>
     public static readonly (string Name, string Label)[] AccessRows =
@@ -67,15 +83,16 @@ public static class SettingsPageBuilder
     public const string NoSpeechLabel = "Speak: speech is not available";
 
     private const float RowWidth = 660f;
-    private const float RowHeight = 72f;
-    private const float RowStep = 82f;
-    private const float FirstRowY = 322f;
+    private const float RowHeight = 68f;
+    private const float RowStep = 76f;
+    private const float FirstRowY = 340f;
     private const float ColumnX = 360f;
 
     /// <summary>The page keeps left of the theme panel beside it (x 530 to 930).</summary>
     private static readonly Vector2 PanelSize = new(1440f, 1000f);
     private static readonly Vector2 PanelAt = new(-210f, 0f);
     private static readonly Vector2 SwitchSize = new(108f, 60f);
+    private static readonly Color NoteColor = new(1f, 1f, 1f, 0.7f);
 
     /// <summary>Builds the page (closed) and wires it to <paramref name="settings"/>; the canvas is left inactive for the caller to activate.</summary>
     public static SettingsPage Build(Scene scene, SettingMgr settings)
@@ -120,6 +137,7 @@ public static class SettingsPageBuilder
         settings.highcontrast = toggles["highcontrast"];
         settings.calmmotion = toggles["calmmotion"];
         settings.speak = toggles["speak"];
+        settings.askabandon = toggles["askabandon"];
 
         var component = canvas.SceneObject.AddComponent<SettingsPage>();
         component.Page = page;
@@ -144,8 +162,18 @@ public static class SettingsPageBuilder
     {
         var row = UiFactory.Image(parent, name, position, new Vector2(RowWidth, RowHeight), DialogStyle.PanelInner);
         var obj = row.SceneObject;
-        var text = DialogStyle.Label(obj.Transform, "Label", label, new Vector2(-90f, 0f), new Vector2(RowWidth - 220f, RowHeight), 40f, alignment: TextAnchor.MiddleLeft);
-        text.RaycastTarget = false;
+        if (Notes.TryGetValue(name, out var note))
+        {
+            var title = DialogStyle.Label(obj.Transform, "Label", label, new Vector2(-90f, 13f), new Vector2(RowWidth - 220f, 42f), 36f, alignment: TextAnchor.MiddleLeft);
+            title.RaycastTarget = false;
+            var line = DialogStyle.Label(obj.Transform, "Note", note, new Vector2(-90f, -20f), new Vector2(RowWidth - 220f, 28f), 24f, NoteColor, alignment: TextAnchor.MiddleLeft);
+            line.RaycastTarget = false;
+        }
+        else
+        {
+            var text = DialogStyle.Label(obj.Transform, "Label", label, new Vector2(-90f, 0f), new Vector2(RowWidth - 220f, RowHeight), 40f, alignment: TextAnchor.MiddleLeft);
+            text.RaycastTarget = false;
+        }
 
         var knob = new Vector2(RowWidth * 0.5f - 30f - SwitchSize.X * 0.5f, 0f);
         var back = UiFactory.Image(obj.Transform, "Off", knob, SwitchSize, off is null ? DialogStyle.ButtonQuiet : Color.White, off);
@@ -177,7 +205,7 @@ public static class SettingsPageBuilder
         var window = DialogStyle.Shade(root, "HowToPlay").SceneObject;
         var panel = DialogStyle.Panel(window.Transform, "Panel", size);
         DialogStyle.Label(panel.Transform, "Title", HowToPlayLabel, new Vector2(0f, 455f), new Vector2(1000f, 80f), 52f, DialogStyle.Accent, bold: true);
-        var text = DialogStyle.Label(panel.Transform, "Rules", HowToPlayText, new Vector2(0f, 20f), new Vector2(size.X - 110f, 780f), 33f, alignment: TextAnchor.UpperLeft);
+        var text = DialogStyle.Label(panel.Transform, "Rules", HowToPlayText, new Vector2(0f, 20f), new Vector2(size.X - 110f, 780f), 30f, alignment: TextAnchor.UpperLeft);
         text.LineSpacing = 1.12f;
         DialogStyle.TextButton(panel.Transform, "CloseButton", CloseLabel, new Vector2(0f, -450f), new Vector2(320f, 90f), settings.HideHowToPlay);
         window.SetActive(false);

@@ -17,6 +17,9 @@ public sealed class ButtonTooltip : Component, IPointerEnterHandler, IPointerExi
 
     public float Rise = 90f;
 
+    /// <summary>Room left and right of the tooltip's text, together.</summary>
+    public const float PaddingX = 28f;
+
     public void OnPointerEnter(PointerEventData eventData)
     {
         if (Tip is null || SceneObject.GetComponent<RectTransform>() is not { } rt)
@@ -26,7 +29,16 @@ public sealed class ButtonTooltip : Component, IPointerEnterHandler, IPointerExi
 
         if (TipText is not null)
         {
+            // The box fits its text, centred over the button as far as the row allows.
             TipText.Text = Text;
+            var metrics = Scene.GetService<IFontMetrics>() ?? new EstimatedFontMetrics();
+            float width = metrics.Measure(Text, TipText.FontSize, TipText.Bold).X;
+            if (TipText.RectTransform is { } textRect)
+            {
+                textRect.SizeDelta = new Vector2(width + 8f, textRect.SizeDelta.Y);
+            }
+
+            Tip.SizeDelta = new Vector2(width + PaddingX, Tip.SizeDelta.Y);
         }
 
         float half = Tip.SizeDelta.X * 0.5f;

@@ -119,9 +119,9 @@ public static class ToolbarBuilder
     private static SceneObject PlayMenu(Transform root, ToolbarMgr mgr)
     {
         var (menu, panel) = MenuPanel(root, "PlayCanvas", 6);
-        MenuButton(panel, "NewGameButton", NewGameLabel, 0, 6, () => LevelMgr.current?.CallNewGame());
-        MenuButton(panel, "ReplayButton", ReplayLabel, 1, 6, () => LevelMgr.current?.CallReplayState());
-        MenuButton(panel, "WinDealButton", WinDealLabel, 2, 6, () => LevelMgr.current?.CallWinDealGame());
+        MenuButton(panel, "NewGameButton", NewGameLabel, 0, 6, () => LevelMgr.current?.AskNewGame());
+        MenuButton(panel, "ReplayButton", ReplayLabel, 1, 6, () => LevelMgr.current?.AskReplay());
+        MenuButton(panel, "WinDealButton", WinDealLabel, 2, 6, () => LevelMgr.current?.AskWinDeal());
         MenuButton(panel, "ChooseDealButton", ChooseDealLabel, 3, 6, () => DealEntry.current?.Show());
         MenuButton(panel, "RedoButton", RedoLabel, 4, 6, () =>
         {

@@ -82,6 +82,47 @@ public sealed class RoutineTests
         return (host, runner);
     }
 
+    [Theory]
+    [InlineData("seconds", 1f, 1.0)]
+    [InlineData("seconds", 0.5f, 2.0)]
+    [InlineData("seconds", 0f, double.PositiveInfinity)]
+    [InlineData("real", 0.5f, 1.0)]
+    [InlineData("invoke", 0.5f, 2.0)]
+    [InlineData("frame", 1f, 0.0)]
+    [InlineData("condition", 1f, 0.0)]
+    [InlineData("none", 1f, double.PositiveInfinity)]
+    public void TheSceneTellsHowLongUntilARoutineOrACallIsDue(string kind, float timeScale, double expected)
+    {
+        var (host, r) = Setup();
+        host.Scene.Clock.TimeScale = timeScale;
+        switch (kind)
+        {
+            case "seconds":
+                r.StartRoutine(r.Seconds("s", 1f));
+                break;
+            case "real":
+                r.StartRoutine(r.WaitFor(Wait.RealSeconds(1f), "r"));
+                break;
+            case "invoke":
+                var ticker = new SceneObject("ticker").AddComponent<Ticker>();
+                host.Step();
+                ticker.Invoke("Tick", 1f);
+                break;
+            case "frame":
+                r.StartRoutine(r.Forever("f"));
+                break;
+            case "condition":
+                r.StartRoutine(r.WaitFor(Wait.Until(() => false), "c"));
+                break;
+        }
+
+        Assert.Equal(expected, host.Scene.SecondsUntilDue(), 6);
+
+        // Five frames of 0.1 s later it is half a second nearer.
+        host.Step(5);
+        Assert.Equal(double.IsFinite(expected) && expected > 0 ? expected - 0.5 : expected, host.Scene.SecondsUntilDue(), 6);
+    }
+
     [Fact]
     public void NestedRoutinesRunInlineAndTheOuterGoesOnWhenTheyEnd()
     {

@@ -157,6 +157,7 @@ public class FlowTests
     public void A_quit_on_a_deal_not_yet_a_second_old_deletes_the_last_game_saved()
     {
         var w = new TableWorld().Dealt();
+        w.Settings.AskAbandon = 0;
         PlayFor(w, 1.5f);
         w.Host.Pause(true);
         Assert.True(File.Exists(ArchivePath(w)));

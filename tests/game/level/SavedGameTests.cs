@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.Player;
 using KoKit.Utils;
 using static Game.Tests.TableWorld;
 using static Klondike.Table.CardColor;
@@ -150,6 +151,7 @@ public sealed class SavedGameTests
         var again = Relaunch(w.Host.DataFolderPath);
         again.Host.RunFor(1.5f);
         again.Key(Key.R);
+        DialogDriver.Click(again.Host, again.Host.Scene.FindFirst<AbandonQuestion>()!.Window, "AbandonButton");
         again.Host.RunFor(3.2f);
 
         Assert.Equal(1, again.Level.resetCount);

@@ -265,7 +265,6 @@ public class WinTests
     {
         var w = Ladder1(StockInOrder);
         ClickTableauHome(w);
-        w.Level.Planner.Plan.Clear();
         for (int i = 0; i < 24; i++)
         {
             w.ClickStock();

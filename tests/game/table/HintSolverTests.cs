@@ -148,7 +148,7 @@ public sealed class HintSolverTests
     [Theory]
     [InlineData(HintPlan.DefaultNodes)]
     [InlineData(1L)]
-    public void A_lost_table_gets_No_Moves_at_any_budget(long nodes)
+    public void A_lost_table_says_it_can_no_longer_be_won_at_any_budget(long nodes)
     {
         // Nothing in the stock fits anywhere, and no card on the table moves: lost, though a draw is legal.
         var w = new TableWorld().Dealt();
@@ -164,12 +164,14 @@ public sealed class HintSolverTests
         }));
         w.Settle();
         w.Level.Planner.Plan.SolverNodes = nodes;
-        int said = Hints.NoMoveCount;
+        int said = Hints.NoMoveCount, lost = Hints.LostCount;
         Ask(w);
 
         Assert.Equal(SolveOutcome.Lost, w.Level.Planner.Plan.LastSolve!.Answer!.Outcome);
         Assert.False(Hints.IsShowing);
-        Assert.Equal(said + 1, Hints.NoMoveCount);
+        Assert.Equal(said, Hints.NoMoveCount);
+        Assert.Equal(lost + 1, Hints.LostCount);
+        Assert.Equal(HintMgr.LostText, Hints.Message!.Text);
     }
 
     [Fact]

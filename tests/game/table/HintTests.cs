@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Tests.Player;
 using Klondike.Tools.HintRun;
 using static Game.Tests.TableWorld;
 using static Klondike.Table.CardColor;
@@ -28,10 +29,12 @@ public sealed class HintTests
         return tops;
     }
 
+    /// <summary>A table of the searches: with the solver off no line is known, and the searches choose.</summary>
     private static TableWorld Table(Dictionary<int, int[]> tops, int[]? stockTop = null, bool hideKings = false)
     {
         var w = new TableWorld().Dealt();
         w.DealCards(HintDeals.Inert(tops, stockTop, hideKings));
+        w.Level.Line.Plan.SolverNodes = 0;
         return w;
     }
 
@@ -136,20 +139,51 @@ public sealed class HintTests
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
-    [Fact]
-    public void With_nothing_to_do_No_Moves_shows_for_a_second()
+    [Theory]
+    [InlineData("press")]
+    [InlineData("key")]
+    [InlineData("undo")]
+    [InlineData("new game")]
+    public void A_lost_table_says_so_until_the_player_acts_with_undo_and_new_game_beside_it(string how)
     {
         var w = Table(Tops());
+        w.Level.Line.Plan.SolverNodes = HintPlan.DefaultNodes;
         w.Settle();
-        var label = Hints.hintText!._text;
+        var message = (TableMessage)Hints.Message!;
         AskHint(w);
         Assert.False(Hints.IsShowing);
-        Assert.True(label.SceneObject.ActiveInHierarchy);
-        Assert.Equal("No Moves.", label.Text);
-        w.Host.RunFor(0.9f);
-        Assert.True(label.SceneObject.ActiveInHierarchy);
-        w.Host.RunFor(0.2f);
-        Assert.False(label.SceneObject.ActiveInHierarchy);
+        Assert.Equal("This game can no longer be won.", message.Text);
+        w.Host.RunFor(5f);
+        Assert.Equal("This game can no longer be won.", message.Text);
+
+        // Drawn over the toolbar and its tooltips, and not over the table's middle, so the table's keys stay the table's.
+        Assert.False(TableCover.IsCovered(w.Host.Scene));
+        var plate = message.Plate.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Same(message.Plate, w.Harness.TopmostAt(new Vector2(plate.X + 10f, plate.Y + plate.W - 10f)));
+
+        int deal = w.Level.resetCount;
+        float undone = w.Level.lastReverseActionTime;
+        switch (how)
+        {
+            case "press":
+                w.Host.TapScreen(new Vector2(5f, w.Host.Scene.Screen.Height / 2f));
+                break;
+            case "key":
+                w.Key(Key.Right);
+                break;
+            case "undo":
+                DialogDriver.Click(w.Host, message.Plate, "UndoButton");
+                break;
+            default:
+                DialogDriver.Click(w.Host, message.Plate, "NewGameButton");
+                break;
+        }
+
+        w.Host.Step();
+        Assert.Null(message.Text);
+        Assert.Equal(how == "undo", w.Level.lastReverseActionTime > undone);
+        w.Settle(3f);
+        Assert.Equal(how == "new game" ? deal + 1 : deal, w.Level.resetCount);
     }
 
     [Fact]
@@ -300,6 +334,7 @@ public sealed class HintTests
     {
         var w = new TableWorld(mode: mode).Dealt();
         w.DealCards(HintDeals.Inert(Tops(), [N(Spade, 1)]));
+        w.Level.Line.Plan.SolverNodes = 0;
         for (int i = 0; i < 24; i++)
         {
             w.ClickStock();

@@ -56,9 +56,10 @@ public sealed class ChallengeCalendarTests
         var c = new ChallengeHost(new DateTime(2025, 2, 10, 8, 0, 0), folder);
         c.Open();
 
+        // At either end the arrow is greyed: a click on it does nothing, and no message opens.
+        Assert.False(c.Mgr.NextMonthBtn!.Interactable);
         c.Click("NextMonth");
-        Assert.Equal(ChallengeMgr.FutureMonthMessage, c.Mgr.wrongDesc!.Text);
-        DialogDriver.Click(c.Host, c.Mgr.WrongCanvas!, "OK");
+        Assert.False(c.Mgr.WrongCanvas!.ActiveSelf);
         Assert.Equal("February 2025", c.Mgr.DateText!.Text);
 
         for (int i = 0; i < 13; i++)
@@ -71,9 +72,10 @@ public sealed class ChallengeCalendarTests
         Assert.Equal(new DateTime(2024, 1, 31), c.Mgr.SelectedDate);
         Assert.True(c.Day(2).CrownImg!.Enabled);
 
+        Assert.False(c.Mgr.PreMonthBtn!.Interactable);
+        Assert.True(c.Mgr.NextMonthBtn.Interactable);
         c.Click("PreMonth");
-        Assert.Equal(ChallengeMgr.NoPreviousMonthMessage, c.Mgr.wrongDesc.Text);
-        DialogDriver.Click(c.Host, c.Mgr.WrongCanvas!, "OK");
+        Assert.False(c.Mgr.WrongCanvas.ActiveSelf);
         Assert.Equal("January 2024", c.Mgr.DateText.Text);
 
         c.Click("NextMonth");
@@ -175,6 +177,11 @@ public sealed class ChallengeCalendarTests
 
         c.Host.PressKey(Key.Escape);
         Assert.False(c.Mgr.IsShown);
+
+        // Today's challenge is offered once a day, not at every opening.
+        c.Host.PressKey(Key.F4);
+        Assert.True(c.Mgr.IsShown);
+        Assert.False(c.Mgr.NewChallenge.ActiveSelf);
     }
 
     [Theory]

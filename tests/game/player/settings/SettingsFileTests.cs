@@ -10,7 +10,7 @@ public class SettingsFileTests
         "{\"PlayState\":0,\"SoundControl\":1,\"Hint\":0,\"Draw3\":0,\"VegasCumulative\":0,\"WinningDeals\":0,\"Orientation\":0," +
         "\"CongratulationsScreen\":1,\"TapMove\":1,\"Time_Moves\":0,\"RightHanded\":1,\"CumulativeNum\":0,\"PlayAdNum\":3," +
         "\"TestLvNum\":1,\"PlayingLv\":1,\"TutorLv\":1,\"Installed\":0,\"GroupId\":-1,\"BgIndex\":1,\"CardBackIndex\":0,\"ThemeOn\":0," +
-        "\"FourColour\":0,\"LargePrint\":0,\"HighContrast\":0,\"CalmMotion\":0,\"Speak\":0}";
+        "\"FourColour\":0,\"LargePrint\":0,\"HighContrast\":0,\"CalmMotion\":0,\"Speak\":0,\"AskAbandon\":1}";
 
     [Fact]
     public void A_fresh_install_writes_the_initial_values_then_groups_and_theme_menu_settle_on_the_next_write()
@@ -24,6 +24,7 @@ public class SettingsFileTests
         string next = h.FileText();
         Assert.Contains("\"GroupId\":0,", next);
         Assert.Contains("\"ThemeOn\":1,", next);
+        Assert.EndsWith("\"AskAbandon\":1}", next);
         Assert.False(File.Exists(h.SettingPath + DamagedFile.Suffix));
     }
 
@@ -37,7 +38,8 @@ public class SettingsFileTests
         m.Hint = 1;
         m.Draw3 = 1;
         m.VegasCumulative = 1;
-        m.AllWinning = 1;
+        // Winning deals are never on with Vegas scoring: their switch follows Vegas when the page is set.
+        m.AllWinning = 0;
         m.Orientation = 7;
         m.CongratulationsScreen = 0;
         m.TapMove = 0;
@@ -52,6 +54,7 @@ public class SettingsFileTests
         m._groupId = 5;
         m.BgIndex = 4;
         m._cardBackIndex = 3;
+        m.AskAbandon = 0;
         m.SaveToFile();
         string before = m.SettingsJson();
 
@@ -126,6 +129,21 @@ public class SettingsFileTests
         Assert.Equal(1, m.Draw3);
         Assert.Equal((1, 1, 1, 1, 1), (m.SoundControl, m.RightHanded, m.TapMove, m.CongratulationsScreen, m.testLv));
         Assert.Equal((0, 1, 1, 0), (m.PlayNoAdNum, m._tLv, m.BgIndex, m.GroupId));
+        Assert.Equal(1, m.AskAbandon);
+    }
+
+    [Fact]
+    public void A_file_of_the_version_before_the_abandon_question_reads_as_before_and_asks()
+    {
+        var first = new SettingsHost();
+        first.Host.Quit();
+        string old = FreshJson.Replace(",\"AskAbandon\":1", string.Empty).Replace("\"Draw3\":0", "\"Draw3\":1");
+        File.WriteAllBytes(first.SettingPath, KoXXTea.Encrypt(old, SettingMgr.SKEY));
+
+        var h = new SettingsHost(first.Folder);
+        Assert.Equal(1, h.Mgr.Draw3);
+        Assert.Equal(1, h.Mgr.AskAbandon);
+        Assert.False(File.Exists(h.SettingPath + DamagedFile.Suffix));
     }
 
     [Fact]

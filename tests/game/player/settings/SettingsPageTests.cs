@@ -122,6 +122,37 @@ public class SettingsPageTests
     }
 
     [Fact]
+    public void Vegas_scoring_turns_winning_deals_off_and_greys_their_switch_until_it_is_off_again()
+    {
+        var h = new SettingsHost();
+        h.OpenPage();
+        h.ClickRow("allwinning");
+        Assert.Equal(1, h.Mgr.AllWinning);
+
+        h.ClickRow("vegasmode");
+        Assert.Equal(PlayState.Vegas, h.Mgr._state);
+        Assert.Equal(0, h.Mgr.AllWinning);
+        Assert.False(h.IsOn("allwinning"));
+
+        // The greyed switch does not turn on.
+        h.ClickRow("allwinning");
+        Assert.Equal(0, h.Mgr.AllWinning);
+        Assert.False(h.IsOn("allwinning"));
+
+        h.ClickRow("vegasmode");
+        h.ClickRow("allwinning");
+        Assert.Equal(1, h.Mgr.AllWinning);
+
+        // Reopened with Vegas on, the switch is greyed again.
+        h.ClickRow("vegasmode");
+        h.Host.PressKey(Key.Escape);
+        var again = new SettingsHost(h.Folder);
+        again.OpenPage();
+        Assert.Equal(0, again.Mgr.AllWinning);
+        Assert.False(again.Mgr.allwinning!.Interactable);
+    }
+
+    [Fact]
     public void Turning_cumulative_Vegas_on_asks_nothing()
     {
         var h = new SettingsHost();

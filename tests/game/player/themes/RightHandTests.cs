@@ -44,6 +44,40 @@ public sealed class RightHandTests
     private static Dictionary<CardAbstract, Vector3> Places(TableWorld w) =>
         w.Level.CardList.Concat(w.Level._platformList).Concat(w.Level._targetList).ToDictionary(c => c, c => c.Transform.Position);
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_covered_cards_of_a_draw_three_waste_show_their_rank_on_either_hand(bool leftHanded)
+    {
+        var w = new TableWorld(draw: 3).Dealt();
+        if (leftHanded)
+        {
+            ToggleLeftHanded(w);
+        }
+
+        w.ClickStock();
+        w.Settle(1f);
+        var waste = w.Level._pileReadyList;
+        Assert.Equal(3, waste.Count);
+
+        // The rank glyph's middle at the top left, and the side rank under the corner suit.
+        var corner = new Vector3(-0.5f + (63f / CardArt.PixelsPerUnit), (CardArt.Height / 2f) - (44f / CardArt.PixelsPerUnit), 0f);
+        foreach (var card in waste.Take(2).Cast<Card>())
+        {
+            var at = card.Transform.Position;
+            bool cornerShows = w.Harness.TopmostAt<Card>(w.Host.WorldToScreen(at + corner)) == card;
+            var side = card.SceneObject.Transform.Children.Single(c => c.SceneObject.Name == "Side").SceneObject;
+            bool sideShows = side.GetComponent<SpriteLayer>()!.Enabled
+                && w.Harness.TopmostAt(w.Host.WorldToScreen(at + SideIndex.Offset)) == side;
+            Assert.True(cornerShows || sideShows, $"{card.Name}: no rank in view");
+            Assert.Equal(leftHanded, sideShows);
+        }
+
+        // The top card keeps its usual corner rank in view.
+        var top = (Card)waste[^1];
+        Assert.Same(top, w.Harness.TopmostAt<Card>(w.Host.WorldToScreen(top.Transform.Position + corner)));
+    }
+
     [Fact]
     public void The_switch_mirrors_cards_roots_waste_stock_and_buttons_and_a_second_click_restores_everything()
     {

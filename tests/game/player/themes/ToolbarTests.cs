@@ -107,6 +107,8 @@ public sealed class ToolbarTests
         var w = new TableWorld().Dealt();
         w.Settle(4f);
         DialogDriver.Click(w.Host, Bar.HintBtn!);
+        Klondike.Tools.HintRun.HintPlayer.WaitForHint(w.Host, w.Level);
+        w.Host.Step();
         Assert.True(HintMgr.current!.IsShowing);
 
         w.Host.PressKey(Key.F2);
