@@ -100,7 +100,7 @@ public sealed class SpokenPlayTests
 
         w.Key(Key.Tab);
         w.Host.Step(2);
-        Assert.Equal("Vegas scoring, off", voice.Last);
+        Assert.Equal("Vegas scoring, From the next deal; no winning deals then, off", voice.Last);
         w.Key(Key.Escape);
         w.Host.Step(2);
     }
