@@ -6,21 +6,21 @@ namespace Klondike.Tools.Startup;
 internal sealed record Form(string Name, string Path, bool IsGame)
 {
     /// <summary>name=path; a path ending in .dll runs through dotnet.</summary>
-    public static Form Parse(string spec, bool isGame)
+    public static Form Parse(string text, bool isGame)
     {
-        int eq = spec.IndexOf('=');
-        if (eq <= 0 || eq == spec.Length - 1)
+        int eq = text.IndexOf('=');
+        if (eq <= 0 || eq == text.Length - 1)
         {
-            throw new ArgumentException($"'{spec}' is not NAME=PATH.");
+            throw new ArgumentException($"'{text}' is not NAME=PATH.");
         }
 
-        string path = System.IO.Path.GetFullPath(spec[(eq + 1)..]);
+        string path = System.IO.Path.GetFullPath(text[(eq + 1)..]);
         if (!File.Exists(path))
         {
-            throw new ArgumentException($"{spec[..eq]}: no file at {path}.");
+            throw new ArgumentException($"{text[..eq]}: no file at {path}.");
         }
 
-        return new Form(spec[..eq], path, isGame);
+        return new Form(text[..eq], path, isGame);
     }
 
     /// <summary>The start command for one launch; a game gets a fresh data folder so every run starts alike.</summary>
