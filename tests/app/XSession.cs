@@ -304,6 +304,9 @@ internal sealed class XSession : IDisposable
         }
     }
 
+    /// <summary>Whether the program has ended, waiting up to <paramref name="wait"/> for it.</summary>
+    public bool HasExited(TimeSpan wait) => _process.WaitForExit(wait);
+
     /// <summary>Waits for the program to end by itself and returns its exit code and all it printed.</summary>
     public (int ExitCode, string Output) WaitForExit()
     {
