@@ -129,6 +129,7 @@ public static class TableScene
         cursor.CardSize = CardTemplate.BodySize;
         table.AddComponent<WinningLine>();
         table.AddComponent<WinShow>();
+        table.AddComponent<LossFinder>();
         table.AddComponent<HintPlanner>();
         AccessScene.Build(table, player.Settings, level, cursor, resMgr, hints, bgLayer);
         WinDialog.Build(scene, level);

@@ -35,6 +35,7 @@ public static class ToolbarBuilder
     public const string WinDealLabel = "Winning deal";
     public const string ChooseDealLabel = "Choose deal…";
     public const string WinShowLabel = "Show me how to win (W)";
+    public const string LossFinderLabel = "Undo to the last winnable position";
     public const string ExitChallengeLabel = "Exit challenge";
     public const string CancelLabel = "Cancel";
 
@@ -118,17 +119,22 @@ public static class ToolbarBuilder
 
     private static SceneObject PlayMenu(Transform root, ToolbarMgr mgr)
     {
-        var (menu, panel) = MenuPanel(root, "PlayCanvas", 6);
-        MenuButton(panel, "NewGameButton", NewGameLabel, 0, 6, () => LevelMgr.current?.AskNewGame());
-        MenuButton(panel, "ReplayButton", ReplayLabel, 1, 6, () => LevelMgr.current?.AskReplay());
-        MenuButton(panel, "WinDealButton", WinDealLabel, 2, 6, () => LevelMgr.current?.AskWinDeal());
-        MenuButton(panel, "ChooseDealButton", ChooseDealLabel, 3, 6, () => DealEntry.current?.Show());
-        MenuButton(panel, "WinShowButton", WinShowLabel, 4, 6, () =>
+        var (menu, panel) = MenuPanel(root, "PlayCanvas", 7);
+        MenuButton(panel, "NewGameButton", NewGameLabel, 0, 7, () => LevelMgr.current?.AskNewGame());
+        MenuButton(panel, "ReplayButton", ReplayLabel, 1, 7, () => LevelMgr.current?.AskReplay());
+        MenuButton(panel, "WinDealButton", WinDealLabel, 2, 7, () => LevelMgr.current?.AskWinDeal());
+        MenuButton(panel, "ChooseDealButton", ChooseDealLabel, 3, 7, () => DealEntry.current?.Show());
+        MenuButton(panel, "WinShowButton", WinShowLabel, 4, 7, () =>
         {
             mgr.HidePlayMenu();
             LevelMgr.current?.GetComponent<WinShow>()?.Toggle();
         });
-        MenuButton(panel, "CancelButton", CancelLabel, 5, 6, mgr.HidePlayMenu, DialogStyle.ButtonQuiet);
+        MenuButton(panel, "LossFinderButton", LossFinderLabel, 5, 7, () =>
+        {
+            mgr.HidePlayMenu();
+            LevelMgr.current?.GetComponent<LossFinder>()?.Begin();
+        });
+        MenuButton(panel, "CancelButton", CancelLabel, 6, 7, mgr.HidePlayMenu, DialogStyle.ButtonQuiet);
         menu.SetActive(false);
         return menu;
     }
