@@ -1,3 +1,4 @@
+using Engine;
 using Game.Tests.Player;
 using Klondike.Solver;
 
@@ -24,33 +25,68 @@ public sealed class LossFinderTests
         Assert.True(w.Host.RunUntil(() => !Finder(w).IsSearching && Finder(w).LastSaid is not null, 120f));
     }
 
-    // Vegas in draw one passes through the stock once: drawing it all without playing loses a deal that needs a
-    // card from deep in the stock. The walk back stops right before the draw that lost it, and shows that draw.
+    // The game's own searches, followed without the solver, lose deal 1 in draw one (it is winnable): that game's
+    // undo list holds the move that lost it. The walk back stops right before that move and shows it.
     [Fact]
     public void It_stops_right_before_the_move_that_lost_the_game_and_shows_it()
     {
-        var w = new TableWorld(firstDeal: Deal, mode: PlayState.Vegas).Dealt();
-        for (int i = 0; i < 24; i++)
+        // No solver at all while the searches play: neither the hint nor the status row's sign may know a line.
+        var w = new TableWorld();
+        w.Settings.ShowWinnable = 0;
+        w.Level.Line.Plan.SolverNodes = 0;
+        w.Dealt();
+        var hints = HintMgr.current!;
+        for (int move = 0; move < 300 && hints.NoMoveCount == 0; move++)
         {
-            w.ClickStock();
-            w.Settle(0.3f);
+            w.Key(Key.H);
+            w.Host.RunUntil(() => hints.IsShowing || hints.NoMoveCount > 0, 5f);
+            if (!hints.IsShowing)
+            {
+                break;
+            }
+
+            var card = hints.ShownCard!;
+            var target = hints.ShownTarget;
+            hints.StopAllHint();
+            if (target is null)
+            {
+                w.ClickStock();
+            }
+            else
+            {
+                w.DragOnto(card, target);
+            }
+
+            w.Settle();
         }
 
+        w.Level.Line.Plan.SolverNodes = HintPlan.DefaultNodes;
+        Assert.True(hints.NoMoveCount > 0, $"moves {w.Level._CardActions.Count}, showing {hints.IsShowing}, no-moves {hints.NoMoveCount}, lost {hints.LostCount}, message {hints.Message?.Text}");
         Assert.Equal(SolveOutcome.Lost, Judge(w));
-        int undos = w.Mode.UndoTimes;
+        int made = w.Level._CardActions.Count, undos = w.Mode.UndoTimes;
         Choose(w);
 
         Assert.Equal(LossFinder.FoundText, Finder(w).LastSaid);
         Assert.Equal(SolveOutcome.Won, Judge(w));
-        int drawsLeft = w.Level._pileList.Count;
-        Assert.InRange(drawsLeft, 1, 24);
-        Assert.Equal(undos + drawsLeft, w.Mode.UndoTimes);
-        Assert.True(HintMgr.current!.IsShowing);
+        int back = made - w.Level._CardActions.Count;
+        Assert.InRange(back, 1, made);
+        Assert.Equal(undos + back, w.Mode.UndoTimes);
+        Assert.True(hints.IsShowing);
 
-        // The draw it shows is the one that loses.
-        HintMgr.current!.StopAllHint();
-        w.ClickStock();
-        w.Settle(0.3f);
+        // The move it shows is the one that loses.
+        var shown = hints.ShownCard!;
+        var onto = hints.ShownTarget;
+        hints.StopAllHint();
+        if (onto is null)
+        {
+            w.ClickStock();
+        }
+        else
+        {
+            w.DragOnto(shown, onto);
+        }
+
+        w.Settle();
         Assert.Equal(SolveOutcome.Lost, Judge(w));
     }
 
@@ -65,5 +101,4 @@ public sealed class LossFinderTests
         Assert.Single(w.Level._CardActions);
     }
 
-    private const int Deal = 1;
 }
