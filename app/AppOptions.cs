@@ -9,6 +9,7 @@ public sealed class AppOptions
         Usage: klondike [options]
 
           --help              show this help and exit
+          --version           print the version and exit
           --data-dir DIR      keep settings, statistics and the saved game in DIR (the data folder; without this
                               option, $KLONDIKE_DATA_DIR, else $XDG_DATA_HOME/KlondikeSolitaire, else
                               ~/.local/share/KlondikeSolitaire)
@@ -25,14 +26,20 @@ public sealed class AppOptions
           --deal N            start with deal N instead of the saved game: 1 to 1200 are the deals that can be won,
                               a larger number (up to 999999999) the same shuffle for the same number
           --ads MODE          advertising: none (the default) or demo, sample panels in place of advertisements
+          --draw-hidden       draw what cannot be seen too: card sides turned away, cards under a copy (to compare)
           --no-exception-log  do not write errors to exceptionLog.txt in the data folder
           --speak             turn "Speak" on: the table, the moves and the windows are spoken (spd-say or espeak-ng)
           --speech-command P  speak through program P, run with the text as its one argument, instead of spd-say
                               or espeak-ng
           --status-fd N       write a line to file descriptor N (1: standard output) at each change of state, for
-                              programs that drive the window: window WxH, key NAME, dealt N, restored N, idle,
-                              moves N, clock N, won N, hint NAME, hint none, hint lost, dialog NAME opened,
-                              dialog NAME closed, sign Winnable, sign Not winnable, sign, saved FILE, quit
+                              programs that drive the window: shown (the window's first frame, before the table),
+                              window WxH (the table drawn, and each new size), key NAME down|up, click NAME, dealt N,
+                              restored N, idle (the table takes input again), moves N, clock N, hint CARD, hint none, hint lost, won N,
+                              dialog NAME opened|closed, saved FILE, tracker sent N, turned face|back, quit
+
+        Mouse: drag a card or run (the piles that take it are framed), click a card to send it where it fits (with
+        "Tap to move" off: double-click), right-click the table to send every safe card home (an ace always, any other
+        card once both cards of the other colour one rank lower are home).
 
         Keys (the toolbar's buttons name theirs when the pointer rests on them):
           N                   new game (a game in progress asks "Abandon this game?" first, unless the settings'
@@ -43,6 +50,7 @@ public sealed class AppOptions
           W                   show me how to win: the cards play the solver's winning line from here by themselves,
                               each a normal move; any press or key, or W again, stops it (also in the Play menu)
           Ctrl+Z              undo the last move, draw or recycle
+          Ctrl+Y, Ctrl+Shift+Z  redo what undo took back (also in the Play menu); a new move clears it
           Space, D            draw from the stock (or turn the waste over)
           F2, Ctrl+,          settings, with the card back and background menus beside them
           Arrow keys          move the keyboard's frame over the stock, the waste, the foundations and the piles;
@@ -51,12 +59,19 @@ public sealed class AppOptions
                               where the frame stands (a move the rules refuse sends them back)
           Shift+Enter         send the framed card where it fits, as a click on it does
           Escape              cancel a drag or a pick-up: the cards fly back; close the top open menu or dialog
-          F3                  statistics (Escape closes them)
+          F3                  statistics, with the current and longest winning streak (Escape closes them)
           F4                  daily challenges: the month calendar (Escape closes it)
+          F11, Alt+Enter      full screen, and back to the window
+          Tab, Shift+Tab      in a dialog or menu: move the focus (a yellow ring) to the next or previous control;
+                              the arrow keys move it to the nearest control that way, Enter presses it
           S                   with "Speak" on: say the score, the moves and the time
+
+        The window opens where it was and as large as it was when it last closed, maximised if it was.
+        A game in progress is kept with its undo and redo lists when the program closes.
         """;
 
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public string? DataDir { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int Frames { get; private set; } = 60;
@@ -67,6 +82,9 @@ public sealed class AppOptions
     /// <summary>The file descriptor of --status-fd, or null for none.</summary>
     public int? StatusFd { get; private set; }
     public bool Gallery { get; private set; }
+
+    /// <summary>--draw-hidden: the world renderer draws what cannot be seen too.</summary>
+    public bool DrawHidden { get; private set; }
     public bool FaceSets { get; private set; }
     public bool Actions { get; private set; }
     public bool Showcase { get; private set; }
@@ -113,6 +131,9 @@ public sealed class AppOptions
                 case "--help" or "-h" or "-?":
                     o.Help = true;
                     break;
+                case "--version":
+                    o.Version = true;
+                    break;
                 case "--gallery":
                     o.Gallery = true;
                     break;
@@ -158,6 +179,9 @@ public sealed class AppOptions
                         "demo" => Klondike.Player.AdMode.Demo,
                         _ => throw new ArgumentException($"--ads is none or demo, not '{mode}'."),
                     };
+                    break;
+                case "--draw-hidden":
+                    o.DrawHidden = true;
                     break;
                 case "--no-exception-log":
                     o.ExceptionLog = false;

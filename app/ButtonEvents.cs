@@ -26,6 +26,16 @@ internal static unsafe class ButtonEvents
     /// <summary>Whether presses or releases wait to be drained.</summary>
     public static bool Pending => Queue.Count > 0;
 
+    private static bool _rightPressed;
+
+    /// <summary>Whether the right button went down since the last ask.</summary>
+    public static bool TakeRightPress()
+    {
+        bool pressed = _rightPressed;
+        _rightPressed = false;
+        return pressed;
+    }
+
     /// <summary>Chains the button callback of the open window; call once after the window opened.</summary>
     public static void Install()
     {
@@ -35,6 +45,14 @@ internal static unsafe class ButtonEvents
             _previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previous;
             Installed = true;
         }
+    }
+
+    /// <summary>The window closed: its callback goes with it, and the next window's is chained anew.</summary>
+    public static void Forget()
+    {
+        Installed = false;
+        _previous = null;
+        Queue.Clear();
     }
 
     /// <summary>Hands the queued events to the pointer (y up from the bottom of a screen this high) and empties the queue.</summary>
@@ -51,10 +69,14 @@ internal static unsafe class ButtonEvents
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(nint window, int button, int action, int mods)
     {
-        // 0 is the left button; actions: 0 release, 1 press.
+        // 0 is the left button, 1 the right one; actions: 0 release, 1 press.
         if (button == 0 && action is 0 or 1)
         {
             Queue.Add((Raylib.GetMousePosition(), action == 1));
+        }
+        else if (button == 1 && action == 1)
+        {
+            _rightPressed = true;
         }
 
         if (_previous is not null)

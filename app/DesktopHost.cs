@@ -13,6 +13,7 @@ namespace Klondike.App;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    /// <summary>The program's name; the window is made with it, so it is also the window's class (WM_CLASS).</summary>
     public const string Title = "Klondike Solitaire";
 
     private readonly DrawList _drawList = new();
@@ -33,6 +34,9 @@ public sealed class DesktopHost : IDisposable
 
     public Scene Scene { get; private set; } = null!;
 
+    /// <summary>Full screen, and the window's place to keep at quit.</summary>
+    public WindowPlacement Placement { get; } = new();
+
     public const string IconResource = "artRes/icon";
 
     /// <summary>Textures on the graphics card now.</summary>
@@ -40,6 +44,12 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
+
+    /// <summary>The status line once the window's first frame (<see cref="StartColor"/> only) is on the screen.</summary>
+    public const string ShownLine = "shown";
+
+    /// <summary>What the window shows while the scene is made: the felt of the default table.</summary>
+    public static readonly Raylib_cs.Color StartColor = new(28, 96, 56, 255);
 
     /// <summary>
     /// Multisampling asked for before <see cref="Open"/>. Four samples cost a software driver about twice a frame
@@ -60,6 +70,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Whether the open window draws with multisampling.</summary>
     public bool Multisampled { get; private set; }
 
+    private string? _caption;
+
     /// <summary>The OpenGL renderer's name, when the driver tells it.</summary>
     public string? Renderer { get; private set; }
 
@@ -68,6 +80,15 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         OpenWindow(width, height, GraphicsDriver.Choose(Multisampling, LastRenderer) == Multisampling.On);
+        // Something to see at once: the window's first frame comes before the scene, its pictures and its sound.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(StartColor);
+        Raylib.EndDrawing();
+        StatusChannel.Write(ShownLine);
+
+        // The class stays the bare name the desktop entry matches; the title adds the version.
+        Raylib.SetWindowTitle(WindowTitle.Text);
+
         Renderer = GraphicsDriver.Renderer();
 
         Log.Info($"OpenGL renderer: {Renderer ?? "unknown"}; multisampling {(Multisampled ? "on" : "off")}.");
@@ -174,12 +195,25 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    private void FollowCaption()
+    {
+        string? caption = Caption?.Invoke();
+        if (!string.Equals(caption, _caption, StringComparison.Ordinal))
+        {
+            _caption = caption;
+            Raylib.SetWindowTitle(WindowTitle.For(caption));
+        }
+    }
+
     /// <summary>Ends the loop after the frame that runs now; safe from any thread.</summary>
     public void RequestClose()
     {
         _closeRequested = true;
         EventWait.Wake();
     }
+
+    /// <summary>What the title names after the program (the deal on the table), asked once a frame; null for nothing.</summary>
+    public Func<string?>? Caption { get; set; }
 
     /// <summary>One frame, always painted; <paramref name="beforePresent"/> runs after painting and before the picture is shown.</summary>
     public void Frame(Action? beforePresent = null)
@@ -212,6 +246,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Reads the input, steps the scene and builds its draw list; true when the frame should be painted.</summary>
     private bool Prepare()
     {
+        Placement.Frame();
         FitScreen();
         Pace();
         bool focus = FollowFocus();
@@ -222,12 +257,20 @@ public sealed class DesktopHost : IDisposable
 
         bool input = QuietFrames.InputCame();
         InputReader.Read(Scene);
+        SecondaryButton.Read(Scene.Pointer);
         float dt = _sinceStep.IsRunning ? (float)_sinceStep.Elapsed.TotalSeconds : 1f / 60f;
         _sinceStep.Restart();
         Scene.Step(dt);
         _audio?.Update();
+        FollowCaption();
 
         Scene.BuildDrawList(_drawList);
+        if (Frames == 0)
+        {
+            // The first frame needs many pictures at once: read them side by side.
+            _textures!.Preload(_drawList);
+        }
+
         bool refresh = EventWait.TakeRefresh();
         return input || focus || refresh || !_quiet.SameAsPainted(_drawList);
     }
@@ -255,7 +298,7 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>"window WxH" once the first frame is shown, and again whenever the size changes.</summary>
+    /// <summary>"window WxH" once the scene's first frame is shown, and again whenever the size changes.</summary>
     private void ReportSize()
     {
         var size = (Scene.Screen.Width, Scene.Screen.Height);
@@ -341,5 +384,9 @@ public sealed class DesktopHost : IDisposable
         {
             Raylib.CloseWindow();
         }
+
+        // A window opened later in this process has callbacks of its own to chain.
+        KeyEvents.Forget();
+        ButtonEvents.Forget();
     }
 }

@@ -44,6 +44,14 @@ internal static unsafe class KeyEvents
         }
     }
 
+    /// <summary>The window closed: its callback goes with it, and the next window's is chained anew.</summary>
+    public static void Forget()
+    {
+        Installed = false;
+        _previous = null;
+        Queue.Clear();
+    }
+
     /// <summary>Hands the queued events to the keyboard and empties the queue; false when no callback is installed.</summary>
     public static bool Drain(Keyboard keyboard)
     {

@@ -24,6 +24,12 @@ public static class Program
             return 0;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine($"klondike {AppVersion.Text}");
+            return 0;
+        }
+
         if (options.StatusFd is int fd)
         {
             try
@@ -84,10 +90,12 @@ public static class Program
                 game = true;
                 var remembered = options.Size is null ? WindowSize.Remembered() : null;
                 var (w, h) = options.Size ?? remembered ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
+                host.Caption = () => Klondike.Level.DealNumbers.Caption(Klondike.Level.LevelMgr.current);
                 host.Open(scene =>
                 {
                     scene.SetService<ISpeech>(speech);
                     var player = Klondike.Scenes.TableScene.Build(scene, options.Ads);
+                    WorldRenderer.Ensure(scene).DrawsHidden = options.DrawHidden;
                     if (options.Deal is int deal)
                     {
                         Klondike.Level.LevelMgr.current?.DealAtStart(deal);
@@ -107,6 +115,11 @@ public static class Program
                 {
                     WindowSize.SuitScreen();
                 }
+                else if (WindowSize.RememberedPlace() is { } place)
+                {
+                    // An asked-for size keeps the remembered position but not the maximised state.
+                    WindowPlacement.Restore(place with { Width = w, Height = h, Maximized = place.Maximized && options.Size is null });
+                }
             }
 
             ServicePlacement.Place(host.Scene, options.ExceptionLog, KoKit.ServiceConfig.Current);
@@ -121,7 +134,8 @@ public static class Program
                 host.Run();
                 if (game)
                 {
-                    WindowSize.Remember(host.Scene.Screen.Width, host.Scene.Screen.Height, host.Renderer);
+                    var keep = host.Placement.ToKeep;
+                    WindowSize.Remember(keep.Width, keep.Height, host.Renderer, keep);
                 }
             }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Engine;
 using Raylib_cs;
 
@@ -48,35 +49,105 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static Texture2D Upload(Picture picture)
     {
-        Image image;
         if (picture.Rgba is { } rgba)
         {
             fixed (byte* p = rgba)
             {
-                image = new Image { Data = p, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new Image { Data = p, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 return ToTexture(picture, image);
             }
         }
 
+        var decoded = Decode(picture);
+        try
+        {
+            return ToTexture(picture, decoded);
+        }
+        finally
+        {
+            Raylib.UnloadImage(decoded);
+        }
+    }
+
+    /// <summary>
+    /// A file picture read into memory with its mipmaps made, ready to upload. Touches no graphics state, so it
+    /// runs on any thread (and a software driver, which makes mipmaps slowly, does not make them).
+    /// </summary>
+    private static Image Decode(Picture picture)
+    {
         var path = picture.FilePath ?? throw new ResourceException(picture.Name, "has neither a file nor pixels");
         if (!File.Exists(path))
         {
             throw new ResourceException(picture.Name, $"no picture file at {path}");
         }
 
-        image = Raylib.LoadImage(path);
+        var image = Raylib.LoadImage(path);
         if (!Raylib.IsImageValid(image))
         {
             throw new ResourceException(picture.Name, $"{path} cannot be read as a picture");
         }
 
-        try
+        if (picture.Filtered)
         {
-            return ToTexture(picture, image);
+            Raylib.ImageMipmaps(ref image);
         }
-        finally
+
+        return image;
+    }
+
+    /// <summary>
+    /// Reads the file pictures that <paramref name="list"/> draws and that have no texture yet on worker threads,
+    /// then uploads them; a picture that fails is left to <see cref="TryGet"/>, which reports it.
+    /// </summary>
+    public void Preload(DrawList list)
+    {
+        var todo = new List<Picture>();
+        var seen = new HashSet<int>();
+        foreach (ref readonly var c in list.Commands)
         {
-            Raylib.UnloadImage(image);
+            if (c.Kind == DrawKind.Quad && c.Picture is { FilePath: not null, Rgba: null } picture
+                && !_textures.ContainsKey(picture.Id) && !_failed.Contains(picture.Id) && seen.Add(picture.Id))
+            {
+                todo.Add(picture);
+            }
+        }
+
+        // Two workers, the largest pictures first and one at a time: the table's background takes one worker while
+        // the cards pass through the other; more workers only cost memory.
+        todo.Sort((a, b) => (b.Width * b.Height).CompareTo(a.Width * a.Height));
+        var images = new Image?[todo.Count];
+        var workers = new ParallelOptions { MaxDegreeOfParallelism = 2 };
+        Parallel.ForEach(Partitioner.Create(Enumerable.Range(0, todo.Count), EnumerablePartitionerOptions.NoBuffering), workers, i =>
+        {
+            try
+            {
+                images[i] = Decode(todo[i]);
+            }
+            catch (ResourceException)
+            {
+                images[i] = null;
+            }
+        });
+
+        for (int i = 0; i < todo.Count; i++)
+        {
+            if (images[i] is not { } image)
+            {
+                continue;
+            }
+
+            try
+            {
+                _textures[todo[i].Id] = (ToTexture(todo[i], image), new WeakReference<Picture>(todo[i]));
+            }
+            catch (ResourceException)
+            {
+                // TryGet tries again and reports it.
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
         }
     }
 
@@ -90,7 +161,11 @@ internal sealed unsafe class TextureCache : IDisposable
 
         if (picture.Filtered)
         {
-            Raylib.GenTextureMipmaps(ref texture);
+            if (texture.Mipmaps <= 1)
+            {
+                Raylib.GenTextureMipmaps(ref texture);
+            }
+
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
         else

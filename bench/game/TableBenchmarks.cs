@@ -44,6 +44,19 @@ public class TableBenchmarks
     [Benchmark(Description = "idle: 2.05 s of frames of the dealt table")]
     public void Idle() => _host.RunFor(LevelMgr.ResetSpacing + 0.05f);
 
+    [GlobalSetup(Target = nameof(IdleFrame))]
+    public void SetupIdleFrame() => Table();
+
+    private readonly DrawList _list = new();
+
+    /// <summary>One frame of the dealt table at rest and its draw list, as the window's loop runs it.</summary>
+    [Benchmark(Description = "idle frame: one step of the dealt table and its draw list")]
+    public void IdleFrame()
+    {
+        _host.Step();
+        _host.Scene.BuildDrawList(_list);
+    }
+
     [GlobalSetup(Target = nameof(DragFrame))]
     public void SetupDrag()
     {

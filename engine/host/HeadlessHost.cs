@@ -180,6 +180,14 @@ public sealed class HeadlessHost
     public void Click(Vector3 world, int clicks = 1) => ClickScreen(WorldToScreen(world), clicks);
 
     /// <summary>Presses and releases a key over two frames.</summary>
+    /// <summary>A click of the secondary (right) button at a screen point: one frame.</summary>
+    public void RightClickScreen(Vector2 screen)
+    {
+        Scene.Pointer.Set(screen, Scene.Pointer.Held);
+        Scene.Pointer.PressSecondary();
+        Step();
+    }
+
     public void PressKey(Key key)
     {
         Scene.Keyboard.SetKey(key, true);

@@ -47,6 +47,8 @@ public sealed class Keyboard
 
     public bool Shift => IsHeld(Key.LeftShift) || IsHeld(Key.RightShift);
 
+    public bool Alt => IsHeld(Key.LeftAlt) || IsHeld(Key.RightAlt);
+
     /// <summary>Key events queued and not yet taken by a frame.</summary>
     public int Queued => _events.Count;
 

@@ -36,6 +36,14 @@ public sealed class Pointer
     /// <summary>The drag threshold in screen pixels on a screen of this DPI scale.</summary>
     public float DragThresholdFor(ScreenInfo screen) => DragThreshold * (screen.DpiScale > 0f ? screen.DpiScale : 1f);
 
+    /// <summary>The secondary (right) button went down this frame, where the pointer is.</summary>
+    public bool SecondaryPressed { get; private set; }
+
+    private bool _secondaryPending;
+
+    /// <summary>The host tells of a press of the secondary button since the last frame.</summary>
+    public void PressSecondary() => _secondaryPending = true;
+
     /// <summary>Wheel steps this frame (positive: away from the user).</summary>
     public float Scroll { get; private set; }
 
@@ -81,6 +89,8 @@ public sealed class Pointer
         }
 
         _samples.Clear();
+        SecondaryPressed = _secondaryPending;
+        _secondaryPending = false;
         Pressed = _anyPress;
         Released = _anyRelease;
         Delta = ScreenPosition - frameStart;
@@ -106,7 +116,7 @@ public sealed class Pointer
 
     internal void EndFrame()
     {
-        Pressed = Released = false;
+        Pressed = Released = SecondaryPressed = false;
         _presses.Clear();
         Delta = Vector2.Zero;
         Scroll = 0f;

@@ -22,6 +22,15 @@ public sealed class DrawList
         CurrentSource = null;
     }
 
+    /// <summary>The last command added; the list must not be empty.</summary>
+    internal ref DrawCommand Last => ref _items[Count - 1];
+
+    /// <summary>Takes back the last command added.</summary>
+    internal void RemoveLast()
+    {
+        _items[--Count] = default;
+    }
+
     public ref DrawCommand Add(DrawKind kind)
     {
         if (Count == _items.Length)

@@ -13,6 +13,9 @@ public sealed class SpriteLayer : Renderer
     public bool FlipX;
     public bool FlipY;
 
+    /// <summary>Which sides of the quad are drawn: a one-sided quad is left out while the camera sees its other side.</summary>
+    public QuadSides Sides = QuadSides.Both;
+
     /// <summary>Drawn size in local units instead of the sprite's own size (for stretched panels).</summary>
     public Vector2? DrawSize;
 
@@ -21,4 +24,16 @@ public sealed class SpriteLayer : Renderer
 
     /// <summary>The quad's local size.</summary>
     public Vector2 LocalSize => DrawSize ?? Sprite?.Size ?? Vector2.Zero;
+}
+
+/// <summary>The sides of a quad that show; its front is the side its normal points to (local -z, toward a camera in front).</summary>
+public enum QuadSides : byte
+{
+    Both,
+
+    /// <summary>Drawn only while seen from the front.</summary>
+    Front,
+
+    /// <summary>Drawn only while seen from behind (mirrored, as any quad seen from behind).</summary>
+    Back,
 }

@@ -6,7 +6,8 @@ namespace Engine;
 /// Draws the world (draw order 0): every enabled sprite layer, text label and particle renderer on an
 /// active object, projected through its full world transform and the main camera to screen corners, back
 /// to front in the one order of <see cref="WorldOrder"/> (sorting layer, z, sorting order, tree order). A quad seen from behind (turned 180°
-/// about y) has its corners swapped and so shows mirrored, which is how a card shows its back.
+/// about y) has its corners swapped and so shows mirrored; a one-sided layer (<see cref="SpriteLayer.Sides"/>) is
+/// left out while its other side faces the camera.
 /// Buffers are kept from frame to frame: steady drawing allocates nothing.
 /// </summary>
 public sealed class WorldRenderer : IDrawSource
@@ -31,6 +32,9 @@ public sealed class WorldRenderer : IDrawSource
     }
 
     public int DrawOrder => 0;
+
+    /// <summary>Draws what cannot be seen too: one-sided layers from behind and quads hidden by an opaque copy (to compare pictures).</summary>
+    public bool DrawsHidden { get; set; }
 
     /// <summary>A plain white picture for things drawn without one (particles with no sprite).</summary>
     public static Picture White => Picture.White;
@@ -84,7 +88,7 @@ public sealed class WorldRenderer : IDrawSource
             switch (e.Renderer)
             {
                 case SpriteLayer layer:
-                    EmitSprite(list, layer, e.ToScreen);
+                    EmitSprite(list, layer, e.ToScreen, DrawsHidden);
                     break;
                 case TextLabel label:
                     EmitText(list, label, e.ToScreen, metrics);
@@ -114,7 +118,14 @@ public sealed class WorldRenderer : IDrawSource
         {
             if (components[i] is Renderer r && r.Enabled && !r.IsDestroyed && WorldOrder.IsDrawable(r))
             {
-                Add(r, obj.Transform.LocalToWorld, worldToScreen, obj.TreeIndex, i);
+                var localToWorld = obj.Transform.LocalToWorld;
+                var toScreen = localToWorld * worldToScreen;
+                if (r is SpriteLayer { Sides: not QuadSides.Both } layer && !DrawsHidden && !ShowsItsSide(layer, toScreen))
+                {
+                    continue;
+                }
+
+                Add(r, toScreen, localToWorld.M43, obj.TreeIndex, i);
             }
         }
 
@@ -125,7 +136,7 @@ public sealed class WorldRenderer : IDrawSource
         }
     }
 
-    private void Add(Renderer r, in Matrix4x4 localToWorld, in Matrix4x4 worldToScreen, int tree, int slot)
+    private void Add(Renderer r, in Matrix4x4 toScreen, float worldZ, int tree, int slot)
     {
         if (_count == _entries.Length)
         {
@@ -133,8 +144,8 @@ public sealed class WorldRenderer : IDrawSource
             Array.Resize(ref _keys, _count * 2);
         }
 
-        _entries[_count] = new Entry { Renderer = r, ToScreen = localToWorld * worldToScreen };
-        _keys[_count] = new SortKey { Key = WorldOrder.KeyOf(r, localToWorld.M43, tree, slot), Index = _count };
+        _entries[_count] = new Entry { Renderer = r, ToScreen = toScreen };
+        _keys[_count] = new SortKey { Key = WorldOrder.KeyOf(r, worldZ, tree, slot), Index = _count };
         _count++;
     }
 
@@ -144,7 +155,7 @@ public sealed class WorldRenderer : IDrawSource
         return c != 0 ? c : a.Index.CompareTo(b.Index);
     }
 
-    private static void EmitSprite(DrawList list, SpriteLayer layer, in Matrix4x4 toScreen)
+    private static void EmitSprite(DrawList list, SpriteLayer layer, in Matrix4x4 toScreen, bool drawsHidden)
     {
         var sprite = layer.Sprite!;
         var size = layer.LocalSize;
@@ -164,9 +175,31 @@ public sealed class WorldRenderer : IDrawSource
             (uvMin.Y, uvMax.Y) = (uvMax.Y, uvMin.Y);
         }
 
-        list.AddQuad(picture,
-            Project(x0, y0, toScreen), Project(x1, y0, toScreen), Project(x1, y1, toScreen), Project(x0, y1, toScreen),
-            uvMin, uvMax, layer.DrawColor);
+        Vector2 p0 = Project(x0, y0, toScreen), p1 = Project(x1, y0, toScreen), p2 = Project(x1, y1, toScreen), p3 = Project(x0, y1, toScreen);
+        var color = layer.DrawColor;
+        if (!drawsHidden && color.a >= 1f && list.Count > 0 && IsSameQuad(list.Last, picture, p0, p1, p2, p3, uvMin, uvMax))
+        {
+            // An opaque copy laid exactly on the quad before it hides that one wholly.
+            list.RemoveLast();
+        }
+
+        list.AddQuad(picture, p0, p1, p2, p3, uvMin, uvMax, color);
+    }
+
+    private static bool IsSameQuad(in DrawCommand c, Picture picture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uvMin, Vector2 uvMax)
+        => c.Kind == DrawKind.Quad && c.Picture == picture && c.P0 == p0 && c.P1 == p1 && c.P2 == p2 && c.P3 == p3
+            && c.Uv3 == uvMin && c.Uv1 == uvMax;
+
+    /// <summary>
+    /// Whether a one-sided layer shows the side it is drawn from: seen from the front, its corners run
+    /// counter-clockwise on the screen (y up), the cross product of its right and up edges is positive; seen from
+    /// behind they are swapped. Edge-on counts as behind.
+    /// </summary>
+    private static bool ShowsItsSide(SpriteLayer layer, in Matrix4x4 toScreen)
+    {
+        var size = layer.LocalSize;
+        float cross = (toScreen.M11 * toScreen.M22 - toScreen.M12 * toScreen.M21) * size.X * size.Y;
+        return cross > 0f == (layer.Sides == QuadSides.Front);
     }
 
     private static Vector2 Project(float x, float y, in Matrix4x4 m)

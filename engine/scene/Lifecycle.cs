@@ -10,6 +10,8 @@ internal sealed class Lifecycle
 {
     private readonly Scene _scene;
     private readonly List<Component> _all = new();
+    private readonly List<Component> _updating = new();
+    private readonly List<Component> _lateUpdating = new();
     private readonly List<Component> _frameBuffer = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBuffer = new();
@@ -35,6 +37,17 @@ internal sealed class Lifecycle
     {
         c.CreationOrder = _nextOrder++;
         _all.Add(c);
+        var hooks = HookOverrides.Of(c.GetType());
+        if (hooks.Update)
+        {
+            _updating.Add(c);
+        }
+
+        if (hooks.LateUpdate)
+        {
+            _lateUpdating.Add(c);
+        }
+
         if (c.SceneObject.ActiveInHierarchy)
         {
             Wake(c);
@@ -193,7 +206,7 @@ internal sealed class Lifecycle
 
     public void RunUpdates()
     {
-        Snapshot();
+        Snapshot(_updating);
         foreach (var c in _frameBuffer)
         {
             if (c.Started && c.IsActiveAndEnabled)
@@ -205,7 +218,7 @@ internal sealed class Lifecycle
 
     public void RunLateUpdates()
     {
-        Snapshot();
+        Snapshot(_lateUpdating);
         foreach (var c in _frameBuffer)
         {
             if (c.Started && c.IsActiveAndEnabled)
@@ -239,15 +252,20 @@ internal sealed class Lifecycle
         if (_compactNeeded)
         {
             _all.RemoveAll(static c => c.IsDestroyed);
+            _updating.RemoveAll(static c => c.IsDestroyed);
+            _lateUpdating.RemoveAll(static c => c.IsDestroyed);
             _compactNeeded = false;
         }
     }
 
-    private void Snapshot()
+    private void Snapshot() => Snapshot(_all);
+
+    /// <summary>Copies the components to call this pass, so that components added or removed meanwhile do not disturb it.</summary>
+    private void Snapshot(List<Component> components)
     {
         Compact();
         _frameBuffer.Clear();
-        _frameBuffer.AddRange(_all);
+        _frameBuffer.AddRange(components);
     }
 
     public void QueueDestroy(SceneObject obj, float delay)

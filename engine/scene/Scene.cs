@@ -279,12 +279,17 @@ public sealed class Scene
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        FindAll(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>Adds every component of type <typeparamref name="T"/> in the scene to <paramref name="results"/>, in tree order.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
         foreach (var r in _roots)
         {
-            list.AddRange(r.GetComponentsInChildren<T>(includeInactive));
+            r.GetComponentsInChildren(results, includeInactive);
         }
-
-        return list;
     }
 
     public T? FindFirst<T>(bool includeInactive = false) where T : class

@@ -177,13 +177,24 @@ public sealed class SceneObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        CollectInChildren(list, includeInactive);
+        GetComponentsInChildren(list, includeInactive);
         return list;
     }
 
+    /// <summary>Adds the components of type <typeparamref name="T"/> on this object and below to <paramref name="results"/>, in tree order.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (includeInactive || ActiveInHierarchy)
+        {
+            CollectInChildren(results, includeInactive);
+        }
+    }
+
+    // The object is known to be active in the hierarchy (or inactive ones are wanted): its children need only their own flag.
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy)
+        if (!includeInactive && (!_activeSelf || IsDestroyed))
         {
             return;
         }
@@ -196,9 +207,10 @@ public sealed class SceneObject
             }
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            child.SceneObject.CollectInChildren(list, includeInactive);
+            children[i].SceneObject.CollectInChildren(list, includeInactive);
         }
     }
 

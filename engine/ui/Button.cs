@@ -5,7 +5,9 @@ public sealed class Button : Selectable, IPointerClickHandler, ICopyHook
 {
     public UiEvent OnClick = new();
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Press();
+
+    public override void Press()
     {
         if (IsActiveAndEnabled && IsInteractable())
         {

@@ -36,6 +36,11 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         return true;
     }
 
+    /// <summary>What a click does, for the keyboard: nothing unless the control says otherwise.</summary>
+    public virtual void Press()
+    {
+    }
+
     public virtual void OnPointerEnter(PointerEventData eventData)
     {
         IsPointerInside = true;

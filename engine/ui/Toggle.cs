@@ -44,7 +44,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ICopyHook
     /// <summary>Sets the state without raising <see cref="OnValueChanged"/>.</summary>
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Press();
+
+    public override void Press()
     {
         if (!IsActiveAndEnabled || !IsInteractable())
         {

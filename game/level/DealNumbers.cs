@@ -32,6 +32,30 @@ public static class DealNumbers
         ? string.Format(CultureInfo.InvariantCulture, "Deal {0} is one of the {1:N0} deals that can be won.", number, Shipped)
         : string.Format(CultureInfo.InvariantCulture, "Deal {0} is shuffled from its number: the same cards every time, but not every shuffle can be won.", number);
 
+    private static (int Number, string Name) _lastName = (0, string.Empty);
+
     /// <summary>The number as it is shown: "Deal 42".</summary>
-    public static string Name(int number) => "Deal " + number.ToString(CultureInfo.InvariantCulture);
+    public static string Name(int number)
+    {
+        // Asked every frame by the window's title: the last answer is kept.
+        var last = _lastName;
+        if (last.Number != number)
+        {
+            last = (number, "Deal " + number.ToString(CultureInfo.InvariantCulture));
+            _lastName = last;
+        }
+
+        return last.Name;
+    }
+
+    /// <summary>What the window's title names for the table of <paramref name="level"/>: the daily challenge, the deal's number, or nothing (no deal yet, or a shuffle of a missing deal).</summary>
+    public static string? Caption(LevelMgr? level) => level switch
+    {
+        null => null,
+        { IsChallengeDeal: true } => ChallengeCaption,
+        { lvid: > 0 } => Name(level.lvid),
+        _ => null,
+    };
+
+    public const string ChallengeCaption = "Daily challenge";
 }

@@ -31,16 +31,19 @@ public sealed class FocusFrame : Component
     /// <summary>The rectangle framed now, or null while hidden.</summary>
     public (Vector2 Min, Vector2 Max)? Framed { get; private set; }
 
-    public static FocusFrame Build(SceneObject table)
+    public static FocusFrame Build(SceneObject table) => Build(table, ObjectName, LineColor);
+
+    /// <summary>A frame of another name and line colour (the dark edge stays), hidden until shown.</summary>
+    public static FocusFrame Build(SceneObject table, string name, Color line)
     {
         ArgumentNullException.ThrowIfNull(table);
-        var obj = new SceneObject(ObjectName, table.Transform);
+        var obj = new SceneObject(name, table.Transform);
         var frame = obj.AddComponent<FocusFrame>();
         frame._bars = new SceneObject("Bars", obj.Transform);
         for (int i = 0; i < 4; i++)
         {
             frame._edges[i] = Bar(frame._bars, "Edge" + i, EdgeColor, 0.01f);
-            frame._lines[i] = Bar(frame._bars, "Line" + i, LineColor, 0f);
+            frame._lines[i] = Bar(frame._bars, "Line" + i, line, 0f);
         }
 
         frame._bars.SetActive(false);

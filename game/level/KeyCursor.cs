@@ -67,7 +67,8 @@ public sealed class KeyCursor : Component
             HideFocus();
         }
 
-        if (!CursorKeysOpen() || Scene.Pointer.Held || keys.Control)
+        // Alt+Enter belongs to the window (full screen).
+        if (!CursorKeysOpen() || Scene.Pointer.Held || keys.Control || keys.Alt)
         {
             return;
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 using Klondike.Player;
 using Klondike.Table;
 using KoKit.Utils;
@@ -46,6 +47,8 @@ public sealed partial class LevelMgr
             js.Add("challengeDate", day.ToString(SavedGame.DateFormat, CultureInfo.InvariantCulture));
         }
 
+        js.Add(MoveLog.UndoKey, MoveLog.Write(_CardActions.Select(MoveStep.Of), Table, forUndo: true));
+        js.Add(MoveLog.RedoKey, MoveLog.Write(GetComponent<RedoMoves>()?.Steps ?? [], Table, forUndo: false));
         return KoJSON.Serialize(js);
     }
 
@@ -84,13 +87,37 @@ public sealed partial class LevelMgr
     /// </summary>
     public bool LoadArchive()
     {
-        if (SoFileMgr.Load(ArchiveName, MaxArchiveBytes, SavedGame.Parse).Value is not { } saved)
+        // The text is kept beside the game for the undo and redo lists under their own keys.
+        if (SoFileMgr.Load(ArchiveName, MaxArchiveBytes, text => Tuple.Create(SavedGame.Parse(text), text)).Value is not { } kept)
         {
             return false;
         }
 
+        var (saved, text) = kept;
+
         Restore(saved);
+        RestoreMoves(text);
         return true;
+    }
+
+    /// <summary>
+    /// The undo and redo lists kept with the game; a file without them, or with lists that do not read back whole,
+    /// leaves them empty and the restored game as it is.
+    /// </summary>
+    private void RestoreMoves(string text)
+    {
+        try
+        {
+            var root = (KoJSONObject)KoJSON.Deserialize(text)!;
+            var undo = MoveLog.Read(root, MoveLog.UndoKey, Table, forUndo: true);
+            var redo = MoveLog.Read(root, MoveLog.RedoKey, Table, forUndo: false);
+            MoveService.Restore(undo.Select(step => step.ToRecord(this)));
+            GetComponent<RedoMoves>()?.Restore(redo);
+        }
+        catch (FormatException e)
+        {
+            Log.Warning("LevelMgr\tLoadArchive\t" + e.Message + "; the game is restored without its undo list");
+        }
     }
 
     /// <summary>Lays a saved game on the table: the scoring mode, then the cards pile by pile in storage order.</summary>

@@ -210,7 +210,8 @@ public sealed partial class LevelMgr
         return false;
     }
 
-    private CardAbstract? FoundationFor(CardAbstract card) => TableModel.FirstAccepting(_targetList, card);
+    /// <summary>The top of the first foundation that takes <paramref name="card"/>, or null.</summary>
+    public CardAbstract? FoundationFor(CardAbstract card) => TableModel.FirstAccepting(_targetList, card);
 
     /// <summary>A collected stock or waste card taps the stock once, as the player would; the clock stays stopped.</summary>
     private void TapStockWhileCollecting()
@@ -258,12 +259,7 @@ public sealed partial class LevelMgr
         ChallengeMgr.current?.SetWin();
         if (_gameState is { } mode && StatisticsMgr.current is { } stats)
         {
-            var drawNum = flipNum != 1 ? DrawEnum.Draw3 : DrawEnum.Draw1;
-            stats.AddGameWons(drawNum);
-            stats.AddFastestWin(drawNum, (int)mode.GameTime);
-            stats.AddFewestMoves(drawNum, mode.Moves);
-            stats.AddHighScore(drawNum, mode.GetScore());
-            stats.SaveToFile();
+            stats.RecordWin(flipNum != 1 ? DrawEnum.Draw3 : DrawEnum.Draw1, mode.GameTime, mode.Moves, mode.GetScore());
         }
 
         if (SettingMgr.current is { } settings)

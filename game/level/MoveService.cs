@@ -24,6 +24,9 @@ public sealed class MoveService
     /// <summary>After a change was taken back and followed.</summary>
     public event Action<CardAction>? Undone;
 
+    /// <summary>After the list was emptied for a new deal or a restored game.</summary>
+    public event Action? Cleared;
+
     public void Perform(CardAction action)
     {
         ArgumentNullException.ThrowIfNull(action);
@@ -53,6 +56,14 @@ public sealed class MoveService
         }
 
         var action = Actions[^1];
+        if (!action.CanReverse())
+        {
+            // A kept record that no longer fits the table: the table stays as it is and the older records go with it.
+            Engine.Log.Warning("MoveService\tUndo\tthe kept undo list does not fit the table; it is dropped");
+            Actions.Clear();
+            return false;
+        }
+
         Actions.RemoveAt(Actions.Count - 1);
         action.ReverseAction();
         if (_level._gameState is { } mode)
@@ -69,5 +80,12 @@ public sealed class MoveService
     }
 
     /// <summary>A new deal or a restored game: no change to take back.</summary>
-    public void Clear() => Actions.Clear();
+    public void Clear()
+    {
+        Actions.Clear();
+        Cleared?.Invoke();
+    }
+
+    /// <summary>Records kept in the saved game, oldest first, laid back as the undo list without being performed again.</summary>
+    public void Restore(IEnumerable<CardAction> kept) => Actions.AddRange(kept);
 }

@@ -4,7 +4,7 @@ using Klondike.Player;
 namespace Klondike.Level;
 
 /// <summary>
-/// The desktop keys, through the same gates as the buttons: Ctrl+Z undo, H hint, Space or D draw, N new game, R replay,
+/// The desktop keys, through the same gates as the buttons: Ctrl+Z undo (redo has its own component), H hint, Space or D draw, N new game, R replay,
 /// Escape cancels a drag and closes the network notice when it is the top window. While a dialog covers the table its
 /// keys are the dialog's: the table's wait (N and R still act on the win window).
 /// </summary>
@@ -45,7 +45,8 @@ public sealed class TableKeys : Component
             return;
         }
 
-        if (keys.Control && keys.WasPressed(Key.Z))
+        // Ctrl+Shift+Z is redo's.
+        if (keys.Control && !keys.Shift && keys.WasPressed(Key.Z))
         {
             level.ReverseAction();
         }

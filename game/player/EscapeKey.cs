@@ -52,12 +52,19 @@ public static class EscapeKey
         return FindTop(scene);
     }
 
+    // The windows' parts of the last look, kept so that looking every frame allocates nothing.
+    [ThreadStatic]
+    private static List<IEscapeWindow>? _parts;
+
     private static SceneObject? FindTop(Scene scene)
     {
         var canvases = (scene.Ui as EventSystem)?.Canvases;
         SceneObject? top = null;
         (int Order, int Index) best = (int.MinValue, int.MinValue);
-        foreach (var part in scene.FindAll<IEscapeWindow>())
+        var parts = _parts ??= new List<IEscapeWindow>();
+        parts.Clear();
+        scene.FindAll(parts);
+        foreach (var part in parts)
         {
             if (part.EscapeWindow is not { ActiveInHierarchy: true } window)
             {
@@ -73,6 +80,7 @@ public static class EscapeKey
             }
         }
 
+        parts.Clear();
         return top;
     }
 

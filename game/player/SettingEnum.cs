@@ -30,5 +30,4 @@ public enum SettingEnum
     CalmMotion = 24,
     Speak = 25,
     AskAbandon = 26,
-    ShowWinnable = 27,
 }

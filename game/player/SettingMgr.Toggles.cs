@@ -10,7 +10,6 @@ public sealed partial class SettingMgr
     public Toggle? Draw3Tog;
     public Toggle? allwinning;
     public Toggle? askabandon;
-    public Toggle? showwinnable;
     public Toggle? vegasmode;
     public Toggle? vegascumulative;
     public Toggle? timermode;
@@ -58,12 +57,6 @@ public sealed partial class SettingMgr
     {
         PlaySwitch();
         AskAbandon = b ? 1 : 0;
-    }
-
-    public void OnshowwinnableToggle(bool b)
-    {
-        PlaySwitch();
-        ShowWinnable = b ? 1 : 0;
     }
 
     public void OnvegasmodeToggle(bool b)
@@ -202,7 +195,6 @@ public sealed partial class SettingMgr
         autohint?.SetIsOnWithoutNotify(Hint == 1);
         tapmove?.SetIsOnWithoutNotify(TapMove == 1);
         askabandon?.SetIsOnWithoutNotify(AskAbandon == 1);
-        showwinnable?.SetIsOnWithoutNotify(ShowWinnable == 1);
         ApplyAccessToPage();
         ShowForm(TimeMode == 1);
         FollowVegas();
@@ -220,7 +212,6 @@ public sealed partial class SettingMgr
         Draw3Tog?.OnValueChanged.AddListener(OnDraw3Toggle);
         allwinning?.OnValueChanged.AddListener(OnallwinningToggle);
         askabandon?.OnValueChanged.AddListener(OnaskabandonToggle);
-        showwinnable?.OnValueChanged.AddListener(OnshowwinnableToggle);
         vegasmode?.OnValueChanged.AddListener(OnvegasmodeToggle);
         vegascumulative?.OnValueChanged.AddListener(OnvegascumulativeToggle);
         timermode?.OnValueChanged.AddListener(OntimermodeToggle);
@@ -229,6 +220,9 @@ public sealed partial class SettingMgr
         tapmove?.OnValueChanged.AddListener(OntapmoveToggle);
         AttachAccessToggles();
     }
+
+    /// <summary>The status row's form of the switch: the time alone, or score, moves and time.</summary>
+    public void ShowStatusForm() => ShowForm(TimeMode == 1);
 
     private void ShowForm(bool timeOnly)
     {

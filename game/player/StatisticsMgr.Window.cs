@@ -16,6 +16,8 @@ public sealed partial class StatisticsMgr
     public UiText? FastWinText;
     public UiText? FewestMovesText;
     public UiText? HighScoreText;
+    public UiText? CurrentStreakText;
+    public UiText? LongestStreakText;
 
     /// <summary>Names the column shown ("Draw one" or "Draw three").</summary>
     public UiText? ColumnText;
@@ -23,7 +25,7 @@ public sealed partial class StatisticsMgr
 
     public bool IsShown => Window is { ActiveSelf: true };
 
-    public SceneObject? EscapeWindow => IsShown ? Window : null;
+    public SceneObject? EscapeWindow => !IsShown ? null : ResetWindow is { ActiveSelf: true } ? ResetWindow : Window;
 
     /// <summary>The column of the current draw setting.</summary>
     public static int CurrentColumn => SettingMgr.current is { Draw3: 1 } ? DRAW_3 : DRAW_1;
@@ -105,6 +107,8 @@ public sealed partial class StatisticsMgr
         FastWinText?.Text = RecordText(FastestWin[d]);
         FewestMovesText?.Text = RecordText(FewestMoves[d]);
         HighScoreText?.Text = HighScore[d].ToString(CultureInfo.InvariantCulture);
+        CurrentStreakText?.Text = Streaks.Current[d].ToString(CultureInfo.InvariantCulture);
+        LongestStreakText?.Text = Streaks.Longest[d].ToString(CultureInfo.InvariantCulture);
         ColumnText?.Text = d == DRAW_3 ? "Draw three" : "Draw one";
     }
 }

@@ -35,6 +35,9 @@ public sealed partial class StatisticsMgr : Component, IEscapeWindow
     public int[] FewestMoves = new int[2];
     public int[] HighScore = new int[2];
 
+    /// <summary>The winning streaks of both columns.</summary>
+    public WinStreaks Streaks = new();
+
     /// <summary>The data folder, where the file lies.</summary>
     public static string GetPath() => DataFolder.Path;
 
@@ -102,21 +105,27 @@ public sealed partial class StatisticsMgr : Component, IEscapeWindow
             for (int column = 0; column < 2; column++)
             {
                 // Every figure counts up from 0: a negative one is no count of this game.
-                if (!TryGetInt(json, StatKey((StatEnum)stat, column), out read[stat][column]) || read[stat][column] < 0)
+                if (!TryGetInt(json, StatKey((StatEnum)stat, column), 0, out read[stat][column]) || read[stat][column] < 0)
                 {
                     return false;
                 }
             }
         }
 
+        if (WinStreaks.Read((key, missing) => TryGetInt(json, key, missing, out int v) ? v : null) is not { } streaks)
+        {
+            return false;
+        }
+
         (GameWons, GamePlayed, FastestWin, FewestMoves, HighScore) = (read[0], read[1], read[2], read[3], read[4]);
+        Streaks = streaks;
         return true;
     }
 
-    /// <summary>A missing key reads as 0; a value that is not a whole number in range makes the file unreadable.</summary>
-    private static bool TryGetInt(KoJSONObject json, string key, out int value)
+    /// <summary>A missing key reads as <paramref name="missing"/>; a value that is not a whole number in range makes the file unreadable.</summary>
+    private static bool TryGetInt(KoJSONObject json, string key, int missing, out int value)
     {
-        value = 0;
+        value = missing;
         if (json.Get(key) is not { isNull: false } member)
         {
             return true;
@@ -150,14 +159,18 @@ public sealed partial class StatisticsMgr : Component, IEscapeWindow
             }
         }
 
+        Streaks.Write(json);
+
         PlayerFile.Write(FilePath, KoXXTea.Encrypt(KoJSON.Serialize(json), SKEY));
     }
 
     private static string StatKey(StatEnum stat, int column) => stat + column.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>Counts a new deal; a game dealt before and not won is lost, which ends its streak.</summary>
     public void AddGamePlayed(DrawEnum drawNum)
     {
         Saturating.Increment(ref GamePlayed[(int)drawNum]);
+        Streaks.Deal((int)drawNum);
         SaveToFile();
     }
 
@@ -202,6 +215,7 @@ public sealed partial class StatisticsMgr : Component, IEscapeWindow
         AddFastestWin(drawNum, (int)gameTime);
         AddFewestMoves(drawNum, moves);
         AddHighScore(drawNum, score);
+        Streaks.Win((int)drawNum);
         SaveToFile();
     }
 
@@ -212,5 +226,6 @@ public sealed partial class StatisticsMgr : Component, IEscapeWindow
         FastestWin = new int[2];
         FewestMoves = new int[2];
         HighScore = new int[2];
+        Streaks.Clear();
     }
 }

@@ -6,7 +6,8 @@ namespace Klondike.Scenes;
 /// <summary>
 /// The four sprite layers of a card and how they are dressed. All four cover the whole card at its origin
 /// and differ only in depth: the back behind, then the face, the centre picture and the rank glyph in
-/// front, so a card turned 180° about y shows its back. Suits count Spade 0, Heart 1, Club 2, Diamond 3.
+/// front, so a card turned 180° about y shows its back. The face's layers are drawn only seen from the front,
+/// the back only seen from behind: the side that does not show is not drawn. Suits count Spade 0, Heart 1, Club 2, Diamond 3.
 /// </summary>
 public sealed class CardFace
 {
@@ -43,10 +44,10 @@ public sealed class CardFace
         ArgumentNullException.ThrowIfNull(card);
         ArgumentNullException.ThrowIfNull(sprites);
         return new CardFace(sprites,
-            Layer(card, nameof(Back), CardArt.BackZ),
-            Layer(card, nameof(Front), CardArt.FrontZ),
-            Layer(card, nameof(Center), CardArt.CenterZ),
-            Layer(card, nameof(Num), CardArt.NumZ));
+            Layer(card, nameof(Back), CardArt.BackZ, QuadSides.Back),
+            Layer(card, nameof(Front), CardArt.FrontZ, QuadSides.Front),
+            Layer(card, nameof(Center), CardArt.CenterZ, QuadSides.Front),
+            Layer(card, nameof(Num), CardArt.NumZ, QuadSides.Front));
     }
 
     /// <summary>Shows the card of <paramref name="suit"/> and <paramref name="rank"/> (1 to 13) with back number <paramref name="backIndex"/>.</summary>
@@ -66,10 +67,12 @@ public sealed class CardFace
         Back.FlipX = true;
     }
 
-    private static SpriteLayer Layer(SceneObject card, string name, float z)
+    private static SpriteLayer Layer(SceneObject card, string name, float z, QuadSides sides)
     {
         var obj = new SceneObject(name, card.Transform);
         obj.Transform.LocalPosition = new Vector3(0f, 0f, z);
-        return obj.AddComponent<SpriteLayer>();
+        var layer = obj.AddComponent<SpriteLayer>();
+        layer.Sides = sides;
+        return layer;
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Klondike.Level;
 using Klondike.Table;
@@ -61,11 +60,13 @@ public sealed class ColumnFan : Component
         float room = Fit.VisibleSize.Y - FixedHeight;
         foreach (var root in roots)
         {
-            var (downStep, upStep) = Steps(Counts(root), room, -root.inPlatformDownPos.Y, -root.inPlatformUpPos.Y);
-            if (root.FanDown.Y != -downStep || root.FanUp.Y != -upStep)
+            float usualDown = -root.inPlatformDownPos.Y, usualUp = -root.inPlatformUpPos.Y;
+            var (downStep, upStep) = Steps(Counts(root), room, usualDown, usualUp);
+            float downShare = usualDown > 0f ? downStep / usualDown : 1f, upShare = usualUp > 0f ? upStep / usualUp : 1f;
+            if (MathF.Abs(root.FanDownShare - downShare) > 1e-4f || MathF.Abs(root.FanUpShare - upShare) > 1e-4f)
             {
-                root.FanDown = new Vector3(0f, -downStep, root.inPlatformDownPos.Z);
-                root.FanUp = new Vector3(0f, -upStep, root.inPlatformUpPos.Z);
+                root.FanDownShare = downShare;
+                root.FanUpShare = upShare;
                 _unlaid.Add(root);
             }
         }

@@ -16,7 +16,7 @@ public static class PlayerScene
     public const string NotiName = "NotiMgr";
     public const float MusicVolume = 0.35f;
 
-    public sealed record Parts(SettingMgr Settings, SoundManager Sound, SettingsPage Page, NotiMgr Noti);
+    public sealed record Parts(SettingMgr Settings, SoundManager Sound, SettingsPage Page, NotiMgr Noti, KeyFocus Focus);
 
     /// <summary>
     /// Builds and activates the player's managers; <paramref name="configure"/> sees the settings manager before it
@@ -46,7 +46,15 @@ public static class PlayerScene
         settingsObj.SetActive(true);
         page.SceneObject.SetActive(true);
         var noti = new SceneObject(scene, NotiName).AddComponent<NotiMgr>();
-        return new Parts(settings, sound, page, noti);
+        return new Parts(settings, sound, page, noti, DialogKeys(scene));
+    }
+
+    /// <summary>The keyboard's focus over the top open dialog or menu, the one Escape closes.</summary>
+    private static KeyFocus DialogKeys(Scene scene)
+    {
+        var focus = new SceneObject(scene, "DialogKeys").AddComponent<KeyFocus>();
+        focus.Window = () => EscapeKey.TopWindow(scene);
+        return focus;
     }
 
     private static SoundManager BuildSound(Scene scene)

@@ -20,7 +20,6 @@ public static class TableScene
     public const string StockRecycleName = "artRes/card/stock_recycle";
     public const string StockNoRecycleName = "artRes/card/stock_norecycle";
 
-    public static readonly Color LabelColor = new(1f, 1f, 1f, 0.92f);
     public static readonly Color ToolbarColor = new(0f, 0f, 0f, 0.35f);
 
     /// <summary>Builds the scene with the player's managers (settings, sound, advertising); returns those.</summary>
@@ -105,10 +104,7 @@ public static class TableScene
         start.Transform.Position = TableLayout.Stock + new Vector3(0f, 0f, -0.1f);
         level.start = start;
 
-        level.Score = Label(table, "Score", new Vector3(-TableLayout.ContentWidth / 2f + 0.2f, TableLayout.LabelY, 0f), TextAnchor.MiddleLeft);
-        level.Moves = Label(table, "Moves", new Vector3(0f, TableLayout.LabelY, 0f), TextAnchor.MiddleCenter);
-        level.UseTime = Label(table, "UseTime", new Vector3(TableLayout.ContentWidth / 2f - 0.2f, TableLayout.LabelY, 0f), TextAnchor.MiddleRight);
-        table.AddComponent<WinnableSign>().Label = Label(table, "Winnable", new Vector3(TableLayout.ContentWidth / 4f + 0.1f, TableLayout.LabelY, 0f), TextAnchor.MiddleCenter);
+        StatusRow.Build(table, level, player.Settings);
 
         level.Toolbar = ToolbarFrame(table);
         var tableFit = table.AddComponent<TableFit>();
@@ -131,7 +127,10 @@ public static class TableScene
         table.AddComponent<WinShow>();
         table.AddComponent<LossFinder>();
         table.AddComponent<HintPlanner>();
-        AccessScene.Build(table, player.Settings, level, cursor, resMgr, hints, bgLayer);
+        DropMarks.Build(table, level);
+        table.AddComponent<SendHome>().Level = level;
+        table.AddComponent<RedoMoves>();
+        AccessScene.Build(table, player.Settings, level, cursor, resMgr, hints, bgLayer, player.Focus);
         WinDialog.Build(scene, level);
         AbandonQuestion.Build(scene, level);
         Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
@@ -157,18 +156,6 @@ public static class TableScene
         var c = obj.AddComponent<TriggerCollider>();
         c.Size = CardTemplate.BodySize;
         return c;
-    }
-
-    private static TextLabel Label(SceneObject table, string name, Vector3 at, TextAnchor anchor)
-    {
-        var obj = new SceneObject(name, table.Transform);
-        obj.Transform.Position = at;
-        var label = obj.AddComponent<TextLabel>();
-        label.Size = TableLayout.LabelSize;
-        label.Anchor = anchor;
-        label.Color = LabelColor;
-        label.Bold = true;
-        return label;
     }
 
     /// <summary>The toolbar's frame: a dark band along the bottom of the table that the buttons sit on.</summary>

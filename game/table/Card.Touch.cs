@@ -113,12 +113,17 @@ public partial class Card
         return mayMove;
     }
 
-    /// <summary>The end of a click: the tap move, then a short guard against the next one.</summary>
+    /// <summary>The end of a click: the tap move, then a short guard against the next one (none while tap-to-move is off, so a double-click's second click counts).</summary>
     public void TapEnd()
     {
         Press();
-        BlockTouch(0.2f);
+        if (TapMoves)
+        {
+            BlockTouch(0.2f);
+        }
     }
+
+    private bool TapMoves => Table?.Play.TapMoves == true;
 
     /// <summary>Ends the press without a move: the run flies back and the coming release does nothing.</summary>
     public void CancelPress()
@@ -132,7 +137,10 @@ public partial class Card
         }
     }
 
-    /// <summary>A tap: tap-to-move, or back to its place when tap-to-move is off (here or on the settings page).</summary>
+    /// <summary>
+    /// A tap: tap-to-move; with tap-to-move off (here or on the settings page) the card goes back to its place,
+    /// and the second click of a double-click does the tap move.
+    /// </summary>
     public void Press()
     {
         if (!isUp())
@@ -140,13 +148,14 @@ public partial class Card
             return;
         }
 
-        if (Table?.Play.TapMoves == true)
+        if (TapMoves || IsDoubleClick())
         {
             FindBestCard();
         }
         else
         {
-            BackToOriginalPos(0.2f);
+            // No guard: the second click of a double-click may come at once.
+            BackToOriginalPos(0f);
         }
     }
 
@@ -172,8 +181,8 @@ public partial class Card
         }
     }
 
-    /// <summary>A drop: only the nearest candidate (in x and y) is asked.</summary>
-    public void Release() => DropOn(NearestCandidate()?.GetComponent<CardAbstract>());
+    /// <summary>A drop: on the pile that takes the card and that it overlaps most.</summary>
+    public void Release() => DropOn(DropTarget.Choose(this, _enter));
 
     /// <summary>A drop on the pile of <paramref name="place"/>: its top takes the run when the rules allow; otherwise, or on no place, the run flies back.</summary>
     public void DropOn(CardAbstract? place)
@@ -205,30 +214,6 @@ public partial class Card
         }
 
         return false;
-    }
-
-    private SceneObject? NearestCandidate()
-    {
-        SceneObject? nearest = null;
-        float best = float.MaxValue;
-        var here = new Vector2(Transform.Position.X, Transform.Position.Y);
-        foreach (var candidate in _enter)
-        {
-            if (!SceneObject.IsAlive(candidate))
-            {
-                continue;
-            }
-
-            var p = candidate.Transform.Position;
-            float d = Vector2.DistanceSquared(here, new Vector2(p.X, p.Y));
-            if (d < best)
-            {
-                best = d;
-                nearest = candidate;
-            }
-        }
-
-        return nearest;
     }
 
     /// <summary>Flies back to the card's place in its pile and re-lays the run on it.</summary>

@@ -19,6 +19,9 @@ public abstract class CardAction
 
     public abstract void ReverseAction();
 
+    /// <summary>Whether the table stands as the change left it, so that reversing it is sound (a record kept in the saved game checks).</summary>
+    public virtual bool CanReverse() => true;
+
     /// <summary>Mirrors the stored positions about x = 0 for the other hand's layout.</summary>
     public abstract void ResetPos();
 

@@ -26,6 +26,58 @@ public class CardActionImp : CardAction
 
     public override float Duration => _duration;
 
+    private Transform? _tableRoot;
+    private bool _restored;
+
+    /// <summary>
+    /// A move kept in the saved game and laid back after a restart: <paramref name="moved"/> lies on <paramref name="onto"/>
+    /// and came from <paramref name="from"/> (null: the waste); where it goes back is read from the table when it is undone.
+    /// </summary>
+    public static CardActionImp Restored(CardAbstract onto, CardAbstract moved, CardAbstract? from, bool turned, int score, Transform tableRoot)
+    {
+        ArgumentNullException.ThrowIfNull(onto);
+        ArgumentNullException.ThrowIfNull(moved);
+        return new CardActionImp
+        {
+            Table = onto.Table ?? moved.Table ?? throw new ArgumentException("The move is on no table.", nameof(onto)),
+            _mainCard = onto,
+            _otherCard = moved,
+            _otherOriginalPreCard = from,
+            _otherOriginalCardState = from?.cardState ?? CardState.InPile,
+            addScoreFrom = score,
+            ToState = onto.cardState,
+            TurnedCard = turned,
+            _tableRoot = tableRoot,
+            _restored = true,
+        };
+    }
+
+    public override bool CanReverse() => !_restored || (_otherCard.preCard == _mainCard && _mainCard.nextCard == _otherCard && (_otherOriginalPreCard is null || _otherOriginalPreCard.nextCard is null));
+
+    /// <summary>Where a restored move's card goes back to and under which parent, as a restore lays it.</summary>
+    private void PlaceFromTable()
+    {
+        var from = _otherOriginalPreCard;
+        if (from is null)
+        {
+            _originalPos = _otherCard.Transform.Position;
+            _originalTrans = null;
+            return;
+        }
+
+        if (from.cardState != CardState.InPlatform)
+        {
+            _originalPos = from.RestingNextPos();
+            _originalTrans = from.Transform;
+            return;
+        }
+
+        // The card below turns face down again when the move had turned it up.
+        bool belowUp = from.isUp() && !TurnedCard;
+        _originalPos = TurnedCard ? from.RestingPos() + from.inPlatformDownPos : from.RestingNextPos();
+        _originalTrans = belowUp ? from.Transform : _tableRoot;
+    }
+
     /// <summary>Records a move of <paramref name="bePutCard"/> onto <paramref name="card"/>.</summary>
     public void Init(CardAbstract card, CardAbstract bePutCard)
     {
@@ -76,6 +128,11 @@ public class CardActionImp : CardAction
 
     public override void ReverseAction()
     {
+        if (_restored)
+        {
+            PlaceFromTable();
+        }
+
         var m = _mainCard;
         var o = _otherCard;
         m.nextCard = null;

@@ -19,6 +19,28 @@ public class FlipCardAction : CardAction
         Table = table;
     }
 
+    private bool _restored;
+
+    /// <summary>A draw kept in the saved game: <paramref name="drawn"/> lie on top of the waste, the first drawn lowest; they go back onto the stock face down.</summary>
+    public static FlipCardAction Restored(TableModel table, IEnumerable<CardAbstract> drawn, int refreshTime)
+    {
+        ArgumentNullException.ThrowIfNull(drawn);
+        var draw = new FlipCardAction(table) { refreshTime = refreshTime, _restored = true };
+        draw._flipCardList.AddRange(drawn);
+        return draw;
+    }
+
+    public override bool CanReverse()
+    {
+        if (!_restored)
+        {
+            return true;
+        }
+
+        int n = _flipCardList.Count, w = Table.Waste.Count;
+        return n > 0 && w >= n && _flipCardList.Select((c, i) => Table.Waste[w - n + i] == c).All(same => same);
+    }
+
     public void Init(List<CardAbstract> flipList)
     {
         ArgumentNullException.ThrowIfNull(flipList);
@@ -47,6 +69,18 @@ public class FlipCardAction : CardAction
 
     public override void ReverseAction()
     {
+        if (_restored && _oldCardPos.Count == 0)
+        {
+            var stock = Table.StockCardPos;
+            foreach (var card in _flipCardList)
+            {
+                _originDict[card] = Table.Pile.Transform;
+                _oldCardPos.Add(stock);
+                _originalCardPosList.Add(stock);
+                _originlaCardEulerList.Add(new Vector3(0f, 180f, 0f));
+            }
+        }
+
         for (int i = _flipCardList.Count - 1; i >= 0; i--)
         {
             var card = _flipCardList[i];

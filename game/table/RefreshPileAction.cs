@@ -19,6 +19,14 @@ public class RefreshPileAction : CardAction
         Table = table;
     }
 
+    private bool _restored;
+
+    /// <summary>A recycle kept in the saved game: the stock turned over is the waste it was; undone, the fan is laid anew.</summary>
+    public static RefreshPileAction Restored(TableModel table, int refreshTime, int score) =>
+        new(table) { refreshTime = refreshTime, score = score, _restored = true };
+
+    public override bool CanReverse() => !_restored || (Table.Waste.Count == 0 && Table.Stock.Count > 0);
+
     public override void DoAction()
     {
         Table.Sounds?.Play_flip_pile(0);
@@ -43,6 +51,22 @@ public class RefreshPileAction : CardAction
 
     public override void ReverseAction()
     {
+        if (_restored)
+        {
+            oldReadyList.Clear();
+            oldCardPosList.Clear();
+            oldParentList.Clear();
+            oldEulerList.Clear();
+            var slot = Table.WasteSlots[0].Transform;
+            for (int i = Table.Stock.Count - 1; i >= 0; i--)
+            {
+                oldReadyList.Add(Table.Stock[i]);
+                oldCardPosList.Add(slot.Position);
+                oldParentList.Add(slot);
+                oldEulerList.Add(Vector3.Zero);
+            }
+        }
+
         Table.Stock.Clear();
         for (int i = 0; i < oldReadyList.Count; i++)
         {
@@ -53,6 +77,11 @@ public class RefreshPileAction : CardAction
             card.ShowFace(up: true);
             card.Transform.LocalEulerAngles = oldEulerList[i];
             card.originalPos = oldCardPosList[i];
+        }
+
+        if (_restored)
+        {
+            Table.LayWaste(true);
         }
     }
 

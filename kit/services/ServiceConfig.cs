@@ -33,6 +33,9 @@ public sealed class ServiceConfig
     public const string GoogleScope = "google.scope";
     public const string GoogleRedirectUri = "google.redirectUri";
 
+    /// <summary>The most a configuration file may hold; a larger one is not read.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     private static ServiceConfig? _current;
 
     private readonly Func<string, string?> _environment;
@@ -129,18 +132,22 @@ public sealed class ServiceConfig
         return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".config", "klondike", "services.json");
     }
 
-    /// <summary>The file's text members; a missing or unreadable file, or one that is not an object, gives none.</summary>
+    /// <summary>
+    /// The file's text members; a missing or unreadable file, one that is not an object, one larger than
+    /// <see cref="MaxFileBytes"/>, or a pipe, device or directory in its place (never opened) gives none.
+    /// </summary>
     private static Dictionary<string, string> ReadFile(string? path)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (path is null || !File.Exists(path))
+        if (path is null)
         {
             return values;
         }
 
         try
         {
-            if (KoJSON.Deserialize(FileUtil.ReadAllText(path)) is KoJSONObject { dict: { } dict })
+            if (Engine.RegularFile.ReadBounded(path, MaxFileBytes) is { } bytes
+                && KoJSON.Deserialize(Text(bytes)) is KoJSONObject { dict: { } dict })
             {
                 foreach (var (key, value) in dict)
                 {
@@ -157,5 +164,12 @@ public sealed class ServiceConfig
         }
 
         return values;
+    }
+
+    /// <summary>The file's text, a leading byte-order mark left out as a text read of the file leaves it out.</summary>
+    private static string Text(byte[] bytes)
+    {
+        ReadOnlySpan<byte> text = bytes;
+        return FileUtil.utf8NoBOM.GetString(text.StartsWith("\uFEFF"u8) ? text[3..] : text);
     }
 }

@@ -9,12 +9,13 @@ public static partial class DataUtil
         ArgumentNullException.ThrowIfNull(value);
         StringComparison comparison = ignoreCase ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
         string[] names = Enum.GetNames(type);
-        Array values = Enum.GetValues(type);
+        // The underlying values in the names' order; a native-compiled build cannot make an array of the enum type.
+        Array values = Enum.GetValuesAsUnderlyingType(type);
         for (int k = 0; k < names.Length; k++)
         {
             if (string.Equals(names[k], value, comparison))
             {
-                return values.GetValue(k);
+                return Enum.ToObject(type, values.GetValue(k)!);
             }
         }
         return null;

@@ -39,6 +39,13 @@ public sealed class AppOptionsTests
     }
 
     [Theory]
+    [InlineData("--version", true)]
+    [InlineData("--size 800x600 --version", true)]
+    [InlineData("--status-fd 1", false)]
+    public void The_version_is_asked_for_on_the_command_line(string args, bool version)
+        => Assert.Equal(version, AppOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Version);
+
+    [Theory]
     [InlineData("", Klondike.Player.AdMode.None, false)]
     [InlineData("--ads none", Klondike.Player.AdMode.None, false)]
     [InlineData("--ads demo --settings", Klondike.Player.AdMode.Demo, true)]

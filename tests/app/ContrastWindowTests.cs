@@ -12,7 +12,7 @@ namespace App.Tests;
 [Collection(InProcess.Name)]
 public sealed class ContrastWindowTests(ITestOutputHelper output)
 {
-    private const string Title = "Klondike Solitaire";
+    private const string Title = Klondike.App.DesktopHost.Title;
 
     [DisplayFact]
     public void High_contrast_text_edges_and_the_focus_frame_stand_seven_to_one_against_what_lies_behind_them()
@@ -33,8 +33,10 @@ public sealed class ContrastWindowTests(ITestOutputHelper output)
 
             // The pointer rests over the window first (a move would hide the frame), then Right shows the frame on the stock.
             string display = Environment.GetEnvironmentVariable("DISPLAY")!;
-            string window = XTool.Check(display, "search", "--name", Title).Split('\n')[0].Trim();
+            // The newest window of that name is this one; the keys go where the focus is.
+            string window = XTool.Check(display, "search", "--onlyvisible", "--name", Title).Trim().Split('\n')[^1].Trim();
             XTool.Check(display, "mousemove", "--window", window, "5", "5");
+            XTool.Run(display, "windowfocus", "--sync", window);
             Run(host, () => false, 10);
             XTool.Check(display, "keydown", "Right");
             Run(host, () => cursor.IsFocusShown, "the frame");

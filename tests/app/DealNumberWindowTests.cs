@@ -44,6 +44,7 @@ public sealed class DealNumberWindowTests
         using (var x = XSession.Start("--size", $"{Width}x{Height}", "--data-dir", folder, "--deal", "7"))
         {
             x.WaitFor("dealt 7");
+            Assert.EndsWith("— " + DealNumbers.Name(7), XTool.Check(x.Display, "getwindowname", x.Window).Trim(), StringComparison.Ordinal);
             x.Close();
             var (code, output) = x.WaitForExit();
             Assert.True(code == 0, output);

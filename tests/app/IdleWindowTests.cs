@@ -10,6 +10,7 @@ namespace App.Tests;
 /// idle (user and system time read from /proc) is set beside that of the same program told to paint every frame,
 /// and a click on the stock after the long idle is answered.
 /// </summary>
+[Collection(InProcess.Name)]
 public sealed class IdleWindowTests
 {
     private const int Width = 1024;

@@ -14,35 +14,37 @@ public sealed class InProcess : ICollectionFixture<InProcessDisplay>
 }
 
 /// <summary>
-/// The display of this process's own windows: a virtual one when Xvfb is there, else the one it was started on. A
-/// display that resets when its last client leaves (as xvfb-run's does) refuses the window opened just after the
-/// last one closed; this one never resets.
+/// The display of this process's own windows: a virtual one of their own when Xvfb is there, else the one the
+/// process was started on. A display that resets when its last client leaves (as xvfb-run's does) refuses the
+/// window opened just after the last one closed; this one never resets.
 /// </summary>
 public sealed class InProcessDisplay : IDisposable
 {
     private readonly XDisplay? _display;
     private readonly string? _inherited = Environment.GetEnvironmentVariable("DISPLAY");
+    private readonly string? _inheritedAuth = Environment.GetEnvironmentVariable("XAUTHORITY");
 
     public InProcessDisplay()
     {
         if (XDisplay.Available)
         {
             _display = XDisplay.Open();
-            SetDisplay(_display.Name);
+            Set("DISPLAY", _display.Name);
+            Set("XAUTHORITY", _display.AuthFile);
         }
     }
 
-    /// <summary>The window library reads the process's own environment, which .NET's copy does not reach.</summary>
-    private static void SetDisplay(string? name)
+    /// <summary>Sets a variable in .NET's copy of the environment and in the process's own, which the window library reads.</summary>
+    private static void Set(string variable, string? value)
     {
-        Environment.SetEnvironmentVariable("DISPLAY", name);
-        if (name is null)
+        Environment.SetEnvironmentVariable(variable, value);
+        if (value is null)
         {
-            unsetenv("DISPLAY");
+            unsetenv(variable);
         }
         else
         {
-            setenv("DISPLAY", name, 1);
+            setenv(variable, value, 1);
         }
     }
 
@@ -56,7 +58,8 @@ public sealed class InProcessDisplay : IDisposable
     {
         if (_display is not null)
         {
-            SetDisplay(_inherited);
+            Set("DISPLAY", _inherited);
+            Set("XAUTHORITY", _inheritedAuth);
             _display.Dispose();
         }
     }

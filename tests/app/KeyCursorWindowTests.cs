@@ -65,9 +65,10 @@ public sealed class KeyCursorWindowTests
                 }
             }
 
-            // The last Enter puts the six down on the seven.
+            // The last Enter puts the six down on the seven; the game is kept once its clock has run a second.
             x.WaitFor("moves 2");
             x.WaitFor("idle");
+            x.WaitForClockToRun();
             x.Close();
             var (code, output) = x.WaitForExit();
 

@@ -47,7 +47,8 @@ public sealed class PlayerDialogWindowTests
         Assert.True(code == 0, output);
         var file = (KoJSONObject)KoJSON.Deserialize(KoXXTea.DecryptToString(File.ReadAllBytes(stats), StatisticsMgr.DefaultKey))!;
         Assert.All(file.dict!.Values, v => Assert.Equal(0, v!.i));
-        Assert.Equal(10, file.count);
+        // The ten records and the five streak keys.
+        Assert.Equal(15, file.count);
     }
 
     [PointerFact]

@@ -6,15 +6,11 @@ namespace App.Tests;
 /// </summary>
 public sealed class PointerFactAttribute : FactAttribute
 {
-    public PointerFactAttribute()
-    {
-        if (!XDisplay.Available)
-        {
-            Skip = "No Xvfb: window tests run the program on a virtual display of their own (.ci/run installs it).";
-        }
-        else if (!XTool.Available)
-        {
-            Skip = "No xdotool: the X pointer cannot be driven (.ci/run installs it).";
-        }
-    }
+    public PointerFactAttribute() => Skip = SkipReason;
+
+    /// <summary>Why window tests cannot run here, or null when they can.</summary>
+    public static string? SkipReason
+        => !XDisplay.Available ? "No Xvfb: window tests run the program on a virtual display of their own (.ci/run installs it)."
+        : !XTool.Available ? "No xdotool: the X pointer cannot be driven (.ci/run installs it)."
+        : null;
 }

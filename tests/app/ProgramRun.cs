@@ -2,9 +2,15 @@ using System.Diagnostics;
 
 namespace App.Tests;
 
-/// <summary>Runs the real desktop program (klondike.dll beside the tests) and collects what it printed.</summary>
+/// <summary>
+/// Runs the real desktop program and collects what it printed: klondike.dll beside the tests, or the command that
+/// <c>KLONDIKE_COMMAND</c> names (an installed <c>/usr/bin/klondike</c>, a published build), so the same window
+/// tests look at an installed program.
+/// </summary>
 internal static class ProgramRun
 {
+    public const string CommandVariable = "KLONDIKE_COMMAND";
+
     /// <summary>Runs the program on the test process's own display, if any (for runs that open no window).</summary>
     public static (int ExitCode, string Output, string Errors) Run(params string[] args) => Finish(Start(args));
 
@@ -12,7 +18,7 @@ internal static class ProgramRun
     public static (int ExitCode, string Output, string Errors) RunInWindow(params string[] args)
     {
         using var display = XDisplay.Open();
-        return Finish(Start(args, display.Name));
+        return Finish(Start(args, display));
     }
 
     /// <summary>
@@ -22,7 +28,7 @@ internal static class ProgramRun
     public static (int ExitCode, string Output, string Errors, long PeakBytes) RunMeasured(params string[] args)
     {
         using var display = XDisplay.Open();
-        using var p = Start(args, display.Name);
+        using var p = Start(args, display);
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
         long peak = 0;
@@ -85,9 +91,11 @@ internal static class ProgramRun
     /// gives SIGINT its default disposition, as a terminal starts a program, even where this process ignores it
     /// (a runner started in the background does). The caller reads the output and waits.
     /// </summary>
-    public static Process Start(string[] args, string? display = null, IReadOnlyDictionary<string, string?>? environment = null, bool defaultInterrupt = false)
+    public static Process Start(string[] args, XDisplay? display = null, IReadOnlyDictionary<string, string?>? environment = null, bool defaultInterrupt = false)
     {
-        var start = new ProcessStartInfo(defaultInterrupt ? "env" : "dotnet")
+        string? installed = Environment.GetEnvironmentVariable(CommandVariable);
+        string program = string.IsNullOrEmpty(installed) ? "dotnet" : installed;
+        var start = new ProcessStartInfo(defaultInterrupt ? "env" : program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -96,10 +104,14 @@ internal static class ProgramRun
         if (defaultInterrupt)
         {
             start.ArgumentList.Add("--default-signal=INT");
-            start.ArgumentList.Add("dotnet");
+            start.ArgumentList.Add(program);
         }
 
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "klondike.dll"));
+        if (string.IsNullOrEmpty(installed))
+        {
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "klondike.dll"));
+        }
+
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
@@ -107,7 +119,7 @@ internal static class ProgramRun
 
         if (display is not null)
         {
-            start.Environment["DISPLAY"] = display;
+            display.Apply(start);
 
             // Several programs draw at once in software: a few drawing threads each are plenty.
             start.Environment["LP_NUM_THREADS"] = "2";

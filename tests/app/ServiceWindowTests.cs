@@ -48,7 +48,7 @@ public sealed class ServiceWindowTests : IDisposable
     private (int Code, string Errors) Run(Dictionary<string, string> settings, params string[] args)
     {
         using var display = XDisplay.Open();
-        using var p = ProgramRun.Start(Args(["--screenshot", _shot, .. args]), display.Name, Settings(settings));
+        using var p = ProgramRun.Start(Args(["--screenshot", _shot, .. args]), display, Settings(settings));
         var errors = p.StandardError.ReadToEndAsync();
         _ = p.StandardOutput.ReadToEndAsync();
         if (!p.WaitForExit(TimeSpan.FromMinutes(2)))

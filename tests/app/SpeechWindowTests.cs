@@ -29,6 +29,8 @@ public sealed class SpeechWindowTests(ITestOutputHelper output)
             ("Escape", null),
             ("s", "Score 0, 0 moves, "),
             ("F2", "Settings"),
+            ("Tab", "Draw three cards, From the next deal, off"),
+            ("Return", "On"),
             ("Escape", null),
             ("F3", "Statistics"),
             ("Escape", null),

@@ -28,7 +28,8 @@ public sealed class TableWindowTests
         {
             var top = TableLayout.Platform(col) + new Vector3(0f, -0.2f * col, 0f);
             var (x, y) = view.Pixel(top + new Vector3(0f, -0.55f, 0f));
-            int width = PaperRun(png, x, y);
+            // The run of paper leaves out the outline's edge pixel on each side, which blends with the table.
+            int width = PaperRun(png, x, y) + 2;
             Assert.True(width >= 150, $"column {col}: the card is {width} px wide at ({x}, {y})");
             Assert.True(width <= 0.99 * view.PixelsPerUnit + 2, $"column {col}: {width} px of paper is wider than a card");
         }

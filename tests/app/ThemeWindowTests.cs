@@ -63,7 +63,10 @@ public sealed class ThemeWindowTests(ITestOutputHelper output)
         DataFolder.Path = NewFolder();
         using var host = new DesktopHost();
         host.Open(scene => TableScene.Build(scene), 960, 600);
-        RunFrames(host, 60);
+
+        // The deal lies first: the faces it turns up bring textures of their own, and only what is seen is drawn.
+        var level = LevelMgr.current!;
+        WindowPixels.Run(host, () => level.isPileFilled && level.IsPlaying, "the deal");
         var theme = ThemeMgr.current!;
 
         Switch(host, theme, theme.CardBgs.Count + ThemeMgr.themeMaxId);

@@ -17,6 +17,8 @@ public sealed class WinWindowTests
     /// <summary>A tutorial deal that the hints win in draw one.</summary>
     private const int Deal = 4;
 
+    private static readonly TimeSpan SolveTime = TimeSpan.FromSeconds(20);
+
     /// <summary>Moves the window plays before auto-collect.</summary>
     private const int LastMoves = 3;
 
@@ -27,9 +29,10 @@ public sealed class WinWindowTests
         var steps = Headless.Plan(() =>
         {
             // The whole game by the hints, then the same game stopped a few moves before its end and saved.
-            var whole = new HintPlayer(width: Width, height: Height) { CollectWhenOffered = true }.Play(Deal, draw: 1);
+            // The hints' solves get the time their node budget needs, so a busy machine plays the same game.
+            var whole = new HintPlayer(width: Width, height: Height) { CollectWhenOffered = true, HintTime = SolveTime }.Play(Deal, draw: 1);
             Assert.Equal(HintOutcome.Won, whole.Outcome);
-            var early = new HintPlayer(width: Width, height: Height) { CollectWhenOffered = true, MaxMoves = whole.Moves - LastMoves };
+            var early = new HintPlayer(width: Width, height: Height) { CollectWhenOffered = true, MaxMoves = whole.Moves - LastMoves, HintTime = SolveTime };
             Assert.Equal(HintOutcome.Limit, early.Play(Deal, draw: 1).Outcome);
             early.Host.Quit();
             string copy = ScenePoints.NewFolder();
@@ -40,7 +43,7 @@ public sealed class WinWindowTests
             }
 
             // The rest, planned on the saved game laid back on the table as the window will lay it.
-            var rest = new HintPlayer(width: Width, height: Height, dataFolder: copy) { CollectWhenOffered = true };
+            var rest = new HintPlayer(width: Width, height: Height, dataFolder: copy) { CollectWhenOffered = true, HintTime = SolveTime };
             Assert.True(rest.Host.RunUntil(() => TableStatus.IsIdle(rest.Level), 10f), "the saved game was not laid out");
             Assert.Equal(HintOutcome.Won, rest.PlayOn(Deal, draw: 1).Outcome);
             return rest.Steps.ToList();

@@ -12,10 +12,23 @@ internal static class WindowManagerClose
     private const int ClientMessage = 33;
     private const int EventSize = 192;
 
-    public static void Send(string displayName, string windowId)
+    private const string CookieName = "MIT-MAGIC-COOKIE-1";
+    private static readonly object Gate = new();
+
+    public static void Send(XDisplay on, string windowId)
     {
+        ArgumentNullException.ThrowIfNull(on);
         ulong window = ulong.Parse(windowId, CultureInfo.InvariantCulture);
-        nint display = XOpenDisplay(displayName);
+        nint display;
+
+        // The display's cookie for this one connection: the process's own XAUTHORITY knows it not.
+        lock (Gate)
+        {
+            XSetAuthorization(CookieName, CookieName.Length, on.Cookie, on.Cookie.Length);
+            display = XOpenDisplay(on.Name);
+            XSetAuthorization(null, 0, null, 0);
+        }
+
         if (display == 0)
         {
             throw new InvalidOperationException("No X display to send the close request to.");
@@ -50,6 +63,9 @@ internal static class WindowManagerClose
 
     [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern nint XOpenDisplay(string? name);
+
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern void XSetAuthorization(string? name, int nameLength, byte[]? data, int dataLength);
 
     [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern ulong XInternAtom(nint display, string name, int onlyIfExists);

@@ -35,6 +35,34 @@ public sealed class WindowSizeTests
         Assert.Equal((1500, 950), WindowSize.Remembered());
     }
 
+    [Theory]
+    // A file from before the position was kept opens where the system puts it.
+    [InlineData("{\"width\":1600,\"height\":900,\"renderer\":\"llvmpipe\"}", null)]
+    [InlineData("{\"width\":1600,\"height\":900,\"x\":40,\"y\":-20,\"maximized\":true}", "1600x900+40-20 max")]
+    [InlineData("{\"width\":1600,\"height\":900,\"x\":40,\"y\":30}", "1600x900+40+30")]
+    [InlineData("{\"width\":1600,\"height\":900,\"x\":\"left\",\"y\":30}", null)]
+    [InlineData("{\"width\":1600,\"height\":900,\"x\":40,\"y\":30,\"maximized\":\"very\"}", null)]
+    [InlineData("{\"width\":1600,\"height\":900,\"x\":99999999,\"y\":30}", null)]
+    [InlineData("{\"width\":10,\"height\":900,\"x\":40,\"y\":30}", null)]
+    public void The_place_is_read_back_and_anything_else_gives_none(string file, string? expected)
+    {
+        DataFolder.UseTemporary();
+        File.WriteAllText(WindowSize.FilePath, file);
+
+        var place = WindowSize.RememberedPlace();
+        Assert.Equal(expected, place is { } p ? $"{p.Width}x{p.Height}{p.X:+0;-0}{p.Y:+0;-0}{(p.Maximized ? " max" : "")}" : null);
+    }
+
+    [Fact]
+    public void The_place_is_kept_after_the_size_and_the_renderer()
+    {
+        DataFolder.UseTemporary();
+        WindowSize.Remember(1500, 950, "llvmpipe", new WindowSize.Place(1500, 950, 12, 34, Maximized: true));
+        Assert.Equal("{\"width\":1500,\"height\":950,\"renderer\":\"llvmpipe\",\"x\":12,\"y\":34,\"maximized\":true}", File.ReadAllText(WindowSize.FilePath));
+        Assert.Equal(new WindowSize.Place(1500, 950, 12, 34, true), WindowSize.RememberedPlace());
+        Assert.Equal("llvmpipe", WindowSize.RememberedRenderer());
+    }
+
     [Fact]
     public void The_renderer_is_kept_beside_the_size()
     {

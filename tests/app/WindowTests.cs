@@ -75,13 +75,13 @@ public sealed class WindowTests
         start.ArgumentList.Add("klondike");
         start.ArgumentList.Add(folder);
         start.ArgumentList.Add(lines);
-        start.Environment["DISPLAY"] = display.Name;
+        display.Apply(start);
         using var p = System.Diagnostics.Process.Start(start)!;
         var errors = p.StandardError.ReadToEndAsync();
         _ = p.StandardOutput.ReadToEndAsync();
         Assert.True(p.WaitForExit(TimeSpan.FromMinutes(2)), "the program did not finish");
 
         Assert.True(p.ExitCode == 0, errors.Result);
-        Assert.Equal(["window 1280x800", "quit"], File.ReadAllLines(lines));
+        Assert.Equal(["shown", "window 1280x800", "quit"], File.ReadAllLines(lines));
     }
 }

@@ -10,9 +10,12 @@ namespace App.Tests;
 /// the bottom-left corner) and turned into the window's X coordinates. Disposing ends the program and its display.
 /// <para>
 /// Waiting: the program is started with <c>--status-fd 1</c> and writes one line per change of state (see
-/// <c>--help</c>): <c>window WxH</c>, <c>key NAME</c> (a key seen down), <c>dealt N</c>, <c>restored N</c>,
-/// <c>idle</c> (the table takes input: no card moving, no guard running), <c>moves N</c>, <c>clock N</c>,
-/// <c>won N</c>, <c>dialog NAME opened</c> / <c>dialog NAME closed</c>, <c>saved FILE</c>, <c>quit</c>.
+/// <c>--help</c>): <c>window WxH</c> (shown, or resized), <c>key NAME down</c> / <c>up</c>, <c>click NAME</c>
+/// (a button), <c>dealt N</c>, <c>restored N</c>, <c>idle</c> (the table takes input: no card moving or held, no
+/// guard running), <c>moves N</c>, <c>clock N</c>, <c>hint CARD</c>, <c>won N</c>, <c>dialog NAME opened</c> /
+/// <c>closed</c>, <c>saved FILE</c>, <c>tracker sent N</c>, <c>turned face</c> / <c>back</c> (the showcase's
+/// card), <c>quit</c>. A screenshot of the end of a test: <c>--screenshot FILE --frames close</c>, then
+/// <see cref="Close"/>.
 /// <see cref="WaitFor(string)"/> returns the first matching line written since the last gesture began (since the
 /// start before the first), so lines of one frame may be waited for in any order; it fails with every line seen
 /// when none comes within <see cref="Timeout"/>. A test never sleeps to wait for the program: it sends a gesture
@@ -50,8 +53,8 @@ internal sealed class XSession : IDisposable
 
     public int Height { get; private set; }
 
-    /// <summary>The display's name (":N").</summary>
-    public string Display => _display.Name;
+    /// <summary>The program's display.</summary>
+    public XDisplay Display => _display;
 
     /// <summary>The program's process id, for signals.</summary>
     public int ProcessId => _process.Id;
@@ -68,7 +71,7 @@ internal sealed class XSession : IDisposable
         var display = XDisplay.Open();
         try
         {
-            var session = new XSession(display, ProgramRun.Start([.. args, "--status-fd", "1"], display.Name, environment, defaultInterrupt));
+            var session = new XSession(display, ProgramRun.Start([.. args, "--status-fd", "1"], display, environment, defaultInterrupt));
             try
             {
                 session.FindWindow();
@@ -118,7 +121,7 @@ internal sealed class XSession : IDisposable
         Send(Move(new Vector2(Width - 4f, Height / 2f)));
     }
 
-    private const string DesktopTitle = "Klondike Solitaire";
+    private const string DesktopTitle = Klondike.App.DesktopHost.Title;
 
     /// <summary>The next line that is exactly <paramref name="line"/>.</summary>
     public string WaitFor(string line) => WaitFor(l => l == line, $"\"{line}\"");
@@ -155,12 +158,20 @@ internal sealed class XSession : IDisposable
                 if (ended || left <= TimeSpan.Zero)
                 {
                     string errors = _process.HasExited ? _errors.Result : "";
-                    throw new TimeoutException($"waited {(ended ? "until the program's end" : $"{Timeout.TotalSeconds:0} s")} for {what}; the program wrote:\n{string.Join('\n', _lines)}\n{errors}");
+                    throw new TimeoutException($"waited {(ended ? "until the program's end" : $"{Timeout.TotalSeconds:0} s")} for {what} on {Display.Name} ({Clients()}); the program wrote:\n{string.Join('\n', _lines)}\n{errors}");
                 }
 
                 Monitor.Wait(_lines, left < TimeSpan.FromSeconds(1) ? left : TimeSpan.FromSeconds(1));
             }
         }
+    }
+
+    /// <summary>The windows on the display and their programs, for a failure's message: only this program's belong there.</summary>
+    private string Clients()
+    {
+        var (_, windows) = XTool.Run(Display, "search", "--name", DesktopTitle);
+        var ids = windows.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return $"program {ProcessId}; windows: " + string.Join(", ", ids.Select(id => id + " of " + XTool.Run(Display, "getwindowpid", id).Output.Trim()));
     }
 
     /// <summary>Every line so far.</summary>

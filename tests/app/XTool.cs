@@ -7,10 +7,16 @@ internal static class XTool
 {
     public static bool Available => XDisplay.OnPath("xdotool");
 
-    public static (int Code, string Output) Run(string display, params string[] args)
+    public static (int Code, string Output) Run(XDisplay display, params string[] args)
+    {
+        ArgumentNullException.ThrowIfNull(display);
+        return Run(display.Apply, args);
+    }
+
+    private static (int Code, string Output) Run(Action<ProcessStartInfo> onDisplay, string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = display;
+        onDisplay(start);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
@@ -35,15 +41,15 @@ internal static class XTool
         }
     }
 
-    /// <summary>Runs xdotool and fails the test when it reports an error.</summary>
-    public static string Check(string display, params string[] args)
-    {
-        var (code, output) = Run(display, args);
-        if (code != 0)
-        {
-            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {output}");
-        }
+    /// <summary>Runs xdotool on the display of that name with this process's own XAUTHORITY (its windows' display).</summary>
+    public static (int Code, string Output) Run(string display, params string[] args) => Run(start => start.Environment["DISPLAY"] = display, args);
 
-        return output;
-    }
+    /// <summary>Runs xdotool and fails the test when it reports an error.</summary>
+    public static string Check(string display, params string[] args) => Checked(Run(display, args), args);
+
+    /// <summary>Runs xdotool and fails the test when it reports an error.</summary>
+    public static string Check(XDisplay display, params string[] args) => Checked(Run(display, args), args);
+
+    private static string Checked((int Code, string Output) run, string[] args)
+        => run.Code == 0 ? run.Output : throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {run.Output}");
 }

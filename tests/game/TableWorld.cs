@@ -36,7 +36,7 @@ internal sealed class TableWorld
     public static TableWorld Relaunch(string dataFolder, int width = 1280, int height = 800) => new(width, height, dataFolder);
 
     /// <summary>New worlds start with calm motion on (the timing tests run again with it, see CalmMotionTimingTests).</summary>
-    public static bool CalmMotion;
+    public static bool CalmMotion { get; set; }
 
     public HeadlessHost Host { get; }
     public SceneHarness Harness { get; }
@@ -163,6 +163,22 @@ internal sealed class TableWorld
         }
 
         return list;
+    }
+
+    /// <summary>Every pile as text, bottom to top (face-down cards marked "v"): the tableau, the foundations, the waste and the stock.</summary>
+    public string PilesText()
+    {
+        static string Cards(IEnumerable<CardAbstract> cards) => string.Join(",", cards.Select(c => c.CardIndex + (c.isUp() ? "" : "v")));
+        IEnumerable<CardAbstract> Pile(CardAbstract root)
+        {
+            for (var c = root.nextCard; c is not null; c = c.nextCard)
+            {
+                yield return c;
+            }
+        }
+
+        var piles = Level._platformList.Concat(Level._targetList).Select(r => Cards(Pile(r)));
+        return string.Join(" | ", piles) + " | waste " + Cards(Level._pileReadyList) + " | stock " + Cards(Level._pileList);
     }
 
     /// <summary>Clicks (press and release at once) where the object is drawn on top.</summary>

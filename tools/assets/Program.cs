@@ -1,7 +1,8 @@
 using Klondike.Tools.Assets;
 
-// assets [DIR]                 draw and synthesise everything into DIR (default: the repo's resources/)
-// assets --check [DIR]         exit 1 if DIR differs from what the generator makes
+// assets [DIR]                 draw and synthesise everything into DIR (default: the repo's resources/), and the
+//                              desktop icons into packaging/icons beside it
+// assets --check [DIR]         exit 1 if DIR or the desktop icons differ from what the generator makes
 // assets --preview OUT [DIR]   write a contact sheet of the art to OUT (not a resource)
 string mode = args.Length > 0 && args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "";
 string[] rest = mode.Length > 0 ? args[1..] : args;
@@ -12,13 +13,18 @@ switch (mode)
         {
             string dir = ResourcesDir(rest, 0);
             Generator.Write(dir, Generator.Render(dir));
-            Console.WriteLine("generated into " + dir);
+            Generator.Write(DesktopIcons.DirFor(dir), DesktopIcons.Render(dir));
+            Console.WriteLine("generated into " + dir + " and " + DesktopIcons.DirFor(dir));
             return 0;
         }
     case "--check":
         {
             string dir = ResourcesDir(rest, 0);
-            IReadOnlyList<string> problems = Generator.Differences(dir, Generator.Render(dir));
+            IReadOnlyList<string> problems =
+            [
+                .. Generator.Differences(dir, Generator.Render(dir)),
+                .. Generator.Differences(DesktopIcons.DirFor(dir), DesktopIcons.Render(dir)).Select(p => "icons: " + p),
+            ];
             foreach (string p in problems)
             {
                 Console.Error.WriteLine(p);

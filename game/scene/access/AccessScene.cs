@@ -10,7 +10,7 @@ public static class AccessScene
 {
     public const string Name = "Access";
 
-    public static void Build(SceneObject table, SettingMgr settings, LevelMgr level, KeyCursor cursor, ResMgr res, HintMgr hints, SpriteLayer background)
+    public static void Build(SceneObject table, SettingMgr settings, LevelMgr level, KeyCursor cursor, ResMgr res, HintMgr hints, SpriteLayer background, KeyFocus? dialogFocus)
     {
         ArgumentNullException.ThrowIfNull(table);
         var obj = new SceneObject(Name, table.Transform, active: false);
@@ -34,6 +34,7 @@ public static class AccessScene
         spoken.Settings = settings;
         spoken.Level = level;
         spoken.Cursor = cursor;
+        spoken.DialogFocus = dialogFocus;
         spoken.Hints = hints;
 
         level.CalmWin = obj.AddComponent<CalmWin>();

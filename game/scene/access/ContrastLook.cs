@@ -73,7 +73,7 @@ public sealed class ContrastLook : Component
         {
             _theme = Background.Sprite;
             _backgroundColor = Background.Color;
-            _labelColor = Level.Score?.Color ?? TableScene.LabelColor;
+            _labelColor = Level.Score?.Color ?? StatusRow.LabelColor;
             SetBackground(_plain);
             Background.Color = Table;
         }
@@ -87,7 +87,7 @@ public sealed class ContrastLook : Component
             Background.Color = _backgroundColor;
         }
 
-        foreach (var label in new[] { Level.Score, Level.Moves, Level.UseTime })
+        foreach (var label in new[] { Level.Score, Level.Moves, Level.UseTime, Level.UseTime2 })
         {
             if (label is not null)
             {

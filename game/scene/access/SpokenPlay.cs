@@ -20,6 +20,9 @@ public sealed class SpokenPlay : Component
     public SettingMgr Settings = null!;
     public HintMgr? Hints;
 
+    /// <summary>The dialogs' keyboard focus, whose control is told as it comes to one.</summary>
+    public KeyFocus? DialogFocus;
+
     private bool _on;
     private (TablePlace Place, int Depth, bool Shown) _focus;
     private int _actions;
@@ -32,6 +35,8 @@ public sealed class SpokenPlay : Component
     private LevelMgr.LevelState _state;
     private SceneObject? _window;
     private Card? _held;
+    private Selectable? _control;
+    private bool? _controlOn;
 
     /// <summary>What was said last, for the window tests' status and for anyone asking.</summary>
     public string? LastSaid { get; private set; }
@@ -131,11 +136,32 @@ public sealed class SpokenPlay : Component
         }
 
         _window = window;
+        text = WatchControl() ?? text;
         if (Scene.Keyboard.WasPressed(Key.S) && !Scene.Keyboard.Control && window is null)
         {
             text = TableNarration.Score(level._gameState);
         }
 
+        return text;
+    }
+
+    /// <summary>The focused control of a dialog: its words, a switch with its state; a switch pressed says its new state.</summary>
+    private string? WatchControl()
+    {
+        var control = DialogFocus?.Focused;
+        bool? on = (control as Toggle)?.IsOn;
+        string? text = null;
+        if (control is not null && control != _control)
+        {
+            text = KeyFocus.NameOf(control) + (on is { } state ? (state ? ", on" : ", off") : "");
+        }
+        else if (control is not null && on != _controlOn && on is { } now)
+        {
+            text = now ? "On" : "Off";
+        }
+
+        _control = control;
+        _controlOn = on;
         return text;
     }
 

@@ -25,23 +25,26 @@ public static class SettingsPageBuilder
     public const string OkLabel = "OK";
 
     public const string HowToPlayText =
-        "Build the four foundations up by suit, from ace to king. On the seven piles build down in alternating " +
-        "colours; only a king fills an empty pile. Click the stock to draw one or three cards; once it is empty, " +
-        "click it to turn the waste over. Drag a card or a face-up run to move it, or click it to send it where it " +
-        "fits. The game is won when all fifty-two cards stand on the foundations.\n\n" +
+        "Build the four foundations up by suit, from ace to king. On the seven tableau piles, build down in alternating " +
+        "colours; only a king may fill an empty pile. Click the stock to draw one or three cards; when it runs out, click " +
+        "it again to turn the waste over. The game is won when all fifty-two cards stand on the foundations.\n" +
+        "Drag a card, or a run of face-up cards, to move it: a white frame marks each pile that takes it. Click a card to " +
+        "send it where it fits (with \"Tap to move\" off, double-click it).\n" +
+        "Right-click the table to send home every card that is safe there: an ace always, any other card once both cards " +
+        "of the other colour one rank lower are home, as no card left in play could then need it.\n" +
+        "Keys: Ctrl+Z undoes, Ctrl+Y or Ctrl+Shift+Z redoes (a new move clears what could be redone), Space or D draws, Escape cancels a drag, F2 settings, F11 or Alt+Enter full screen. " +
+        "The arrow keys move a frame over the table (Up and Down on a pile take in more or fewer of its cards); Enter " +
+        "picks up the framed cards and puts them down, Shift+Enter sends them where they fit. In a dialog or menu, Tab " +
+        "or the arrow keys move a yellow ring and Enter presses what it frames.\n" +
+        "Play, then Choose deal, deals a deal by its number: 1 to 1200 can all be won, a larger number is its own shuffle.\n" +
         "Standard scoring: a card home 10 (15 from the waste), waste to a pile 5, a card turned up 5, a card taken " +
         "back from home -15, an undo -2, and 2 off every ten seconds; turning the waste over costs 100 in draw one " +
         "and 20 in draw three after the first two. Vegas scoring: 52 staked, 5 for each card home; one pass through " +
-        "the stock in draw one, three in draw three.\n\n" +
-        "Keys: N new game, R replay, H hint, Ctrl+Z undo, Space or D draw, F2 settings, F3 statistics, F4 daily " +
-        "challenges, Escape closes the top window or cancels a drag. The arrow keys move a frame over the table " +
-        "(Up and Down on a pile take in more or fewer of its cards), Enter picks the framed cards up and puts them " +
-        "down, Shift+Enter sends the framed card where it fits.\n\n" +
+        "the stock in draw one, three in draw three.\n" +
         "The hint shows the next move of a winning line whenever the solver finds one, and says when the game can " +
-        "no longer be won. A new game over one in progress asks first (switch \"Ask before abandoning a game\").\n\n" +
-        "The status row says Winnable or Not winnable once the solver knows. W, or Play then Show me how to win, plays " +
-        "the winning line from here by itself; any key or press stops it.\n\n" +
-        "Play, then Choose deal, deals a deal by its number: 1 to 1200 can all be won, a larger number is its own shuffle.\n\n" +
+        "no longer be won. A new game over one in progress asks first (switch \"Ask before abandoning a game\").\n" +
+        "W, or Play then Show me how to win, plays the solver's winning line from here by itself; any key or press " +
+        "stops it.\n" +
         "Access: a four-colour deck, large print, high contrast, calm motion, and Speak, which tells the table aloud; S says the score.";
 
     /// <summary>Each switch's object name and label, top to bottom.</summary>
@@ -58,9 +61,6 @@ public static class SettingsPageBuilder
         ("timermode", "Show time only"),
         ("askabandon", "Ask before abandoning a game"),
     ];
-
-    /// <summary>The switch of the status row's sign whether the game can still be won.</summary>
-    public static readonly (string Name, string Label) WinnableRow = ("showwinnable", "Show whether the game can be won");
 
     /// <summary>A line under a switch's label that says when or how it applies.</summary>
     public static readonly Dictionary<string, string> Notes = new()
@@ -125,9 +125,6 @@ public static class SettingsPageBuilder
             toggles[name] = Switch(p, name, text, new Vector2(ColumnX, FirstRowY - (i + 1) * RowStep), on, off);
         }
 
-        // Below the access switches, a row apart: what the table tells about the game.
-        toggles[WinnableRow.Name] = Switch(p, WinnableRow.Name, WinnableRow.Label, new Vector2(ColumnX, FirstRowY - (AccessRows.Length + 2) * RowStep), on, off);
-
         settings.Draw3Tog = toggles["Draw3Tog"];
         settings.vegasmode = toggles["vegasmode"];
         settings.vegascumulative = toggles["vegascumulative"];
@@ -143,7 +140,6 @@ public static class SettingsPageBuilder
         settings.calmmotion = toggles["calmmotion"];
         settings.speak = toggles["speak"];
         settings.askabandon = toggles["askabandon"];
-        settings.showwinnable = toggles[WinnableRow.Name];
 
         var component = canvas.SceneObject.AddComponent<SettingsPage>();
         component.Page = page;
@@ -207,13 +203,13 @@ public static class SettingsPageBuilder
 
     private static SceneObject HowToPlay(Transform root, SettingMgr settings)
     {
-        var size = new Vector2(1500f, 1000f);
+        var size = new Vector2(1440f, 1040f);
         var window = DialogStyle.Shade(root, "HowToPlay").SceneObject;
         var panel = DialogStyle.Panel(window.Transform, "Panel", size);
-        DialogStyle.Label(panel.Transform, "Title", HowToPlayLabel, new Vector2(0f, 430f), new Vector2(1000f, 80f), 52f, DialogStyle.Accent, bold: true);
-        var text = DialogStyle.Label(panel.Transform, "Rules", HowToPlayText, new Vector2(0f, 10f), new Vector2(size.X - 100f, 740f), 30f, alignment: TextAnchor.UpperLeft);
-        text.LineSpacing = 1.15f;
-        DialogStyle.TextButton(panel.Transform, "CloseButton", CloseLabel, new Vector2(0f, -430f), new Vector2(320f, 90f), settings.HideHowToPlay);
+        DialogStyle.Label(panel.Transform, "Title", HowToPlayLabel, new Vector2(0f, 455f), new Vector2(1000f, 80f), 52f, DialogStyle.Accent, bold: true);
+        var text = DialogStyle.Label(panel.Transform, "Rules", HowToPlayText, new Vector2(0f, 20f), new Vector2(size.X - 110f, 780f), 30f, alignment: TextAnchor.UpperLeft);
+        text.LineSpacing = 1.12f;
+        DialogStyle.TextButton(panel.Transform, "CloseButton", CloseLabel, new Vector2(0f, -450f), new Vector2(320f, 90f), settings.HideHowToPlay);
         window.SetActive(false);
         return window;
     }

@@ -27,12 +27,13 @@ public static class ToolbarBuilder
     public const string DailyTip = "Daily challenge (F4)";
     public const string PlayTip = "Play: new game (N), replay (R)";
     public const string HintTip = "Hint (H)";
-    public const string UndoTip = "Undo (Ctrl+Z)";
+    public const string UndoTip = "Undo (Ctrl+Z), redo (Ctrl+Y)";
 
     public const string PlayMenuTitle = "Play";
     public const string NewGameLabel = "New game (N)";
     public const string ReplayLabel = "Replay this game (R)";
     public const string WinDealLabel = "Winning deal";
+    public const string RedoLabel = "Redo (Ctrl+Y)";
     public const string ChooseDealLabel = "Choose deal…";
     public const string WinShowLabel = "Show me how to win (W)";
     public const string LossFinderLabel = "Undo to the last winnable position";
@@ -119,22 +120,27 @@ public static class ToolbarBuilder
 
     private static SceneObject PlayMenu(Transform root, ToolbarMgr mgr)
     {
-        var (menu, panel) = MenuPanel(root, "PlayCanvas", 7);
-        MenuButton(panel, "NewGameButton", NewGameLabel, 0, 7, () => LevelMgr.current?.AskNewGame());
-        MenuButton(panel, "ReplayButton", ReplayLabel, 1, 7, () => LevelMgr.current?.AskReplay());
-        MenuButton(panel, "WinDealButton", WinDealLabel, 2, 7, () => LevelMgr.current?.AskWinDeal());
-        MenuButton(panel, "ChooseDealButton", ChooseDealLabel, 3, 7, () => DealEntry.current?.Show());
-        MenuButton(panel, "WinShowButton", WinShowLabel, 4, 7, () =>
+        var (menu, panel) = MenuPanel(root, "PlayCanvas", 8);
+        MenuButton(panel, "NewGameButton", NewGameLabel, 0, 8, () => LevelMgr.current?.AskNewGame());
+        MenuButton(panel, "ReplayButton", ReplayLabel, 1, 8, () => LevelMgr.current?.AskReplay());
+        MenuButton(panel, "WinDealButton", WinDealLabel, 2, 8, () => LevelMgr.current?.AskWinDeal());
+        MenuButton(panel, "ChooseDealButton", ChooseDealLabel, 3, 8, () => DealEntry.current?.Show());
+        MenuButton(panel, "WinShowButton", WinShowLabel, 4, 8, () =>
         {
             mgr.HidePlayMenu();
             LevelMgr.current?.GetComponent<WinShow>()?.Toggle();
         });
-        MenuButton(panel, "LossFinderButton", LossFinderLabel, 5, 7, () =>
+        MenuButton(panel, "RedoButton", RedoLabel, 5, 8, () =>
+        {
+            mgr.HidePlayMenu();
+            LevelMgr.current?.GetComponent<RedoMoves>()?.Redo();
+        });
+        MenuButton(panel, "LossFinderButton", LossFinderLabel, 6, 8, () =>
         {
             mgr.HidePlayMenu();
             LevelMgr.current?.GetComponent<LossFinder>()?.Begin();
         });
-        MenuButton(panel, "CancelButton", CancelLabel, 6, 7, mgr.HidePlayMenu, DialogStyle.ButtonQuiet);
+        MenuButton(panel, "CancelButton", CancelLabel, 7, 8, mgr.HidePlayMenu, DialogStyle.ButtonQuiet);
         menu.SetActive(false);
         return menu;
     }

@@ -64,6 +64,53 @@ public sealed class WorldRendererTests
         Assert.Equal(shownLast, commands[^1].Picture!.Name);
     }
 
+    [Theory]
+    // y turn, sides drawn: a face drawn only from the front, a back drawn only from behind, a plain two-sided layer
+    [InlineData(0f, "face plain")]
+    [InlineData(60f, "face plain")]
+    [InlineData(120f, "back plain")]
+    [InlineData(180f, "back plain")]
+    [InlineData(-100f, "back plain")]
+    public void OneSidedLayersAreLeftOutWhileTheirOtherSideFacesTheCamera(float yDegrees, string drawn)
+    {
+        var host = MakeHost();
+        var card = new SceneObject(host.Scene, "Card");
+        AddLayer(card.Transform, "Face", 0f, Picture.Solid("face", 100, 140, Color.White)).Sides = QuadSides.Front;
+        AddLayer(card.Transform, "Back", 0.01f, Picture.Solid("back", 100, 140, Color.Blue)).Sides = QuadSides.Back;
+        AddLayer(card.Transform, "Plain", -0.01f, Picture.Solid("plain", 100, 140, Color.Red));
+        card.Transform.LocalEulerAngles = new Vector3(0f, yDegrees, 0f);
+
+        Assert.Equal(drawn.Split(' ').Order(), Order(Frame(host)).Order());
+
+        WorldRenderer.Ensure(host.Scene).DrawsHidden = true;
+        Assert.Equal(3, Frame(host).Length);
+    }
+
+    [Theory]
+    // second quad: offset, alpha, same picture; whether the first is still drawn
+    [InlineData(0f, 1f, true, false)]
+    [InlineData(0.01f, 1f, true, true)]
+    [InlineData(0f, 0.5f, true, true)]
+    [InlineData(0f, 1f, false, true)]
+    public void AQuadUnderAnOpaqueCopyOfItselfIsNotDrawn(float offset, float alpha, bool samePicture, bool firstDrawn)
+    {
+        var host = MakeHost();
+        var under = AddRootLayer(host.Scene, "under", new Vector3(0f, 0f, 1f));
+        under.Color = Color.Blue;
+        var over = AddRootLayer(host.Scene, "over", new Vector3(offset, 0f, 0f));
+        over.Color = Color.White.WithAlpha(alpha);
+        if (!samePicture)
+        {
+            over.Sprite = new Sprite(Picture.Solid("other", 100, 100, Color.White));
+        }
+
+        var sources = Frame(host).Select(c => c.Source!.Name).ToArray();
+
+        Assert.Equal(firstDrawn ? ["under", "over"] : ["over"], sources);
+        WorldRenderer.Ensure(host.Scene).DrawsHidden = true;
+        Assert.Equal(2, Frame(host).Length);
+    }
+
     [Fact]
     public void QuadSeenFromBehindHasItsCornersSwapped()
     {

@@ -314,4 +314,40 @@ public sealed class LifecycleTests
         // The pointer's edges still end with the frame, so a press is not seen twice.
         Assert.False(host.Scene.Pointer.Pressed);
     }
+
+    private abstract class Ticking : Component
+    {
+        public readonly List<string> Calls = new();
+
+        protected override void Update() => Calls.Add("Update");
+    }
+
+    private sealed class InheritsUpdate : Ticking
+    {
+    }
+
+    private sealed class LateOnly : Component
+    {
+        public readonly List<string> Calls = new();
+
+        protected override void LateUpdate() => Calls.Add("LateUpdate");
+    }
+
+    [Fact]
+    public void Frame_hooks_reach_a_component_through_an_inherited_override_and_in_order_of_creation()
+    {
+        var host = new HeadlessHost();
+        var obj = new SceneObject(host.Scene, "o");
+        obj.AddComponent<Recorder>().Id = "first";
+        var inherits = obj.AddComponent<InheritsUpdate>();
+        var late = obj.AddComponent<LateOnly>();
+        obj.AddComponent<Recorder>().Id = "last";
+        Recorder.Calls.Clear();
+
+        host.Step(2);
+
+        Assert.Equal(["Update", "Update"], inherits.Calls);
+        Assert.Equal(["LateUpdate", "LateUpdate"], late.Calls);
+        Assert.Equal(["first.Start", "last.Start", "first.Update", "last.Update", "first.LateUpdate", "last.LateUpdate"], Recorder.Calls.Take(6));
+    }
 }

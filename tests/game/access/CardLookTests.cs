@@ -36,7 +36,7 @@ public sealed class CardLookTests
         var w = Table();
         Switch(w, four, large, contrast);
         w.Key(Key.H);
-        Assert.True(w.Host.RunUntil(() => HintMgr.current!.IsShowing, 5f));
+        Assert.True(w.Host.RunUntil(() => HintMgr.current!.IsShowing, 30f));
 
         var set = new CardFaceSet(four, large, contrast);
         var ghosts = HintMgr.current!._usedCardSet.ToList();

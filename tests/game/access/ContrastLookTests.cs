@@ -49,7 +49,7 @@ public sealed class ContrastLookTests
         w.Settings.HighContrast = 0;
         w.Host.Step();
         Assert.Equal("artRes/theme/1", background.Sprite!.Picture.Name);
-        Assert.Equal(TableScene.LabelColor, w.Level.Score.Color);
+        Assert.Equal(StatusRow.LabelColor, w.Level.Score.Color);
         Assert.False(frame.Bold);
         Assert.Equal(TableScene.EmptyTableauName, w.Level.PlatformPlace[0].GetComponent<SpriteLayer>()!.Sprite!.Picture.Name);
     }

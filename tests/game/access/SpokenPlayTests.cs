@@ -82,6 +82,30 @@ public sealed class SpokenPlayTests
     }
 
     [Fact]
+    public void A_dialog_worked_by_keys_tells_its_title_each_focused_control_and_a_switch_it_turns()
+    {
+        var (w, voice) = Table();
+        w.Key(Key.F2);
+        w.Host.Step(2);
+        Assert.Equal("Settings", voice.Last);
+
+        w.Key(Key.Tab);
+        w.Host.Step(2);
+        Assert.Equal("Draw three cards, From the next deal, off", voice.Last);
+
+        w.Key(Key.Enter);
+        w.Host.Step(2);
+        Assert.Equal("On", voice.Last);
+        Assert.Equal(1, w.Settings.Draw3);
+
+        w.Key(Key.Tab);
+        w.Host.Step(2);
+        Assert.Equal("Vegas scoring, From the next deal; no winning deals then, off", voice.Last);
+        w.Key(Key.Escape);
+        w.Host.Step(2);
+    }
+
+    [Fact]
     public void The_win_is_spoken_with_its_score()
     {
         var w = WinTests.Ladder1(WinTests.StockInOrder);

@@ -124,6 +124,23 @@ public sealed class DealNumberTests
         Assert.Equal(resets, w.Level.resetCount);
     }
 
+    // The window's title names the deal on the table: its number after a numbered deal, the challenge during one.
+    [Fact]
+    public void The_caption_names_the_deal_on_the_table()
+    {
+        var w = new TableWorld(firstDeal: 3);
+        Assert.Null(DealNumbers.Caption(w.Level));
+        w.Dealt();
+        Assert.Equal("Deal 3", DealNumbers.Caption(w.Level));
+        w.Settle(2.5f);
+        Open(w);
+        Type(w, "777");
+        w.Key(Key.Enter);
+        w.Host.RunFor(4f);
+        Assert.Equal("Deal 777", DealNumbers.Caption(w.Level));
+        Assert.Null(DealNumbers.Caption(null));
+    }
+
     // The shuffle of a number is fixed for good: the same cards on every machine and in every version.
     [Fact]
     public void A_numbered_shuffle_is_the_same_permutation_for_the_same_number()

@@ -63,7 +63,8 @@ public sealed class KillTests
     private static void CheckSaved(string folder, int round)
     {
         string path = Path.Combine(folder, LevelMgr.ArchiveName);
-        Assert.True(File.Exists(path), $"round {round}: no saved game in {folder}: " + string.Join(",", Directory.GetFiles(folder).Select(Path.GetFileName)) + " journal: " + File.ReadAllText(Journal(folder)).Split('\n').Length + " lines");
+        Assert.True(File.Exists(path), $"round {round}: no saved game in {folder}, which holds "
+            + string.Join(", ", Directory.GetFiles(folder).Select(Path.GetFileName)) + $"; the journal has {File.ReadAllLines(Journal(folder)).Length} lines");
         string saved = File.ReadAllText(path);
 
         // Only lines the journal finished count; a kill may cut the last one short.

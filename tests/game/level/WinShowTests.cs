@@ -49,16 +49,7 @@ public sealed class WinShowTests
     public void A_lost_table_says_it_can_no_longer_be_won()
     {
         var w = new TableWorld().Dealt();
-        w.DealCards(HintDeals.Inert(new Dictionary<int, int[]>
-        {
-            [0] = [TableWorld.N(CardColor.Spade, 12)],
-            [1] = [TableWorld.N(CardColor.Club, 12)],
-            [2] = [TableWorld.N(CardColor.Spade, 11)],
-            [3] = [TableWorld.N(CardColor.Club, 11)],
-            [4] = [TableWorld.N(CardColor.Spade, 9)],
-            [5] = [TableWorld.N(CardColor.Club, 9)],
-            [6] = [TableWorld.N(CardColor.Spade, 7)],
-        }));
+        w.DealCards(HintDeals.Lost());
         w.Key(Key.W);
         Assert.True(w.Host.RunUntil(() => HintMgr.current!.Message!.Text is not null, 20f));
         Assert.Equal(WinShow.CannotWinText, HintMgr.current!.Message!.Text);

@@ -45,14 +45,15 @@ public sealed class CardFaceTests
     }
 
     [Theory]
-    [InlineData(0f, "artRes/card/num/12")]
+    [InlineData(0f, "artRes/card/front artRes/card/court/4 artRes/card/num/12")]
+    [InlineData(80f, "artRes/card/front artRes/card/court/4 artRes/card/num/12")]
+    [InlineData(100f, "artRes/card/back/0")]
     [InlineData(180f, "artRes/card/back/0")]
-    public void The_layer_in_front_follows_the_turn(float yRotation, string frontMost)
+    public void Only_the_side_in_view_is_drawn(float yRotation, string drawn)
     {
         var quads = DrawTurnedCard(yRotation);
 
-        Assert.Equal(4, quads.Count);
-        Assert.Equal(frontMost, quads[^1].Picture!.Name);
+        Assert.Equal(drawn, string.Join(' ', quads.Select(q => q.Picture!.Name)));
     }
 
     [Fact]

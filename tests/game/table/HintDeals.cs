@@ -7,6 +7,18 @@ namespace Game.Tests.Table;
 /// </summary>
 internal static class HintDeals
 {
+    /// <summary>Nothing in the stock fits anywhere and no card on the table moves: lost, though a draw is legal.</summary>
+    public static int[] Lost() => Inert(new Dictionary<int, int[]>
+    {
+        [0] = [TableWorld.N(CardColor.Spade, 12)],
+        [1] = [TableWorld.N(CardColor.Club, 12)],
+        [2] = [TableWorld.N(CardColor.Spade, 11)],
+        [3] = [TableWorld.N(CardColor.Club, 11)],
+        [4] = [TableWorld.N(CardColor.Spade, 9)],
+        [5] = [TableWorld.N(CardColor.Club, 9)],
+        [6] = [TableWorld.N(CardColor.Spade, 7)],
+    });
+
     /// <param name="hideKings">Kings lie face down too, for tables where a pile can be emptied.</param>
     public static int[] Inert(IReadOnlyDictionary<int, int[]> columnTops, IReadOnlyList<int>? stockTop = null, bool hideKings = false)
     {

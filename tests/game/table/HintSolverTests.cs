@@ -152,16 +152,7 @@ public sealed class HintSolverTests
     {
         // Nothing in the stock fits anywhere, and no card on the table moves: lost, though a draw is legal.
         var w = new TableWorld().Dealt();
-        w.DealCards(HintDeals.Inert(new Dictionary<int, int[]>
-        {
-            [0] = [TableWorld.N(CardColor.Spade, 12)],
-            [1] = [TableWorld.N(CardColor.Club, 12)],
-            [2] = [TableWorld.N(CardColor.Spade, 11)],
-            [3] = [TableWorld.N(CardColor.Club, 11)],
-            [4] = [TableWorld.N(CardColor.Spade, 9)],
-            [5] = [TableWorld.N(CardColor.Club, 9)],
-            [6] = [TableWorld.N(CardColor.Spade, 7)],
-        }));
+        w.DealCards(HintDeals.Lost());
         w.Settle();
         w.Level.Planner.Plan.SolverNodes = nodes;
         int said = Hints.NoMoveCount, lost = Hints.LostCount;

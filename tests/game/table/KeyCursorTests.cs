@@ -47,20 +47,8 @@ public sealed class KeyCursorTests
 
     /// <summary>The whole table as text: every pile bottom to top (face-down cards marked), the score, the moves and the undo list's length.</summary>
     private static string State(TableWorld w)
-    {
-        string Cards(IEnumerable<CardAbstract> cards) => string.Join(",", cards.Select(c => c.CardIndex + (c.isUp() ? "" : "v")));
-        IEnumerable<CardAbstract> Pile(CardAbstract root)
-        {
-            for (var c = root.nextCard; c is not null; c = c.nextCard)
-            {
-                yield return c;
-            }
-        }
-
-        var piles = w.Level._platformList.Concat(w.Level._targetList).Select(r => Cards(Pile(r)));
-        return string.Join(" | ", piles) + " | waste " + Cards(w.Level._pileReadyList) + " | stock " + Cards(w.Level._pileList)
+        => w.PilesText()
             + $" | score {w.Mode.GetScore()} moves {w.Mode.Moves} undo {w.Level._CardActions.Count}";
-    }
 
     /// <summary>What a move left on the table, and what its undo left.</summary>
     private sealed record Outcome(string Before, string After, Vector3[] Places, string Sound, string Undone, Vector3[] UndonePlaces);
@@ -280,6 +268,16 @@ public sealed class KeyCursorTests
 
         Assert.Contains("waste " + N(Dimaond, 1) + " ", keyed.After, StringComparison.Ordinal);
         Same(clicked, keyed);
+
+        // Alt+Enter is the window's full-screen key: the frame stays on the stock and nothing is drawn.
+        var alt = Table();
+        Keys(alt, "Right");
+        string before = State(alt);
+        alt.Host.Scene.Keyboard.SetKey(Key.LeftAlt, true);
+        Keys(alt, "Enter");
+        alt.Host.Scene.Keyboard.SetKey(Key.LeftAlt, false);
+        alt.Host.Step();
+        Assert.Equal(before, State(alt));
     }
 
     [Theory]
@@ -344,7 +342,8 @@ public sealed class KeyCursorTests
 
         w.Dealt();
         w.Host.PressKey(Key.F2);
-        Keys(w, "Right Right Enter");
+        // The arrows move the page's own focus; the table's frame stays hidden.
+        Keys(w, "Right Right");
         Assert.False(w.Cursor.IsFocusShown);
         w.Host.PressKey(Key.Escape);
         w.Settle(0.2f);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tests.Services;
 using KoKit;
 
 namespace Kit.Tests.Services;
@@ -9,7 +10,17 @@ public sealed class ServiceConfigTests : IDisposable
 
     public ServiceConfigTests() => Log.Output = null;
 
-    public void Dispose() => File.Delete(_file);
+    public void Dispose()
+    {
+        if (Directory.Exists(_file) && new FileInfo(_file).LinkTarget is null)
+        {
+            Directory.Delete(_file);
+        }
+        else
+        {
+            File.Delete(_file);
+        }
+    }
 
     [Fact]
     public void EnvironmentOverridesTheUserFile()
@@ -34,6 +45,29 @@ public sealed class ServiceConfigTests : IDisposable
         File.WriteAllText(_file, content);
         Assert.False(new ServiceConfig(_ => null, _file).Has(ServiceConfig.TrackerUrl));
         Assert.False(new ServiceConfig(_ => null, _file + ".missing").Has(ServiceConfig.TrackerUrl));
+    }
+
+    /// <summary>What stands in the file's place is never opened as a file (a pipe would block the start for good).</summary>
+    [Theory]
+    [InlineData(HostileFiles.Pipe)]
+    [InlineData(HostileFiles.LinkToZero)]
+    [InlineData(HostileFiles.Directory)]
+    [InlineData(HostileFiles.DanglingLink)]
+    public async Task ThingsThatAreNotAFileConfigureNothingAndReturnAtOnce(string kind)
+    {
+        Assert.True(HostileFiles.Make(kind, _file), kind);
+        var config = await Task.Run(() => new ServiceConfig(_ => null, _file)).WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.False(config.Has(ServiceConfig.TrackerUrl));
+    }
+
+    [Fact]
+    public void AFileLargerThanTheBoundIsNotReadAndAByteOrderMarkIsNoFault()
+    {
+        File.WriteAllText(_file, "{\"tracker.url\":\"" + new string('x', ServiceConfig.MaxFileBytes) + "\"}");
+        Assert.False(new ServiceConfig(_ => null, _file).Has(ServiceConfig.TrackerUrl));
+
+        File.WriteAllText(_file, "{\"tracker.url\":\"http://file/track.do\"}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal("http://file/track.do", new ServiceConfig(_ => null, _file).Get(ServiceConfig.TrackerUrl));
     }
 
     [Fact]

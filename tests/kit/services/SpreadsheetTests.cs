@@ -200,7 +200,8 @@ public sealed class SpreadsheetTests : IDisposable
         using var http = new HttpService(timeout: TimeSpan.FromSeconds(30), maxBodyBytes: 32 << 20);
         var p = Params("");
         p.sheetUrl = server.Url + "sheets?doc={spreadsheet}&tab={worksheet}";
-        var book = GDocHelper.GetSpreadsheet("Game Config", p, http, timeout: TimeSpan.FromSeconds(1));
+        // The silent server meets the caller's short wait; the others have time to send all they send.
+        var book = GDocHelper.GetSpreadsheet("Game Config", p, http, timeout: TimeSpan.FromSeconds(kind == "silent" ? 1 : 60));
 
         var e = Assert.Throws<SpreadsheetException>(() => book.GetWorksheet("Levels"));
         Assert.Contains(message, e.Message, StringComparison.Ordinal);

@@ -124,21 +124,21 @@ internal sealed class TestServer : IDisposable
         Stop();
     }
 
+    /// <summary>
+    /// Closes the listener at once. Not Stop and then Close: a stopped listener's Close binds its port again to
+    /// unregister, and fails when another process has taken the port meanwhile.
+    /// </summary>
     private void Stop()
     {
-        try
+        lock (_seen)
         {
-            _listener.Stop();
-        }
-        catch (ObjectDisposedException)
-        {
+            _listener.Close();
         }
     }
 
     public void Dispose()
     {
         Stop();
-        _listener.Close();
         _loop.Wait(TimeSpan.FromSeconds(10));
         _deadline.Dispose();
     }

@@ -20,14 +20,14 @@ internal static class CardFaceArt
         canvas.DrawPath(edge, line);
     }
 
-    /// <summary>The high-contrast face: plain white with a black edge four pixels wide, so a card stands out on another.</summary>
+    /// <summary>The high-contrast face: plain white with a black edge eight pixels wide (two screen pixels on the smallest table), so a card stands out on another.</summary>
     public static SKBitmap ContrastFront() => Raster.Draw(CardLayout.Width, CardLayout.Height, canvas =>
     {
         using SKPath body = CardLayout.BodyPath();
         using SKPaint fill = Paints.Fill(SKColors.White);
         canvas.DrawPath(body, fill);
-        using SKPath edge = CardLayout.BodyPath(2f);
-        using SKPaint line = Paints.Stroke(SKColors.Black, 4f);
+        using SKPath edge = CardLayout.BodyPath(4f);
+        using SKPaint line = Paints.Stroke(SKColors.Black, 8f);
         canvas.DrawPath(edge, line);
     });
 

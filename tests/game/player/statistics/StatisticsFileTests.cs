@@ -9,10 +9,11 @@ public sealed class StatisticsFileTests
     [
         "GameWons0", "GameWons1", "GamePlayed0", "GamePlayed1", "FastestWin0", "FastestWin1",
         "FewestMoves0", "FewestMoves1", "HighScore0", "HighScore1",
+        "CurrentStreak0", "CurrentStreak1", "LongestStreak0", "LongestStreak1", "StreakOpen",
     ];
 
     [Fact]
-    public void A_first_start_writes_ten_zeros_enciphered_in_key_order()
+    public void A_first_start_writes_zeros_enciphered_in_key_order_the_streaks_after_the_records()
     {
         var s = new StatisticsHost();
 
@@ -37,6 +38,29 @@ public sealed class StatisticsFileTests
         Assert.Equal([0, 95], again.FastestWin);
         Assert.Equal([0, 110], again.FewestMoves);
         Assert.Equal([0, 640], again.HighScore);
+        Assert.Equal([0, 1], again.Streaks.Current);
+        Assert.Equal([0, 1], again.Streaks.Longest);
+
+        // The draw-one game dealt first was never won: a restart keeps it open, and the next deal ends its streak.
+        again.AddGamePlayed(true);
+        again.RecordWin(DrawEnum.Draw3, 80f, 100, 500);
+        Assert.Equal([0, 2], s.Restart().Mgr.Streaks.Current);
+    }
+
+    [Theory]
+    // current, longest, open as stored → as read
+    [InlineData("3", "5", "2", 3, 5, 1)]
+    [InlineData("6", "2", "7", 6, 6, -1)]
+    public void Streaks_read_back_and_an_unknown_open_column_or_a_short_longest_streak_take_their_defaults(string current, string longest, string open, int readCurrent, int readLongest, int readOpen)
+    {
+        var s = new StatisticsHost(StatisticsHost.WriteFixture(
+            $"{{\"GameWons0\":3,\"CurrentStreak0\":{current},\"LongestStreak0\":{longest},\"StreakOpen\":{open}}}"));
+
+        Assert.Equal([3, 0], s.Mgr.GameWons);
+        Assert.Equal([readCurrent, 0], s.Mgr.Streaks.Current);
+        Assert.Equal([readLongest, 0], s.Mgr.Streaks.Longest);
+        Assert.Equal(readOpen, s.Mgr.Streaks.OpenGame);
+        Assert.False(File.Exists(s.FilePath + ".bad"));
     }
 
     [Fact]
@@ -46,6 +70,8 @@ public sealed class StatisticsFileTests
 
         Assert.Equal([3, 0], s.Mgr.GameWons);
         Assert.Equal([7, 0], s.Mgr.GamePlayed);
+        Assert.Equal([0, 0], s.Mgr.Streaks.Longest);
+        Assert.Equal(WinStreaks.NoOpenGame, s.Mgr.Streaks.OpenGame);
         Assert.False(File.Exists(s.FilePath + ".bad"));
     }
 
@@ -59,6 +85,8 @@ public sealed class StatisticsFileTests
         { "a word for a count", KoXXTea.Encrypt("{\"GameWons0\":\"three\"}", StatisticsMgr.DefaultKey) },
         { "a count out of range", KoXXTea.Encrypt("{\"GamePlayed0\":99999999999}", StatisticsMgr.DefaultKey) },
         { "a fraction", KoXXTea.Encrypt("{\"GamePlayed0\":2.5}", StatisticsMgr.DefaultKey) },
+        { "a negative streak", KoXXTea.Encrypt("{\"GameWons0\":3,\"CurrentStreak0\":-4}", StatisticsMgr.DefaultKey) },
+        { "a word for a streak", KoXXTea.Encrypt("{\"GameWons0\":3,\"LongestStreak1\":\"two\"}", StatisticsMgr.DefaultKey) },
         { "plain JSON", System.Text.Encoding.UTF8.GetBytes("{\"GameWons0\":3}") },
     };
 
