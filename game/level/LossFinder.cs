@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Engine;
 using Klondike.Solver;
 using Klondike.Table;
@@ -6,134 +7,235 @@ using Klondike.Table;
 namespace Klondike.Level;
 
 /// <summary>
-/// "Undo to the last winnable position": on a table the solver has proved lost, walks back through the undo list
-/// with the solver, a normal undo at a time (priced as undos are), to the last position from which a win exists,
-/// and shows the move that lost the game as a hint shows a move. It is bounded (<see cref="Budget"/> s of search,
-/// <see cref="MaxSteps"/> undos); where the solver cannot decide a position in its budget it stops and says so
-/// rather than guess.
+/// "Undo to the last winnable position", offered on a table the solver has proved lost. The walk first looks back
+/// without touching a card: it works out the tables the undo list goes back through and has the solver judge each
+/// on the hint's worker, newest first, until one can be won. Only then does it undo to that table, one normal undo
+/// at a time (priced and counted as undos are, each kept for redo), and shows the move that lost the game as the
+/// hint shows a move. It is bounded in positions (<see cref="MaxSteps"/>) and time (<see cref="Budget"/>); where the
+/// solver cannot decide a table in its budget, or the bounds are reached, it says so and the table stays as it
+/// is. Any press or key while it runs stops it, as it does the show of the winning line.
 /// </summary>
 public sealed class LossFinder : Component
 {
-    public const float Budget = 60f;
-    public const int MaxSteps = 500;
-    public const string NotLostText = "This game can still be won: nothing to undo.";
-    public const string UndecidedText = "The solver could not decide this position in its time; the search back stops here.";
-    public const string FromStartText = "No position of this game can be won, not even its first.";
-    public const string OutOfTimeText = "The search back ran out of time; it stops here.";
-    public const string FoundText = "From here the game can be won: the move shown lost it.";
+    /// <summary>Seconds the walk may spend looking back, its solves together.</summary>
+    public const float Budget = 30f;
+
+    /// <summary>Seconds between the walk's undos: a card's way back.</summary>
+    public const float UndoPace = 0.16f;
+
+    public const string EntryText = "Undo to the last winnable position";
+    public const string LookingText = "Looking back for the last position that can be won…";
+    public const string FoundText = "The game can be won from here. The move shown lost it.";
+    public const string NoneText = "No position the undo list goes back to can be won.";
+
+    private static readonly Key[] StoppingKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 
     private LevelMgr _level = null!;
     private TimedRoutine? _run;
+    private HintSolve? _solve;
+    private int _startFrame;
+    private bool _undoing;
 
-    /// <summary>The walk back is under way.</summary>
-    public bool IsSearching => _run is { IsDone: false };
+    /// <summary>Tables the walk looks back through at most.</summary>
+    public int MaxSteps { get; set; } = 200;
 
-    /// <summary>What the last walk back said, for those who read it without the screen.</summary>
+    /// <summary>The walk is under way.</summary>
+    public bool IsWalking => _run is { IsDone: false };
+
+    /// <summary>What the last walk said.</summary>
     public string? LastSaid { get; private set; }
 
-    protected override void Awake() => _level = GetComponent<LevelMgr>() ?? throw new InvalidOperationException("The loss finder needs the level manager on its object.");
-
-    /// <summary>The Play menu's entry.</summary>
-    public void Begin()
+    /// <summary>Whether the walk is offered now: the table is proved lost and there is a change to undo.</summary>
+    public bool IsOffered
     {
-        var level = _level;
-        if (IsSearching || !level.IsPlaying || !level.isPileFilled || level.isPlayingSuccess || level.isAutoCollecting)
+        get
         {
-            return;
+            var level = _level;
+            return !IsWalking && level.IsPlaying && level.isPileFilled && !level.isPlayingSuccess && !level.isAutoCollecting
+                && level._CardActions.Count > 0 && level.Line.TryAnswer(out var answer) && answer.Outcome == SolveOutcome.Lost;
+        }
+    }
+
+    public static string UndecidedText(int back) =>
+        $"The solver could not tell in its time whether the game could be won {Moves(back)} back, so the table stays as it is.";
+
+    public static string TooFarText(int back) => $"No position in the last {Moves(back)} can be won, so the table stays as it is.";
+
+    public static string OutOfTimeText(int back) => $"Looking back ran out of time after {Moves(back)}, so the table stays as it is.";
+
+    private static string Moves(int n) => n.ToString(CultureInfo.InvariantCulture) + (n == 1 ? " move" : " moves");
+
+    protected override void Awake()
+    {
+        _level = GetComponent<LevelMgr>() ?? throw new InvalidOperationException("The loss finder needs the level manager on its object.");
+        _level.MoveService.Performed += OnChanged;
+        _level.MoveService.Undone += OnChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        _level.MoveService.Performed -= OnChanged;
+        _level.MoveService.Undone -= OnChanged;
+        _solve?.Cancel();
+    }
+
+    /// <summary>The Play menu's entry and the lost message's button: starts the walk where it is offered.</summary>
+    public bool Begin()
+    {
+        if (!IsOffered)
+        {
+            return false;
         }
 
         HintMgr.current?.StopAllHint();
         LastSaid = null;
-        _run = StartRoutine(Find());
+        _startFrame = Scene.Clock.FrameCount;
+        _run = StartRoutine(Walk());
+        return true;
     }
 
-    private IEnumerator Find()
+    /// <summary>Stops the walk where it is: before its undos the table is as it was; each undo made stays a normal one.</summary>
+    public void Stop()
+    {
+        if (!IsWalking)
+        {
+            return;
+        }
+
+        StopRoutine(_run);
+        _run = null;
+        _solve?.Cancel();
+        _solve = null;
+        _undoing = false;
+        if (HintMgr.current?.Message is { Text: LookingText } message)
+        {
+            message.Hide();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (IsWalking && Scene.Clock.FrameCount > _startFrame && (Scene.Pointer.Pressed || StoppingKeys.Any(Scene.Keyboard.WasPressed)))
+        {
+            Stop();
+        }
+    }
+
+    // Any change the walk does not make itself ends it: its tables were worked out for the undo list as it was.
+    private void OnChanged(CardAction action)
+    {
+        if (!_undoing)
+        {
+            Stop();
+        }
+    }
+
+    private IEnumerator Walk()
     {
         var level = _level;
-        var line = level.Line;
+        var plan = level.Line.Plan;
+        Say(LookingText);
+        var steps = level._CardActions.Select(MoveStep.Of).ToList();
+        var tables = TableHistory.Before(HintPlan.ToLayout(level), steps, level.Table, MaxSteps);
+        int recycles = level._gameState?.RemainRefreshTime() ?? 0;
         float start = Scene.Clock.Now;
-        CardAction? lost = null;
-        for (int steps = 0; ; steps++)
+        int back = 0;
+        bool found = false;
+        foreach (var table in tables)
+        {
+            back++;
+            if (steps[^back].Kind == StepKind.Recycle)
+            {
+                recycles++;
+            }
+
+            _solve = new HintSolve(string.Empty, table, level.flipNum, plan.SolverNodes, plan.SolverTime, plan.Scheduler);
+            while (!_solve.IsDone)
+            {
+                if (Scene.Clock.Now - start > Budget)
+                {
+                    _solve.Cancel();
+                    Say(OutOfTimeText(back - 1));
+                    yield break;
+                }
+
+                yield return null;
+            }
+
+            var answer = _solve.Answer;
+            _solve = null;
+
+            // In Vegas a win that turns the waste over more often than is left there is no win.
+            bool won = answer is { Outcome: SolveOutcome.Won } && (level._gameState is not VegasState || answer.Recycles <= recycles);
+            if (won)
+            {
+                found = true;
+                break;
+            }
+
+            if (answer is not { Outcome: SolveOutcome.Lost })
+            {
+                Say(UndecidedText(back));
+                yield break;
+            }
+        }
+
+        if (!found)
+        {
+            Say(back == steps.Count ? NoneText : TooFarText(back));
+            yield break;
+        }
+
+        // Back to the table that can still be won, with normal undos.
+        var losing = steps[^back];
+        for (int i = 0; i < back; i++)
         {
             while (!Ready(level))
             {
                 yield return null;
             }
 
-            if (!line.TryAnswer(out var answer))
+            _undoing = true;
+            try
             {
-                var solve = line.Request();
-                while (!solve.IsDone)
-                {
-                    yield return null;
-                }
-
-                // The line takes the answer in at the end of the frame it came in.
-                yield return null;
-                if (!line.TryAnswer(out answer))
-                {
-                    Say(UndecidedText);
-                    yield break;
-                }
+                level.MoveService.Undo();
+            }
+            finally
+            {
+                _undoing = false;
             }
 
-            switch (answer.Outcome)
-            {
-                case SolveOutcome.Won when lost is null:
-                    Say(NotLostText);
-                    yield break;
-                case SolveOutcome.Won:
-                    ShowMove(lost);
-                    Say(FoundText);
-                    yield break;
-                case SolveOutcome.Undecided:
-                    Say(UndecidedText);
-                    yield break;
-            }
-
-            if (level._CardActions.Count == 0)
-            {
-                Say(FromStartText);
-                yield break;
-            }
-
-            if (Scene.Clock.Now - start > Budget || steps >= MaxSteps)
-            {
-                Say(OutOfTimeText);
-                yield break;
-            }
-
-            // One normal undo; its guards may hold it back a few frames.
-            int before = level._CardActions.Count;
-            var last = level._CardActions[^1];
-            while (level._CardActions.Count == before)
-            {
-                level.ReverseAction();
-                yield return null;
-            }
-
-            lost = last;
+            yield return Wait.Seconds(UndoPace);
         }
+
+        while (!Ready(level))
+        {
+            yield return null;
+        }
+
+        ShowMove(losing);
+        Say(FoundText);
     }
 
     private static bool Ready(LevelMgr level) =>
-        level.undoAble && !level.IsBlockUIBtn() && !level.isCardPressing() && !level.isAutoCollecting && level.isPileFilled;
+        level.undoAble && !level.isCardPressing() && !level.isAutoCollecting && level.isPileFilled;
 
-    // The move that was made from this table, shown as the hint shows a move.
-    private void ShowMove(CardAction move)
+    // The move that lost the game, from the table it was made on, as the hint shows a move.
+    private void ShowMove(MoveStep move)
     {
         if (HintMgr.current is not { } hints)
         {
             return;
         }
 
-        if (move is CardActionImp put)
+        var level = _level;
+        if (move is { Kind: StepKind.Move, Moved: { } card, Onto: { } onto })
         {
-            hints.ShowMoveHint(put._otherCard, put._mainCard);
+            hints.ShowMoveHint(card, onto);
         }
-        else if (_level._pileList.Count > 0 || _level._pileReadyList.Count > 0)
+        else if (level._pileList.Count > 0 || level._pileReadyList.Count > 0)
         {
-            _level.ShowTapHint(hints, _level._pileList.Count > 0 ? _level._pileList[^1] : _level._pileReadyList[^1]);
+            level.ShowTapHint(hints, level._pileList.Count > 0 ? level._pileList[^1] : level._pileReadyList[^1]);
         }
     }
 

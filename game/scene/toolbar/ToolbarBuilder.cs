@@ -36,7 +36,7 @@ public static class ToolbarBuilder
     public const string RedoLabel = "Redo (Ctrl+Y)";
     public const string ChooseDealLabel = "Choose deal…";
     public const string WinShowLabel = "Show me how to win (W)";
-    public const string LossFinderLabel = "Undo to the last winnable position";
+    public const string LossFinderLabel = LossFinder.EntryText;
     public const string ExitChallengeLabel = "Exit challenge";
     public const string CancelLabel = "Cancel";
 
@@ -135,11 +135,12 @@ public static class ToolbarBuilder
             mgr.HidePlayMenu();
             LevelMgr.current?.GetComponent<RedoMoves>()?.Redo();
         });
-        MenuButton(panel, "LossFinderButton", LossFinderLabel, 6, 8, () =>
+        var walkBack = MenuButton(panel, "LossFinderButton", LossFinderLabel, 6, 8, () =>
         {
             mgr.HidePlayMenu();
             LevelMgr.current?.GetComponent<LossFinder>()?.Begin();
         });
+        walkBack.SceneObject.AddComponent<OfferedEntry>().Offered = () => LevelMgr.current?.GetComponent<LossFinder>() is { IsOffered: true };
         MenuButton(panel, "CancelButton", CancelLabel, 7, 8, mgr.HidePlayMenu, DialogStyle.ButtonQuiet);
         menu.SetActive(false);
         return menu;
@@ -157,10 +158,10 @@ public static class ToolbarBuilder
     private const float RowStep = 112f;
 
     /// <summary>Row <paramref name="row"/> of <paramref name="rows"/>, top down, under the title.</summary>
-    private static void MenuButton(Transform panel, string name, string label, int row, int rows, Action onClick, Color? color = null)
+    private static Button MenuButton(Transform panel, string name, string label, int row, int rows, Action onClick, Color? color = null)
     {
         float top = (rows - 1) * RowStep * 0.5f - 40f;
-        DialogStyle.TextButton(panel, name, label, new Vector2(0f, top - row * RowStep), new Vector2(520f, 96f), onClick, color);
+        return DialogStyle.TextButton(panel, name, label, new Vector2(0f, top - row * RowStep), new Vector2(520f, 96f), onClick, color);
     }
 
     private static (SceneObject Menu, Transform Panel) MenuPanel(Transform root, string name, int rows)
