@@ -161,13 +161,13 @@ public static class ToolbarBuilder
     private static Button MenuButton(Transform panel, string name, string label, int row, int rows, Action onClick, Color? color = null)
     {
         float top = (rows - 1) * RowStep * 0.5f - 40f;
-        return DialogStyle.TextButton(panel, name, label, new Vector2(0f, top - row * RowStep), new Vector2(520f, 96f), onClick, color);
+        return DialogStyle.TextButton(panel, name, label, new Vector2(0f, top - row * RowStep), new Vector2(700f, 96f), onClick, color);
     }
 
     private static (SceneObject Menu, Transform Panel) MenuPanel(Transform root, string name, int rows)
     {
         var menu = DialogStyle.Shade(root, name).SceneObject;
-        var size = new Vector2(640f, 200f + rows * RowStep);
+        var size = new Vector2(800f, 200f + rows * RowStep);
         var panel = DialogStyle.Panel(menu.Transform, "Panel", size).Transform;
         DialogStyle.Label(panel, "Title", PlayMenuTitle, new Vector2(0f, size.Y * 0.5f - 60f), new Vector2(560f, 80f), 52f, DialogStyle.Accent, bold: true);
         return (menu, panel);
