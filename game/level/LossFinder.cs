@@ -28,8 +28,6 @@ public sealed class LossFinder : Component
     public const string FoundText = "The game can be won from here. The move shown lost it.";
     public const string NoneText = "No position the undo list goes back to can be won.";
 
-    private static readonly Key[] StoppingKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
-
     private LevelMgr _level = null!;
     private TimedRoutine? _run;
     private HintSolve? _solve;
@@ -115,7 +113,7 @@ public sealed class LossFinder : Component
 
     protected override void Update()
     {
-        if (IsWalking && Scene.Clock.FrameCount > _startFrame && (Scene.Pointer.Pressed || StoppingKeys.Any(Scene.Keyboard.WasPressed)))
+        if (IsWalking && Scene.Clock.FrameCount > _startFrame && PlayerActs.Now(Scene))
         {
             Stop();
         }
