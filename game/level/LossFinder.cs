@@ -13,7 +13,8 @@ namespace Klondike.Level;
 /// at a time (priced and counted as undos are, each kept for redo), and shows the move that lost the game as the
 /// hint shows a move. It is bounded in positions (<see cref="MaxSteps"/>) and time (<see cref="Budget"/>); where the
 /// solver cannot decide a table in its budget, or the bounds are reached, it says so and the table stays as it
-/// is. Any press or key while it runs stops it, as it does the show of the winning line.
+/// is. Any press or key while it runs stops it, as it does the show of the winning line. The game clock stands
+/// still meanwhile: the time is the program's.
 /// </summary>
 public sealed class LossFinder : Component
 {
@@ -59,7 +60,7 @@ public sealed class LossFinder : Component
 
     public static string TooFarText(int back) => $"No position in the last {Moves(back)} can be won, so the table stays as it is.";
 
-    public static string OutOfTimeText(int back) => $"Looking back ran out of time after {Moves(back)}, so the table stays as it is.";
+    public static string OutOfTimeText(int back) => $"Looking back ran out of time {Moves(back)} back, so the table stays as it is.";
 
     private static string Moves(int n) => n.ToString(CultureInfo.InvariantCulture) + (n == 1 ? " move" : " moves");
 
@@ -105,6 +106,7 @@ public sealed class LossFinder : Component
         _solve?.Cancel();
         _solve = null;
         _undoing = false;
+        _level.Table.ClockHeld = false;
         if (HintMgr.current?.Message is { Text: LookingText } message)
         {
             message.Hide();
@@ -113,6 +115,7 @@ public sealed class LossFinder : Component
 
     protected override void Update()
     {
+        _level.Table.ClockHeld = IsWalking;
         if (IsWalking && Scene.Clock.FrameCount > _startFrame && PlayerActs.Now(Scene))
         {
             Stop();
@@ -153,7 +156,7 @@ public sealed class LossFinder : Component
                 if (Scene.Clock.Now - start > Budget)
                 {
                     _solve.Cancel();
-                    Say(OutOfTimeText(back - 1));
+                    Say(OutOfTimeText(back));
                     yield break;
                 }
 

@@ -52,9 +52,9 @@ public sealed class LossFinderTests
     private static void WaitForTheWalk(TableWorld w) =>
         Assert.True(w.Host.RunUntil(() => !Finder(w).IsWalking, 60f), "the walk back did not end");
 
-    /// <summary>What the table, the score and the counters say.</summary>
+    /// <summary>What the table, the score (less the clock's penalty, 2 every ten seconds) and the counters say.</summary>
     private static string State(TableWorld w) =>
-        $"{w.PilesText()} / score {w.Mode.GetScore()} / moves {w.Mode.Moves} / undos {w.Mode.UndoTimes} / undo list {w.Level._CardActions.Count} / redo {w.Level.GetComponent<RedoMoves>()!.Steps.Count}";
+        $"{w.PilesText()} / score {w.Mode.GetScore() + 2 * ((int)w.Mode.GameTime / GameState.ReduceInterval)} / moves {w.Mode.Moves} / undos {w.Mode.UndoTimes} / undo list {w.Level._CardActions.Count} / redo {w.Level.GetComponent<RedoMoves>()!.Steps.Count}";
 
     [Fact]
     public void From_the_lost_message_it_undoes_to_right_before_the_losing_move_with_normal_undos_and_shows_that_move()
@@ -137,30 +137,87 @@ public sealed class LossFinderTests
         Assert.Equal(SixOfSpades, Hints.ShownCard!.CardIndex);
     }
 
-    public static TheoryData<string> Ends => new() { "undecided", "too far" };
+    public static TheoryData<string> Ends => new() { "undecided", "too far", "out of time", "none" };
 
     [Theory]
     [MemberData(nameof(Ends))]
     public void Where_it_cannot_decide_or_reaches_its_bound_it_says_so_and_the_table_stays_as_it_was(string end)
     {
-        var w = LostGame();
-        if (end == "undecided")
+        var w = end == "none" ? LostFromTheDeal() : LostGame();
+        var solver = new SteppedScheduler();
+        switch (end)
         {
-            // A budget the first table back cannot be decided in.
-            w.Level.Line.Plan.SolverNodes = 8;
-        }
-        else
-        {
-            Finder(w).MaxSteps = 2;
+            case "undecided":
+                // A budget the first table back cannot be decided in.
+                w.Level.Line.Plan.SolverNodes = 8;
+                break;
+            case "too far":
+                Finder(w).MaxSteps = 2;
+                break;
+            case "out of time":
+                // A solve that never ends.
+                w.Level.Line.Plan.Scheduler = solver;
+                break;
         }
 
         string before = State(w);
+        float clock = w.Mode.GameTime, start = w.Now;
         DialogDriver.Click(w.Host, Plate.WalkBackButton.GetComponent<RectTransform>()!);
-        WaitForTheWalk(w);
+        Assert.True(w.Host.RunUntil(() => !Finder(w).IsWalking, LossFinder.Budget + 5f), "the walk back did not end");
 
-        Assert.Equal(end == "undecided" ? LossFinder.UndecidedText(1) : LossFinder.TooFarText(2), Finder(w).LastSaid);
-        Assert.Equal(Finder(w).LastSaid, Hints.Message!.Text);
+        // The game clock stood still while the program looked back.
+        Assert.True(w.Mode.GameTime - clock <= 1f, $"the clock ran {w.Mode.GameTime - clock} s of {w.Now - start} s");
+
+        string expected = end switch
+        {
+            "undecided" => LossFinder.UndecidedText(1),
+            "too far" => LossFinder.TooFarText(2),
+            "out of time" => LossFinder.OutOfTimeText(1),
+            _ => LossFinder.NoneText,
+        };
+        Assert.Equal(expected, Finder(w).LastSaid);
+        Assert.Equal(expected, Hints.Message!.Text);
         Assert.Equal(before, State(w));
+        solver.RunAll();
+    }
+
+    /// <summary>A deal where no card ever moves, two draws into it, the hint asked: lost, and lost from its first position.</summary>
+    private static TableWorld LostFromTheDeal()
+    {
+        var w = new TableWorld().Dealt();
+        w.DealCards(HintDeals.Lost());
+        w.ClickStock();
+        w.Settle(0.3f);
+        w.ClickStock();
+        w.Settle(0.3f);
+        Assert.Equal(2, w.Level._CardActions.Count);
+        int lost = Hints.LostCount;
+        w.Key(Key.H);
+        Assert.True(w.Host.RunUntil(() => Hints.LostCount > lost, 30f), Hints.Message?.Text);
+        return w;
+    }
+
+    [Fact]
+    public void After_a_restart_the_kept_undo_list_walks_back_the_same()
+    {
+        var w = LostGame();
+        w.Host.RunFor(1.2f);
+        w.Host.Quit();
+
+        var again = TableWorld.Relaunch(w.Host.DataFolderPath);
+        again.Host.RunFor(2f);
+        Assert.Equal(4, again.Level._CardActions.Count);
+        int lost = Hints.LostCount;
+        again.Key(Key.H);
+        Assert.True(again.Host.RunUntil(() => Hints.LostCount > lost, 30f), Hints.Message?.Text);
+        DialogDriver.Click(again.Host, Plate.WalkBackButton.GetComponent<RectTransform>()!);
+        WaitForTheWalk(again);
+
+        Assert.Equal(LossFinder.FoundText, Finder(again).LastSaid);
+        Assert.Single(again.Level._CardActions);
+        Assert.Equal(SevenOfHearts, again.Top(4).CardIndex);
+        Assert.Equal(SixOfSpades, Hints.ShownCard!.CardIndex);
+        Assert.Equal(SevenOfHearts, Hints.ShownTarget!.CardIndex);
     }
 
     [Fact]
