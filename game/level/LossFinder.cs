@@ -28,6 +28,7 @@ public sealed class LossFinder : Component
     public const string LookingText = "Looking back for the last position that can be won…";
     public const string FoundText = "The game can be won from here. The move shown lost it.";
     public const string NoneText = "No position the undo list goes back to can be won.";
+    public const string UnfitText = "The undo list no longer fits the table, so the walk back stops here.";
 
     private LevelMgr _level = null!;
     private TimedRoutine? _run;
@@ -183,7 +184,8 @@ public sealed class LossFinder : Component
 
         if (!found)
         {
-            Say(back == steps.Count ? NoneText : TooFarText(back));
+            // Where the undo list ends (or stops fitting the table) before the bound, none it reaches can be won.
+            Say(back < MaxSteps || back == steps.Count ? NoneText : TooFarText(back));
             yield break;
         }
 
@@ -196,14 +198,21 @@ public sealed class LossFinder : Component
                 yield return null;
             }
 
+            bool undone;
             _undoing = true;
             try
             {
-                level.MoveService.Undo();
+                undone = level.MoveService.Undo();
             }
             finally
             {
                 _undoing = false;
+            }
+
+            if (!undone)
+            {
+                Say(UnfitText);
+                yield break;
             }
 
             yield return Wait.Seconds(UndoPace);

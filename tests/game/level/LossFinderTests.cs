@@ -221,6 +221,29 @@ public sealed class LossFinderTests
     }
 
     [Fact]
+    public void With_speech_on_the_lost_table_the_walk_and_the_move_it_shows_are_spoken()
+    {
+        var w = new TableWorld(firstDeal: Deal).Dealt();
+        var voice = new RecordedSpeech();
+        w.Host.Scene.SetService<ISpeech>(voice);
+        w.Settings.Speak = 1;
+        w.Click(w.CardOf(AceOfClubs));
+        w.Settle();
+        w.DragOnto(w.CardOf(SixOfSpades), w.CardOf(SevenOfHearts));
+        w.Settle();
+        w.Key(Key.H);
+        Assert.True(w.Host.RunUntil(() => voice.Last == HintMgr.LostText, 30f), voice.Last);
+
+        DialogDriver.Click(w.Host, Plate.WalkBackButton.GetComponent<RectTransform>()!);
+        WaitForTheWalk(w);
+        w.Host.Step(2);
+        Assert.Contains(LossFinder.LookingText, voice.Said);
+        Assert.StartsWith("Hint: ", voice.Last);
+        Assert.EndsWith(" " + LossFinder.FoundText, voice.Last);
+        Assert.Contains("six of spades", voice.Last, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
     public void A_key_while_it_looks_back_stops_it_with_the_table_as_it_was()
     {
         var w = LostGame();
