@@ -28,7 +28,7 @@ public sealed class LossFinder : Component
     public const string LookingText = "Looking back for the last position that can be won…";
     public const string FoundText = "The game can be won from here. The move shown lost it.";
     public const string NoneText = "No position the undo list goes back to can be won.";
-    public const string UnfitText = "The undo list no longer fits the table, so the walk back stops here.";
+    public const string UnfitText = "The undo list no longer fits the table; the walk back stops here.";
 
     private LevelMgr _level = null!;
     private TimedRoutine? _run;
@@ -56,12 +56,12 @@ public sealed class LossFinder : Component
         }
     }
 
-    public static string UndecidedText(int back) =>
-        $"The solver could not tell in its time whether the game could be won {Moves(back)} back, so the table stays as it is.";
+    /// <summary>The solver could not decide the table <paramref name="back"/> moves back in its budget.</summary>
+    public static string UndecidedText(int back) => $"The solver could not decide in its time whether the game could be won {Moves(back)} back; nothing was undone.";
 
-    public static string TooFarText(int back) => $"No position in the last {Moves(back)} can be won, so the table stays as it is.";
+    public static string TooFarText(int back) => $"No position in the last {Moves(back)} can be won; nothing was undone.";
 
-    public static string OutOfTimeText(int back) => $"Looking back ran out of time {Moves(back)} back, so the table stays as it is.";
+    public static string OutOfTimeText(int back) => $"Looking back ran out of time {Moves(back)} back; nothing was undone.";
 
     private static string Moves(int n) => n.ToString(CultureInfo.InvariantCulture) + (n == 1 ? " move" : " moves");
 

@@ -19,6 +19,11 @@ public sealed class TableMessage : Component, ITableMessage
     public const string NewGameLabel = "New Game";
 
     private static readonly Vector2 PlateSize = new(1200f, 120f);
+
+    // Two lines of the message at its size; a longer one takes three of a smaller size.
+    private const int TwoLines = 60;
+    private const float TextSize = 40f;
+    private const float LongTextSize = 32f;
     private static readonly Vector2 OfferingSize = new(1200f, 230f);
     private const float RowShift = 55f;
     private static readonly Key[] ActingKeys = Enum.GetValues<Key>()
@@ -53,7 +58,7 @@ public sealed class TableMessage : Component, ITableMessage
         var p = plate.Transform;
         var message = canvas.SceneObject.AddComponent<TableMessage>();
         message.Plate = plate.SceneObject;
-        message.Label = DialogStyle.Label(p, "Message", string.Empty, new Vector2(-260f, 0f), new Vector2(640f, 100f), 40f, DialogStyle.Accent, bold: true);
+        message.Label = DialogStyle.Label(p, "Message", string.Empty, new Vector2(-260f, 0f), new Vector2(640f, 100f), TextSize, DialogStyle.Accent, bold: true);
         var undo = DialogStyle.TextButton(p, "UndoButton", UndoLabel, new Vector2(190f, 0f), new Vector2(200f, 84f), message.Undo, DialogStyle.ButtonQuiet, 36f);
         var newGame = DialogStyle.TextButton(p, "NewGameButton", NewGameLabel, new Vector2(450f, 0f), new Vector2(260f, 84f), message.NewGame, fontSize: 36f);
         message._row = [message.Label.Transform, undo.Transform, newGame.Transform];
@@ -68,6 +73,7 @@ public sealed class TableMessage : Component, ITableMessage
     public void Show(string text)
     {
         Label.Text = text;
+        Label.FontSize = text.Length <= TwoLines ? TextSize : LongTextSize;
         Plate.SetActive(true);
         Offer(LevelMgr.current?.GetComponent<LossFinder>() is { IsOffered: true });
         _shownFrame = Scene.Clock.FrameCount;
