@@ -8,11 +8,33 @@ namespace App.Tests;
 /// </summary>
 internal static class HostileStart
 {
-    public const long MemoryBound = 300L << 20;
+    private const long MemoryBound = 300L << 20;
 
-    public sealed record Run(int ExitCode, string Output, bool Drew, long PeakBytes);
+    private sealed record Run(int ExitCode, string Output, bool Drew, long PeakBytes);
 
-    public static Run Start(string folder, string file, string form)
+    /// <summary>
+    /// Starts the program beside the hostile file in a fresh data folder: it must deal, draw and end well within
+    /// <see cref="MemoryBound"/>; then <paramref name="check"/> looks at the file's path and what the program wrote.
+    /// </summary>
+    public static void DealsBeside(string file, string form, Action<string, string> check)
+    {
+        string folder = ScenePoints.NewFolder();
+        try
+        {
+            var run = Start(folder, file, form);
+
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output}");
+            Assert.True(run.Drew, run.Output);
+            Assert.True(run.PeakBytes < MemoryBound, $"{run.PeakBytes >> 20} MB resident");
+            check(Path.Combine(folder, file), run.Output);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static Run Start(string folder, string file, string form)
     {
         Make(form, Path.Combine(folder, file));
         string shot = Path.Combine(folder, "..", Path.GetFileName(folder) + ".png");

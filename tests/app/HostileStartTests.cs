@@ -20,22 +20,7 @@ public sealed class DamagedFileStartTests
     [PointerTheory]
     [MemberData(nameof(Cases))]
     public void The_program_deals_and_keeps_the_damaged_file_aside(string file, string form)
-    {
-        string folder = ScenePoints.NewFolder();
-        try
-        {
-            var run = HostileStart.Start(folder, file, form);
-
-            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output}");
-            Assert.True(run.Drew, run.Output);
-            Assert.True(run.PeakBytes < HostileStart.MemoryBound, $"{run.PeakBytes >> 20} MB resident");
-            Assert.True(File.Exists(Path.Combine(folder, file) + DamagedFile.Suffix), run.Output);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+        => HostileStart.DealsBeside(file, form, (path, output) => Assert.True(File.Exists(path + DamagedFile.Suffix), output));
 }
 
 /// <summary>
@@ -58,23 +43,11 @@ public sealed class NonFileStartTests
     [PointerTheory]
     [MemberData(nameof(Cases))]
     public void The_program_deals_and_leaves_what_is_no_file_alone(string file, string form)
-    {
-        string folder = ScenePoints.NewFolder();
-        try
+        => HostileStart.DealsBeside(file, form, (path, output) =>
         {
-            var run = HostileStart.Start(folder, file, form);
-
-            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output}");
-            Assert.True(run.Drew, run.Output);
-            Assert.True(run.PeakBytes < HostileStart.MemoryBound, $"{run.PeakBytes >> 20} MB resident");
-            Assert.Equal(FileKind.Other, RegularFile.Inspect(Path.Combine(folder, file)).Kind);
-            Assert.Contains(file + " is not a file", run.Output, StringComparison.Ordinal);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+            Assert.Equal(FileKind.Other, RegularFile.Inspect(path).Kind);
+            Assert.Contains(file + " is not a file", output, StringComparison.Ordinal);
+        });
 
     [Fact]
     public void A_data_folder_that_cannot_be_made_ends_the_start_with_one_line()
