@@ -25,9 +25,9 @@ public sealed class LossFinderTests
     private static TableMessage Plate => (TableMessage)Hints.Message!;
 
     /// <summary>Deal 39 played to its loss with the pointer, and the hint asked: it says the game can no longer be won.</summary>
-    private static TableWorld LostGame()
+    private static TableWorld LostGame(PlayState mode = PlayState.Normal)
     {
-        var w = new TableWorld(firstDeal: Deal).Dealt();
+        var w = new TableWorld(firstDeal: Deal, mode: mode).Dealt();
         Assert.Equal(AceOfClubs, w.Top(3).CardIndex);
         Assert.Equal(SixOfSpades, w.Top(2).CardIndex);
         Assert.Equal(SevenOfHearts, w.Top(4).CardIndex);
@@ -137,13 +137,18 @@ public sealed class LossFinderTests
         Assert.Equal(SixOfSpades, Hints.ShownCard!.CardIndex);
     }
 
-    public static TheoryData<string> Ends => new() { "undecided", "too far", "out of time", "none" };
+    public static TheoryData<string> Ends => new() { "undecided", "too far", "out of time", "none", "vegas" };
 
     [Theory]
     [MemberData(nameof(Ends))]
     public void Where_it_cannot_decide_or_reaches_its_bound_it_says_so_and_the_table_stays_as_it_was(string end)
     {
-        var w = end == "none" ? LostFromTheDeal() : LostGame();
+        var w = end switch
+        {
+            "none" => LostFromTheDeal(),
+            "vegas" => LostGame(PlayState.Vegas),
+            _ => LostGame(),
+        };
         var solver = new SteppedScheduler();
         switch (end)
         {
@@ -171,6 +176,9 @@ public sealed class LossFinderTests
         string expected = end switch
         {
             "undecided" => LossFinder.UndecidedText(1),
+
+            // The win the solver finds three moves back turns the waste over, which Vegas in draw one never allows.
+            "vegas" => LossFinder.RecyclesText(3),
             "too far" => LossFinder.TooFarText(2),
             "out of time" => LossFinder.OutOfTimeText(1),
             _ => LossFinder.NoneText,
