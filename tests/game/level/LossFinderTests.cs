@@ -69,6 +69,11 @@ public sealed class LossFinderTests
         string byKeys = State(keys);
 
         var w = LostGame();
+
+        // The loss holds with every move tried, none left out by the solver's rules.
+        var everyMove = new KlondikeSolver(1_000_000, Pruning.None, otherMode: false, coarseHunt: false, restarts: false);
+        Assert.Equal(SolveOutcome.Lost, everyMove.Solve(HintPlan.ToLayout(w.Level), 1).Outcome);
+
         Assert.True(Plate.WalkBackButton.ActiveInHierarchy, "the lost message does not offer the walk back");
         DialogDriver.Click(w.Host, Plate.WalkBackButton.GetComponent<RectTransform>()!);
         Assert.True(Finder(w).IsWalking);
