@@ -42,6 +42,14 @@ internal sealed class Search
     private uint _rng;
     private int _jitter;
 
+    // The position being expanded, as its children's twin pairs need it: its foundations, its
+    // crossed pairs, the piles their runs cross between and those piles' codes uncrossed.
+    private Twins.Homes _homes;
+    private ulong _crossed;
+    private int _crossPiles;
+    private PileRuns _uncrossed;
+    private readonly ushort[] _seen = new ushort[Cards.Count];
+
     /// <summary>A move's outcome: the key of the position it leads to, and that position once it is built.</summary>
     private struct Child
     {
@@ -221,15 +229,23 @@ internal sealed class Search
     /// </summary>
     private int Expand(ref Position p, int start)
     {
-        ulong pairs = _coarse || !Prunes(Pruning.TwinParents) ? 0 : Twins.Pairs(p.Up, p.Tops, p.TalonCards, p.Found);
+        ulong pairs = 0;
+        if (!_coarse && Prunes(Pruning.TwinParents))
+        {
+            _homes = Twins.Foundations(p.Found);
+            pairs = Twins.Pairs(p.Up, p.Tops, p.TalonCards, _homes);
+            _crossed = Twins.Crossed(pairs, p.Up, p.Tops);
+            _uncrossed = p.Runs;
+            _crossPiles = _crossed == 0 ? 0 : Twins.Uncross(_uncrossed, _crossed, _seen);
+        }
         int end = Generate(ref p, start), last = end;
         for (int at = start; at < end; at++)
         {
             ref Child c = ref _children[at];
             int move = _moves[at] & MoveMask;
             c.Across = 0;
-            ulong childPairs = 0;
-            c.Built = _coarse || !TryChildKey(ref p, move, out c.Key, out childPairs) || _checkKeys;
+            ulong childPairs = 0, childTops = 0;
+            c.Built = _coarse || !TryChildKey(ref p, move, out c.Key, out childPairs, out childTops) || _checkKeys;
             if (c.Built)
             {
                 c.Position = p;
@@ -239,6 +255,7 @@ internal sealed class Search
                     Apply(ref c.Position, auto);
                 }
                 c.Key = Key(ref c.Position, out childPairs);
+                childTops = c.Position.Tops;
                 if (_checkKeys)
                 {
                     Check(ref p, move, ref c);
@@ -247,18 +264,29 @@ internal sealed class Search
             c.Hash = c.Key.Hash();
             _visited.Prefetch(c.Hash);
             // A pair that holds here and not after the move: the same move from each other way the
-            // runs of such pairs can lie leads elsewhere, so it is made from there too.
-            ulong broken = pairs & ~childPairs;
-            for (ulong across = broken; across != 0; across = (across - 1) & broken)
+            // runs of such pairs can lie leads elsewhere, so it is made from there too; unless the run
+            // left the pair and both twins top their piles, which is the same position either way.
+            ulong broken = pairs & ~childPairs & ~(childTops & childTops >> 26);
+            if (broken != 0)
             {
-                if (last - start == MaxMovesPerPosition)
-                {
-                    // Never met: a position has far fewer moves. Stopping undecided keeps every answer exact.
-                    Full = true;
-                    return last;
-                }
-                Cross(ref p, at, across, last++);
+                last = CrossAll(ref p, at, broken, start, last);
             }
+        }
+        return last;
+    }
+
+    // The move of slot `at` made after the runs of each set of the broken pairs are taken across, in slots from `last` on.
+    private int CrossAll(ref Position p, int at, ulong broken, int start, int last)
+    {
+        for (ulong across = broken; across != 0; across = (across - 1) & broken)
+        {
+            if (last - start == MaxMovesPerPosition)
+            {
+                // Never met: a position has far fewer moves. Stopping undecided keeps every answer exact.
+                Full = true;
+                return last;
+            }
+            Cross(ref p, at, across, last++);
         }
         return last;
     }
@@ -320,7 +348,7 @@ internal sealed class Search
         {
             throw new InvalidOperationException($"move {move:x}: card masks kept apart from the cards");
         }
-        if (!_coarse && TryChildKey(ref p, move, out var worked, out _) && worked != c.Key)
+        if (!_coarse && TryChildKey(ref p, move, out var worked, out _, out _) && worked != c.Key)
         {
             throw new InvalidOperationException($"move {move:x}: key worked out {worked}, built {c.Key}");
         }
@@ -331,23 +359,23 @@ internal sealed class Search
     /// alone: false when a card might go home on its own after it (a card sent home, or a new top
     /// card that is playable and safe), when the child must be built to know.
     /// </summary>
-    private bool TryChildKey(ref Position p, int move, out PositionKey key, out ulong pairs)
+    private bool TryChildKey(ref Position p, int move, out PositionKey key, out ulong pairs, out ulong tops)
     {
         int kind = move & 7, a = (move >> 3) & 31, b = (move >> 8) & 31, n = (move >> 13) & 31;
         key = default;
         pairs = 0;
+        tops = p.Tops;
         if (kind is TalonFound or TabFound)
         {
             return false;
         }
         // The child's card masks, as the move changes them.
-        ulong up = p.Up, tops = p.Tops, talonCards = p.TalonCards;
+        ulong up = p.Up, talonCards = p.TalonCards;
         if (p.Len[b] > 0)
         {
             tops &= ~(1UL << p.Top(b));
         }
-        Span<byte> found = stackalloc byte[4];
-        ((ReadOnlySpan<byte>)p.Found).CopyTo(found);
+        int back = -1;
         Span<uint> runs = stackalloc uint[Layout.Piles];
         Span<byte> down = stackalloc byte[Layout.Piles];
         ((ReadOnlySpan<uint>)p.Runs).CopyTo(runs);
@@ -405,7 +433,7 @@ internal sealed class Search
             default:
                 {
                     int c = Cards.Make(a, p.Found[a]);
-                    found[a]--;
+                    back = a;
                     up |= 1UL << c;
                     tops |= 1UL << c;
                     runs[b] = PositionKey.Laid(runs[b], c);
@@ -414,8 +442,22 @@ internal sealed class Search
         }
         if (Prunes(Pruning.TwinParents))
         {
-            pairs = Twins.Pairs(up, tops, talonCards, found);
-            Twins.Uncross(runs, Twins.Crossed(pairs, up, tops));
+            pairs = Twins.Pairs(up, tops, talonCards, back < 0 ? _homes : Twins.Foundations(p.Found, back));
+            ulong crossed = Twins.Crossed(pairs, up, tops);
+            int moved = 1 << b | (kind == TabTab ? 1 << a : 0);
+            if (crossed == _crossed && (moved & _crossPiles) == 0)
+            {
+                // The same runs cross between the same piles as in the parent, which the move left alone.
+                for (int m = _crossPiles; m != 0; m &= m - 1)
+                {
+                    int k = BitOperations.TrailingZeroCount(m);
+                    runs[k] = _uncrossed[k];
+                }
+            }
+            else if (crossed != 0)
+            {
+                Twins.Uncross(runs, crossed, _seen);
+            }
         }
         key = PositionKey.Of(down, runs, talon, Cycle(waste, talonLen));
         return true;
@@ -800,7 +842,7 @@ internal sealed class Search
             {
                 Span<uint> runs = stackalloc uint[Layout.Piles];
                 ((ReadOnlySpan<uint>)p.Runs).CopyTo(runs);
-                Twins.Uncross(runs, crossed);
+                Twins.Uncross(runs, crossed, _seen);
                 return PositionKey.Of(p.Down, runs, p.TalonMask, Cycle(ref p));
             }
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Klondike.Solver;
 
@@ -15,86 +16,133 @@ internal static class Twins
     private const int Half = Cards.Count / 2;
     private const ulong Deck = (1UL << Cards.Count) - 1;
     private const int S = Position.PileSlots;
+    private const ulong Suit = (1UL << 13) - 1;
 
     /// <summary>Each card's twin, as a mask.</summary>
     public static ulong Of(ulong cards) => (cards << Half | cards >> Half) & Deck;
 
-    /// <summary>
-    /// The pairs taken as one in a position given by its face-up tableau cards, its pile tops, its
-    /// stock and waste cards and its foundations.
-    /// </summary>
-    public static ulong Pairs(ulong up, ulong tops, ulong talon, ReadOnlySpan<byte> found)
+    /// <summary>What the pairs need of the foundations: the next card of each suit, and each foundation's top card.</summary>
+    public readonly record struct Homes(ulong Next, ulong Tops);
+
+    /// <summary>The foundations' next and top cards, with one card of suit <paramref name="back"/> (when not −1) back on the tableau.</summary>
+    public static Homes Foundations(ReadOnlySpan<byte> found, int back = -1)
     {
-        ulong carrying = up & ~tops & Of(tops);
-        if (carrying == 0)
-        {
-            return 0;
-        }
-        ulong next = 0, foundTops = 0;
+        ulong next = 0, tops = 0;
         for (int s = 0; s < 4; s++)
         {
-            int f = found[s];
+            int f = found[s] - (s == back ? 1 : 0);
             if (f < 13)
             {
                 next |= 1UL << Cards.Make(s, f + 1);
             }
             if (f > 0)
             {
-                foundTops |= 1UL << Cards.Make(s, f);
+                tops |= 1UL << Cards.Make(s, f);
             }
         }
-        carrying &= ~(next | Of(next));
-        ulong layable = up | talon | foundTops;
-        ulong pairs = 0;
-        for (; carrying != 0; carrying &= carrying - 1)
-        {
-            int x = BitOperations.TrailingZeroCount(carrying);
-            // The card on x is one of the two that fit; the other must be where no move can lay it.
-            if (BitOperations.PopCount(Cards.Receivers(x) & layable) == 1)
-            {
-                pairs |= 1UL << (x % Half);
-            }
-        }
-        return pairs;
+        return new Homes(next, tops);
+    }
+
+    /// <summary>
+    /// The pairs taken as one in a position given by its face-up tableau cards, its pile tops, its
+    /// stock and waste cards and its foundations.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static ulong Pairs(ulong up, ulong tops, ulong talon, ReadOnlySpan<byte> found)
+    {
+        ulong carrying = up & ~tops & Of(tops);
+        return carrying == 0 ? 0 : Held(carrying, up, talon, Foundations(found));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static ulong Pairs(ulong up, ulong tops, ulong talon, Homes homes)
+    {
+        ulong carrying = up & ~tops & Of(tops);
+        return carrying == 0 ? 0 : Held(carrying, up, talon, homes);
+    }
+
+    // Of the twins that carry a run while the other tops a pile, those of pairs that hold.
+    private static ulong Held(ulong carrying, ulong up, ulong talon, Homes homes)
+    {
+        carrying &= ~(homes.Next | Of(homes.Next));
+        // The card on a twin is one of the two that fit it; the other must be where no move can lay
+        // it: exactly one of the two is layable, so the two suits of the other colour, one rank
+        // lower, differ there.
+        ulong layable = up | talon | homes.Tops;
+        ulong blackOnes = ((layable >> 13) ^ (layable >> 39)) << 1 & Suit;
+        ulong redOnes = (layable ^ (layable >> 26)) << 1 & Suit;
+        ulong single = blackOnes | blackOnes << 26 | (redOnes | redOnes << 26) << 13;
+        ulong held = carrying & single;
+        return (held | held >> Half) & ((1UL << Half) - 1);
     }
 
     /// <summary>Of the pairs, those whose run lies on the club or diamond: the ones the key moves across.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong Crossed(ulong pairs, ulong up, ulong tops) => pairs << Half & up & ~tops;
 
-    /// <summary>The run codes with the run of each crossed pair moved from its club or diamond onto its twin.</summary>
-    public static void Uncross(Span<uint> runs, ulong crossed)
+    /// <summary>
+    /// The run codes with the run of each crossed pair moved from its club or diamond onto its twin;
+    /// returns the piles changed, one bit each. <paramref name="seen"/> holds, by card, where each
+    /// crossed twin was found last (pile, place in the run, pile of the twin), tried first.
+    /// </summary>
+    public static int Uncross(Span<uint> runs, ulong crossed, Span<ushort> seen)
     {
+        int changed = 0;
         for (; crossed != 0; crossed &= crossed - 1)
         {
             int x = BitOperations.TrailingZeroCount(crossed);
-            int from = -1, at = 0, to = -1;
-            for (int k = 0; k < Layout.Piles; k++)
+            int last = seen[x];
+            int from = last & 7, to = last >> 3 & 7, at = last >> 6;
+            if (!Carries(runs[from], x, at) || !Tops(runs[to], x - Half))
             {
-                int up = (int)(runs[k] & 0xF);
-                if (up == 0)
-                {
-                    continue;
-                }
-                int i = Cards.Rank(Lowest(runs[k])) - Cards.Rank(x);
-                if (i >= 0 && i < up - 1 && CardAt(runs[k], i) == x)
-                {
-                    (from, at) = (k, i);
-                }
-                else if (i == up - 1 && CardAt(runs[k], i) == x - Half)
-                {
-                    to = k;
-                }
-            }
-            if (from < 0 || to < 0)
-            {
-                throw new InvalidOperationException($"twin {Cards.Name(x)} not found in the runs");
+                (from, at, to) = Find(runs, x);
+                seen[x] = (ushort)(from | to << 3 | at << 6);
             }
             uint source = runs[from], target = runs[to];
             int moved = (int)(source & 0xF) - at - 1, onto = (int)(target & 0xF);
             uint bits = source >> (10 + at) & ((1u << moved) - 1);
             runs[from] = PositionKey.Kept(source, at + 1);
             runs[to] = (target & 0xFFFFF0u) | (uint)(onto + moved) | bits << (9 + onto) | (uint)(9 + onto + moved) << 24;
+            changed |= 1 << from | 1 << to;
         }
+        return changed;
+    }
+
+    // Whether card x lies at place i of the run with a card on it.
+    private static bool Carries(uint run, int x, int i) =>
+        i < (int)(run & 0xF) - 1 && Cards.Rank(Lowest(run)) - Cards.Rank(x) == i && CardAt(run, i) == x;
+
+    private static bool Tops(uint run, int c)
+    {
+        int up = (int)(run & 0xF);
+        return up > 0 && Cards.Rank(Lowest(run)) - Cards.Rank(c) == up - 1 && CardAt(run, up - 1) == c;
+    }
+
+    private static (int From, int At, int To) Find(Span<uint> runs, int x)
+    {
+        int from = -1, at = 0, to = -1;
+        for (int k = 0; k < Layout.Piles; k++)
+        {
+            int up = (int)(runs[k] & 0xF);
+            if (up == 0)
+            {
+                continue;
+            }
+            int i = Cards.Rank(Lowest(runs[k])) - Cards.Rank(x);
+            if (i >= 0 && i < up - 1 && CardAt(runs[k], i) == x)
+            {
+                (from, at) = (k, i);
+            }
+            else if (i == up - 1 && CardAt(runs[k], i) == x - Half)
+            {
+                to = k;
+            }
+        }
+        if (from < 0 || to < 0)
+        {
+            throw new InvalidOperationException($"twin {Cards.Name(x)} not found in the runs");
+        }
+        return (from, at, to);
     }
 
     /// <summary>The move that takes the run of a pair across onto the other twin, in a position where the pair holds.</summary>
