@@ -596,7 +596,7 @@ internal sealed class Search
     }
 
     // The card masks written out from the piles and the talon (moves keep them up to date).
-    private static void SetMasks(ref Position p)
+    internal static void SetMasks(ref Position p)
     {
         p.Up = p.Tops = p.TalonCards = 0;
         for (int k = 0; k < Layout.Piles; k++)
@@ -834,19 +834,7 @@ internal sealed class Search
         {
             return PositionKey.Coarse(ref p, Cycle(ref p));
         }
-        if (Prunes(Pruning.TwinParents))
-        {
-            pairs = Twins.Pairs(p.Up, p.Tops, p.TalonCards, p.Found);
-            ulong crossed = Twins.Crossed(pairs, p.Up, p.Tops);
-            if (crossed != 0)
-            {
-                Span<uint> runs = stackalloc uint[Layout.Piles];
-                ((ReadOnlySpan<uint>)p.Runs).CopyTo(runs);
-                Twins.Uncross(runs, crossed, _seen);
-                return PositionKey.Of(p.Down, runs, p.TalonMask, Cycle(ref p));
-            }
-        }
-        return PositionKey.Of(ref p, Cycle(ref p));
+        return Prunes(Pruning.TwinParents) ? Twins.Key(ref p, Cycle(ref p), _seen, out pairs) : PositionKey.Of(ref p, Cycle(ref p));
     }
 
     // The face-up tableau cards (with what lies on them), the stock cards within reach and the

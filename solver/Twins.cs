@@ -76,6 +76,21 @@ internal static class Twins
         return (held | held >> Half) & ((1UL << Half) - 1);
     }
 
+    /// <summary>The key of a position with the run of each pair that holds on the spade or heart; <paramref name="pairs"/> those pairs.</summary>
+    public static PositionKey Key(ref Position p, int cycle, Span<ushort> seen, out ulong pairs)
+    {
+        pairs = Pairs(p.Up, p.Tops, p.TalonCards, p.Found);
+        ulong crossed = Crossed(pairs, p.Up, p.Tops);
+        if (crossed == 0)
+        {
+            return PositionKey.Of(ref p, cycle);
+        }
+        Span<uint> runs = stackalloc uint[Layout.Piles];
+        ((ReadOnlySpan<uint>)p.Runs).CopyTo(runs);
+        Uncross(runs, crossed, seen);
+        return PositionKey.Of(p.Down, runs, p.TalonMask, cycle);
+    }
+
     /// <summary>Of the pairs, those whose run lies on the club or diamond: the ones the key moves across.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong Crossed(ulong pairs, ulong up, ulong tops) => pairs << Half & up & ~tops;
