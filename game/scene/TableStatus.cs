@@ -19,6 +19,7 @@ namespace Klondike.Scenes;
 /// hint NAME          the hint shows card NAME's move (for a draw, the stock's top card); "hint none": no moves;
 ///                    "hint lost": the table can no longer be won
 /// dialog NAME opened / dialog NAME closed   a window that Escape closes, by its object's name
+/// focus NAME         the keys' ring in the top dialog or menu came to control NAME (its object's name)
 /// </code>
 /// </summary>
 public sealed class TableStatus : Component
@@ -35,6 +36,28 @@ public sealed class TableStatus : Component
     private int _lost;
 
     public LevelMgr? Level { get; set; }
+
+    /// <summary>The keys' focus over the dialogs, whose moves are written as "focus NAME".</summary>
+    public KeyFocus? DialogFocus
+    {
+        get => _dialogFocus;
+        set
+        {
+            _dialogFocus?.FocusChanged -= OnFocus;
+            _dialogFocus = value;
+            _dialogFocus?.FocusChanged += OnFocus;
+        }
+    }
+
+    private KeyFocus? _dialogFocus;
+
+    private static void OnFocus(Selectable control)
+    {
+        if (StatusChannel.IsOpen)
+        {
+            StatusChannel.Write("focus " + control.SceneObject.Name);
+        }
+    }
 
     protected override void LateUpdate()
     {

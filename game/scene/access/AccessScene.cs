@@ -27,6 +27,7 @@ public static class AccessScene
         contrast.Background = background;
         contrast.Hints = hints;
         contrast.Frame = cursor.FocusFrame;
+        contrast.DialogFocus = dialogFocus;
 
         obj.AddComponent<MotionLook>().Settings = settings;
 
