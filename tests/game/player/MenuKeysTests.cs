@@ -58,7 +58,6 @@ public sealed class MenuKeysTests
     {
         var w = new TableWorld().Dealt();
         var theme = ThemeMgr.current!;
-        int before = theme._curCardBack;
         w.Key(Key.F2);
         FocusOn(w, Key.Tab, "CardBack");
         w.Key(Key.Enter);
@@ -67,7 +66,8 @@ public sealed class MenuKeysTests
         // The entries first, then Cancel and Done.
         w.Key(Key.Tab);
         Assert.Same(theme._cardBgList[0].SceneObject, Focus(w).Focused!.SceneObject);
-        FocusOn(w, Key.Right, theme._cardBgList[(before + 1) % theme._cardBgList.Count].SceneObject.Name);
+        w.Key(Key.Right);
+        Assert.Same(theme._cardBgList[1].SceneObject, Focus(w).Focused!.SceneObject);
         var chosen = Focus(w).Focused!.SceneObject.GetComponent<CardBgSelector>()!;
         w.Key(Key.Enter);
         Assert.Equal(chosen._index, theme._selectCardIndex);
