@@ -105,4 +105,74 @@ public sealed class ContrastWindowTests(ITestOutputHelper output)
             }
         }
     }
+
+    [DisplayFact]
+    public void The_dialog_focus_ring_in_high_contrast_is_bold_and_stands_seven_to_one_against_its_edge_and_the_panel()
+    {
+        Assert.True(XTool.Available, "xdotool is missing");
+        foreach (var (width, height) in new[] { (1920, 1080), (1024, 640) })
+        {
+            DataFolder.Path = NewFolder();
+            using var host = new DesktopHost();
+            host.Open(scene => TableScene.Build(scene), width, height);
+            var settings = SettingMgr.current!;
+            var level = LevelMgr.current!;
+            var focus = host.Scene.FindAll<KeyFocus>().Single();
+            var page = host.Scene.FindAll<SettingsPage>().Single();
+            settings.HighContrast = 1;
+            Run(host, () => level.isPileFilled && level.IsPlaying, "the deal");
+
+            string display = Environment.GetEnvironmentVariable("DISPLAY")!;
+            string window = XTool.Check(display, "search", "--onlyvisible", "--name", Title).Trim().Split('\n')[^1].Trim();
+            XTool.Check(display, "mousemove", "--window", window, "5", "5");
+            XTool.Run(display, "windowfocus", "--sync", window);
+            Run(host, () => false, 10);
+            foreach (var (key, done, what) in new (string, Func<bool>, string)[] { ("F2", () => page.IsOpen, "the settings"), ("Tab", () => focus.Focused is not null, "the ring") })
+            {
+                XTool.Check(display, "keydown", key);
+                Run(host, done, what);
+                XTool.Check(display, "keyup", key);
+                Run(host, () => false, 5);
+            }
+
+            Run(host, () => false, 20);
+            Assert.True(focus.Bold);
+            string shot = Path.Combine(DataFolder.Path, $"ring-{width}x{height}.png");
+            host.Frame(() => DesktopHost.SaveScreen(shot));
+            var png = PngImage.Read(shot);
+
+            // Down the middle of the ring's top side, from the control outwards: the panel, the black edge, the yellow line, the edge, the panel.
+            var ring = focus.Focused!.Transform.Children.Single(c => c.SceneObject.Name == "KeyFocusRing");
+            var line = ring.Children.Single(c => c.SceneObject.Name == "Top").SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+            var edge = ring.Children.Single(c => c.SceneObject.Name == "EdgeTop").SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+            int x = (int)(line.X + line.Z / 2f);
+            (byte, byte, byte) At(float y) => png[x, png.Height - 1 - (int)y];
+            var yellow = At(line.Y + line.W / 2f);
+            var black = At((line.Y + line.W + edge.Y + edge.W) / 2f);
+            var panel = At(edge.Y + edge.W + 4f);
+            int thick = 0;
+            for (int y = (int)edge.Y; y <= (int)(edge.Y + edge.W); y++)
+            {
+                thick += Contrast.Ratio(At(y), black) >= 7.0 ? 1 : 0;
+            }
+
+            var report = new List<string>();
+            void Check(string what, (byte, byte, byte) a, (byte, byte, byte) b)
+            {
+                double ratio = Contrast.Ratio(a, b);
+                report.Add($"{width}x{height} {what}: {a} on {b} = {ratio:0.0} : 1");
+                Assert.True(ratio >= 7.0, report[^1]);
+            }
+
+            Check("ring line on its edge", yellow, black);
+            Check("ring line on the panel", yellow, panel);
+            report.Add($"{width}x{height} ring line {thick} px thick");
+            Assert.True(thick >= 5, report[^1]);
+            foreach (var l in report)
+            {
+                output.WriteLine(l);
+            }
+        }
+    }
+
 }
