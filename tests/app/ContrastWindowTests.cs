@@ -107,7 +107,7 @@ public sealed class ContrastWindowTests(ITestOutputHelper output)
     }
 
     [DisplayFact]
-    public void The_dialog_focus_ring_in_high_contrast_is_bold_and_stands_seven_to_one_against_its_edge_and_the_panel()
+    public void In_high_contrast_the_dialog_focus_ring_is_bold_and_dialog_text_and_the_ring_stand_seven_to_one()
     {
         Assert.True(XTool.Available, "xdotool is missing");
         foreach (var (width, height) in new[] { (1920, 1080), (1024, 640) })
@@ -163,6 +163,18 @@ public sealed class ContrastWindowTests(ITestOutputHelper output)
                 report.Add($"{width}x{height} {what}: {a} on {b} = {ratio:0.0} : 1");
                 Assert.True(ratio >= 7.0, report[^1]);
             }
+
+            // A button's label on its fill (the page's Close button), and a dimmed line under a switch on its row.
+            (byte, byte, byte) Pixel(float px, float py) => png[(int)px, png.Height - 1 - (int)py];
+            IEnumerable<(byte R, byte G, byte B)> Area(Vector4 r) =>
+                from py in Enumerable.Range((int)r.Y + 2, Math.Max(1, (int)r.W - 4))
+                from px in Enumerable.Range((int)r.X + 2, Math.Max(1, (int)r.Z - 4))
+                select Pixel(px, py);
+            var close = page.Page!.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "CloseButton").GetComponent<RectTransform>()!.ScreenRect;
+            Check("button label on its fill", Area(close).MaxBy(Contrast.Luminance), Pixel(close.X + 4f, close.Y + close.W / 2f));
+            var under = page.Page.GetComponentsInChildren<UiText>().First(t => t.Text == "From the next deal");
+            var row = under.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+            Check("line under a switch on its row", Area(under.GetComponent<RectTransform>()!.ScreenRect).MaxBy(Contrast.Luminance), Pixel(row.X + 3f, row.Y + 3f));
 
             Check("ring line on its edge", yellow, black);
             Check("ring line on the panel", yellow, panel);

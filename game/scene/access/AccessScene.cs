@@ -29,6 +29,7 @@ public static class AccessScene
         contrast.Frame = cursor.FocusFrame;
         contrast.DialogFocus = dialogFocus;
 
+        obj.AddComponent<DialogContrast>().Settings = settings;
         obj.AddComponent<MotionLook>().Settings = settings;
 
         var spoken = obj.AddComponent<SpokenPlay>();

@@ -94,7 +94,7 @@ public static class SettingsPageBuilder
     private static readonly Vector2 PanelSize = new(1440f, 1000f);
     private static readonly Vector2 PanelAt = new(-210f, 0f);
     private static readonly Vector2 SwitchSize = new(108f, 60f);
-    private static readonly Color NoteColor = new(1f, 1f, 1f, 0.7f);
+    public static readonly Color NoteColor = new(1f, 1f, 1f, 0.7f);
 
     /// <summary>Builds the page (closed) and wires it to <paramref name="settings"/>; the canvas is left inactive for the caller to activate.</summary>
     public static SettingsPage Build(Scene scene, SettingMgr settings)
