@@ -203,13 +203,14 @@ public static class SettingsPageBuilder
 
     private static SceneObject HowToPlay(Transform root, SettingMgr settings)
     {
-        var size = new Vector2(1440f, 1040f);
+        // The rules fill the panel between the title and the button: 27 lines at the narrowest font's widths.
+        var size = new Vector2(1440f, 1060f);
         var window = DialogStyle.Shade(root, "HowToPlay").SceneObject;
         var panel = DialogStyle.Panel(window.Transform, "Panel", size);
-        DialogStyle.Label(panel.Transform, "Title", HowToPlayLabel, new Vector2(0f, 455f), new Vector2(1000f, 80f), 52f, DialogStyle.Accent, bold: true);
-        var text = DialogStyle.Label(panel.Transform, "Rules", HowToPlayText, new Vector2(0f, 20f), new Vector2(size.X - 110f, 780f), 30f, alignment: TextAnchor.UpperLeft);
-        text.LineSpacing = 1.12f;
-        DialogStyle.TextButton(panel.Transform, "CloseButton", CloseLabel, new Vector2(0f, -450f), new Vector2(320f, 90f), settings.HideHowToPlay);
+        DialogStyle.Label(panel.Transform, "Title", HowToPlayLabel, new Vector2(0f, 470f), new Vector2(1000f, 80f), 52f, DialogStyle.Accent, bold: true);
+        var text = DialogStyle.Label(panel.Transform, "Rules", HowToPlayText, new Vector2(0f, 5f), new Vector2(size.X - 110f, 850f), 29f, alignment: TextAnchor.UpperLeft);
+        text.LineSpacing = 1.08f;
+        DialogStyle.TextButton(panel.Transform, "CloseButton", CloseLabel, new Vector2(0f, -475f), new Vector2(320f, 90f), settings.HideHowToPlay);
         window.SetActive(false);
         return window;
     }
