@@ -106,34 +106,71 @@ public sealed class ContrastWindowTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>The game in high contrast in a window of its own size, dealt, with the X pointer resting on it.</summary>
+    private static (DesktopHost Host, string Display) HighContrastWindow(int width, int height)
+    {
+        DataFolder.Path = NewFolder();
+        var host = new DesktopHost();
+        host.Open(scene => TableScene.Build(scene), width, height);
+        var level = LevelMgr.current!;
+        SettingMgr.current!.HighContrast = 1;
+        Run(host, () => level.isPileFilled && level.IsPlaying, "the deal");
+
+        string display = Environment.GetEnvironmentVariable("DISPLAY")!;
+        string window = XTool.Check(display, "search", "--onlyvisible", "--name", Title).Trim().Split('\n')[^1].Trim();
+        XTool.Check(display, "mousemove", "--window", window, "5", "5");
+        XTool.Run(display, "windowfocus", "--sync", window);
+        Run(host, () => false, 10);
+        return (host, display);
+    }
+
+    /// <summary>Holds an X key down until the scene shows its effect, then lets it go.</summary>
+    private static void Press(DesktopHost host, string display, string key, Func<bool> done, string what)
+    {
+        XTool.Check(display, "keydown", key);
+        Run(host, done, what);
+        XTool.Check(display, "keyup", key);
+        Run(host, () => false, 5);
+    }
+
+    private static (byte, byte, byte) Pixel(PngImage png, float x, float y) => png[(int)x, png.Height - 1 - (int)y];
+
+    /// <summary>The pixels inside a screen rectangle, 2 pixels in from its sides.</summary>
+    private static IEnumerable<(byte R, byte G, byte B)> Area(PngImage png, Vector4 r) =>
+        from y in Enumerable.Range((int)r.Y + 2, Math.Max(1, (int)r.W - 4))
+        from x in Enumerable.Range((int)r.X + 2, Math.Max(1, (int)r.Z - 4))
+        select Pixel(png, x, y);
+
+    private static Vector4 ScreenRect(Component c) => c.GetComponent<RectTransform>()!.ScreenRect;
+
+    /// <summary>A text's ink: the pixel of its rectangle that stands out most from <paramref name="behind"/>, dark or light.</summary>
+    private static (byte, byte, byte) Ink(PngImage png, Vector4 text, (byte R, byte G, byte B) behind) =>
+        Area(png, text).MaxBy(p => Contrast.Ratio(p, behind));
+
+    /// <summary>A text's ink in <paramref name="text"/> against <paramref name="behind"/>.</summary>
+    private void MeasureText(string what, PngImage png, Vector4 text, (byte, byte, byte) behind) => Measure(what, Ink(png, text, behind), behind);
+
+    /// <summary>Writes the ratio of two colours and fails below 7 : 1.</summary>
+    private void Measure(string what, (byte, byte, byte) a, (byte, byte, byte) b)
+    {
+        double ratio = Contrast.Ratio(a, b);
+        string line = $"{what}: {a} on {b} = {ratio:0.0} : 1";
+        output.WriteLine(line);
+        Assert.True(ratio >= 7.0, line);
+    }
+
     [DisplayFact]
     public void In_high_contrast_the_dialog_focus_ring_is_bold_and_dialog_text_and_the_ring_stand_seven_to_one()
     {
         Assert.True(XTool.Available, "xdotool is missing");
         foreach (var (width, height) in new[] { (1920, 1080), (1024, 640) })
         {
-            DataFolder.Path = NewFolder();
-            using var host = new DesktopHost();
-            host.Open(scene => TableScene.Build(scene), width, height);
-            var settings = SettingMgr.current!;
-            var level = LevelMgr.current!;
+            var (host, display) = HighContrastWindow(width, height);
+            using var _ = host;
             var focus = host.Scene.FindAll<KeyFocus>().Single();
             var page = host.Scene.FindAll<SettingsPage>().Single();
-            settings.HighContrast = 1;
-            Run(host, () => level.isPileFilled && level.IsPlaying, "the deal");
-
-            string display = Environment.GetEnvironmentVariable("DISPLAY")!;
-            string window = XTool.Check(display, "search", "--onlyvisible", "--name", Title).Trim().Split('\n')[^1].Trim();
-            XTool.Check(display, "mousemove", "--window", window, "5", "5");
-            XTool.Run(display, "windowfocus", "--sync", window);
-            Run(host, () => false, 10);
-            foreach (var (key, done, what) in new (string, Func<bool>, string)[] { ("F2", () => page.IsOpen, "the settings"), ("Tab", () => focus.Focused is not null, "the ring") })
-            {
-                XTool.Check(display, "keydown", key);
-                Run(host, done, what);
-                XTool.Check(display, "keyup", key);
-                Run(host, () => false, 5);
-            }
+            Press(host, display, "F2", () => page.IsOpen, "the settings");
+            Press(host, display, "Tab", () => focus.Focused is not null, "the ring");
 
             Run(host, () => false, 20);
             Assert.True(focus.Bold);
@@ -156,34 +193,54 @@ public sealed class ContrastWindowTests(ITestOutputHelper output)
                 thick += Contrast.Ratio(At(y), black) >= 7.0 ? 1 : 0;
             }
 
-            var report = new List<string>();
-            void Check(string what, (byte, byte, byte) a, (byte, byte, byte) b)
-            {
-                double ratio = Contrast.Ratio(a, b);
-                report.Add($"{width}x{height} {what}: {a} on {b} = {ratio:0.0} : 1");
-                Assert.True(ratio >= 7.0, report[^1]);
-            }
-
             // A button's label on its fill (the page's Close button), and a dimmed line under a switch on its row.
-            (byte, byte, byte) Pixel(float px, float py) => png[(int)px, png.Height - 1 - (int)py];
-            IEnumerable<(byte R, byte G, byte B)> Area(Vector4 r) =>
-                from py in Enumerable.Range((int)r.Y + 2, Math.Max(1, (int)r.W - 4))
-                from px in Enumerable.Range((int)r.X + 2, Math.Max(1, (int)r.Z - 4))
-                select Pixel(px, py);
-            var close = page.Page!.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "CloseButton").GetComponent<RectTransform>()!.ScreenRect;
-            Check("button label on its fill", Area(close).MaxBy(Contrast.Luminance), Pixel(close.X + 4f, close.Y + close.W / 2f));
+            string at = $"{width}x{height} ";
+            var close = ScreenRect(page.Page!.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "CloseButton"));
+            MeasureText(at + "button label on its fill", png, close, Pixel(png, close.X + 4f, close.Y + close.W / 2f));
             var under = page.Page.GetComponentsInChildren<UiText>().First(t => t.Text == "From the next deal");
-            var row = under.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
-            Check("line under a switch on its row", Area(under.GetComponent<RectTransform>()!.ScreenRect).MaxBy(Contrast.Luminance), Pixel(row.X + 3f, row.Y + 3f));
+            var row = ScreenRect(under.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!);
+            MeasureText(at + "line under a switch on its row", png, ScreenRect(under), Pixel(png, row.X + 3f, row.Y + 3f));
 
-            Check("ring line on its edge", yellow, black);
-            Check("ring line on the panel", yellow, panel);
-            report.Add($"{width}x{height} ring line {thick} px thick");
-            Assert.True(thick >= 5, report[^1]);
-            foreach (var l in report)
+            Measure(at + "ring line on its edge", yellow, black);
+            Measure(at + "ring line on the panel", yellow, panel);
+            output.WriteLine($"{at}ring line {thick} px thick");
+            Assert.True(thick >= 5, $"{at}ring line {thick} px thick");
+        }
+    }
+
+    [DisplayFact]
+    public void In_high_contrast_the_calendars_selected_day_play_button_and_month_stand_seven_to_one()
+    {
+        Assert.True(XTool.Available, "xdotool is missing");
+        foreach (var (width, height) in new[] { (1920, 1080), (1024, 640) })
+        {
+            var (host, display) = HighContrastWindow(width, height);
+            using var _ = host;
+            var calendar = ChallengeMgr.current!;
+            Press(host, display, "F4", () => calendar.IsShown, "the calendar");
+            if (calendar.NewChallenge!.ActiveSelf)
             {
-                output.WriteLine(l);
+                Press(host, display, "Escape", () => !calendar.NewChallenge.ActiveSelf, "the offer to close");
             }
+
+            Run(host, () => false, 20);
+            string shot = Path.Combine(DataFolder.Path, $"calendar-{width}x{height}.png");
+            host.Frame(() => DesktopHost.SaveScreen(shot));
+            var png = PngImage.Read(shot);
+            string at = $"{width}x{height} ";
+
+            // The selected day (today): its number against its picture beside the number.
+            var today = calendar.Buttons.Single(b => b.SceneObject.ActiveSelf && b._currentDate == DateTime.Today);
+            var day = ScreenRect(today.BtnImg!);
+            MeasureText(at + "selected day's number", png, ScreenRect(today.BtnText!) with { X = day.X + day.Z * 0.35f, Z = day.Z * 0.3f }, Pixel(png, day.X + day.Z * 0.2f, day.Y + day.W * 0.5f));
+
+            // The play button's label against the picture to its right; the shown month's name against its row.
+            var play = ScreenRect(calendar.PlayBtn!);
+            MeasureText(at + "play button's label", png, ScreenRect(calendar.PlayBtnText!), Pixel(png, play.X + play.Z * 0.88f, play.Y + play.W * 0.5f));
+            var month = calendar.challenge!.GetComponentsInChildren<UiImage>().First(i => i.SceneObject.Name == "Month0");
+            var row = ScreenRect(month);
+            var name = month.GetComponentsInChildren<UiText>().Single(t => t.SceneObject.Name == "Name");
+            MeasureText(at + "shown month's name", png, ScreenRect(name), Pixel(png, row.X + row.Z - 6f, row.Y + 4f));
         }
     }
 
