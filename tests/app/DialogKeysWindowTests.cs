@@ -37,6 +37,32 @@ public sealed class DialogKeysWindowTests
         return seen[^1];
     }
 
+    /// <summary>
+    /// From the settings page: Tab to the preview <paramref name="preview"/>, Enter opens its menu, Tab and Right go
+    /// from its first entry to its second, Enter picks it, and <paramref name="close"/> (Tab to it and Enter) or
+    /// Escape closes the menu.
+    /// </summary>
+    private static void ThemeMenu(XSession x, string preview, string menu, string entry, string? close)
+    {
+        FocusUntil(x, "Tab", preview);
+        x.Key("Return");
+        x.WaitFor($"dialog {menu} opened");
+        Assert.Equal(entry + "1", FocusAfter(x, "Tab"));
+        Assert.Equal(entry + "2", FocusAfter(x, "Right"));
+        x.Key("Return");
+        if (close is null)
+        {
+            x.Key("Escape");
+        }
+        else
+        {
+            FocusUntil(x, "Tab", close);
+            x.Key("Return");
+        }
+
+        x.WaitFor($"dialog {menu} closed");
+    }
+
     private static XSession Start(string folder, params string[] args)
     {
         var x = XSession.Start(["--size", $"{Width}x{Height}", "--data-dir", folder, .. args]);
@@ -77,25 +103,10 @@ public sealed class DialogKeysWindowTests
             // The settings' card back opens its menu; Right picks the next back, Done applies it.
             x.Key("F2");
             x.WaitFor("dialog Page opened");
-            FocusUntil(x, "Tab", "CardBack");
-            x.Key("Return");
-            x.WaitFor("dialog CardSelectMenu opened");
-            Assert.Equal("CardBack1", FocusAfter(x, "Tab"));
-            Assert.Equal("CardBack2", FocusAfter(x, "Right"));
-            x.Key("Return");
-            FocusUntil(x, "Tab", "DoneButton");
-            x.Key("Return");
-            x.WaitFor("dialog CardSelectMenu closed");
+            ThemeMenu(x, "CardBack", "CardSelectMenu", "CardBack", "DoneButton");
 
             // The background menu closes with Escape, unchanged; Escape again closes the page, which writes the settings.
-            FocusUntil(x, "Tab", "BgTheme");
-            x.Key("Return");
-            x.WaitFor("dialog ThemeSelectMenu opened");
-            Assert.Equal("Background1", FocusAfter(x, "Tab"));
-            Assert.Equal("Background2", FocusAfter(x, "Right"));
-            x.Key("Return");
-            x.Key("Escape");
-            x.WaitFor("dialog ThemeSelectMenu closed");
+            ThemeMenu(x, "BgTheme", "ThemeSelectMenu", "Background", null);
             x.Key("Escape");
             x.WaitFor("dialog Page closed");
             x.WaitFor("saved " + SettingMgr.FileName);
