@@ -35,7 +35,8 @@ public sealed class AppOptions
                               programs that drive the window: shown (the window's first frame, before the table),
                               window WxH (the table drawn, and each new size), key NAME down|up, click NAME, dealt N,
                               restored N, idle (the table takes input again), moves N, clock N, hint CARD, hint none, hint lost, won N,
-                              dialog NAME opened|closed, saved FILE, tracker sent N, turned face|back, quit
+                              dialog NAME opened|closed, sign Winnable|Not winnable (or blank), saved FILE, tracker sent N,
+                              turned face|back, quit
 
         Mouse: drag a card or run (the piles that take it are framed), click a card to send it where it fits (with
         "Tap to move" off: double-click), right-click the table to send every safe card home (an ace always, any other

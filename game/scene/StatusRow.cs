@@ -28,6 +28,10 @@ public static class StatusRow
         settings.ShowStatusForm();
     }
 
+    /// <summary>The sign whether the game can still be won, between the moves and the time, in either form.</summary>
+    public static TextLabel Sign(SceneObject table) =>
+        Label(table, "Winnable", new Vector3(TableLayout.ContentWidth / 4f + 0.1f, TableLayout.LabelY, 0f), TextAnchor.MiddleCenter);
+
     private static TextLabel Label(SceneObject form, string name, Vector3 at, TextAnchor anchor)
     {
         var obj = new SceneObject(name, form.Transform);

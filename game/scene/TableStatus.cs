@@ -19,6 +19,7 @@ namespace Klondike.Scenes;
 /// hint NAME          the hint shows card NAME's move (for a draw, the stock's top card); "hint none": no moves;
 ///                    "hint lost": the table can no longer be won
 /// dialog NAME opened / dialog NAME closed   a window that Escape closes, by its object's name
+/// sign TEXT          the status row's sign says TEXT ("Winnable", "Not winnable"); "sign" alone: it went blank
 /// </code>
 /// </summary>
 public sealed class TableStatus : Component
@@ -33,6 +34,7 @@ public sealed class TableStatus : Component
     private CardAbstract? _hint;
     private int _noMoves;
     private int _lost;
+    private string _sign = string.Empty;
 
     public LevelMgr? Level { get; set; }
 
@@ -69,6 +71,7 @@ public sealed class TableStatus : Component
         }
 
         Hints();
+        Sign(level);
         Dialogs();
 
         bool idle = IsIdle(level);
@@ -120,6 +123,16 @@ public sealed class TableStatus : Component
         {
             _lost = hints.LostCount;
             StatusChannel.Write("hint lost");
+        }
+    }
+
+    private void Sign(LevelMgr level)
+    {
+        string now = level.GetComponent<WinnableSign>()?.Text ?? string.Empty;
+        if (now != _sign)
+        {
+            _sign = now;
+            StatusChannel.Write(now.Length == 0 ? "sign" : "sign " + now);
         }
     }
 

@@ -2,7 +2,7 @@ using Klondike.Tools.HintRun;
 
 namespace App.Tests;
 
-/// <summary>The solver in the player's hands, in the real window: the cards playing the win by themselves.</summary>
+/// <summary>The solver in the player's hands, in the real window: the sign that the game can be won, and the cards playing the win by themselves.</summary>
 public sealed class WinnableWindowTests
 {
     private const int Width = 1280;
@@ -15,7 +15,7 @@ public sealed class WinnableWindowTests
     private const int LastMoves = 10;
 
     [PointerFact]
-    public void W_plays_a_late_game_to_the_win()
+    public void A_late_game_is_signed_winnable_and_W_plays_it_to_the_win()
     {
         string folder = ScenePoints.NewFolder();
         Headless.Plan(() =>
@@ -35,7 +35,7 @@ public sealed class WinnableWindowTests
 
         using var x = XSession.Start("--size", $"{Width}x{Height}", "--data-dir", folder);
         x.WaitFor("restored " + Deal);
-        x.WaitFor("idle");
+        x.WaitFor("sign " + WinnableSign.WinnableText);
         x.MoveTo(new System.Numerics.Vector2(x.Width / 2f, x.Height / 2f));
         x.Key("w");
         x.WaitFor("won " + Deal);

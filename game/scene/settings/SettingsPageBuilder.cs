@@ -43,8 +43,8 @@ public static class SettingsPageBuilder
         "the stock in draw one, three in draw three.\n" +
         "The hint shows the next move of a winning line whenever the solver finds one, and says when the game can " +
         "no longer be won. A new game over one in progress asks first (switch \"Ask before abandoning a game\").\n" +
-        "W, or Play then Show me how to win, plays the solver's winning line from here by itself; any key or press " +
-        "stops it.\n" +
+        "The status row says Winnable or Not winnable once the solver knows. W, or Play then Show me how to win, plays " +
+        "the winning line from here by itself; any key or press stops it.\n" +
         "Access: a four-colour deck, large print, high contrast, calm motion, and Speak, which tells the table aloud; S says the score.";
 
     /// <summary>Each switch's object name and label, top to bottom.</summary>
@@ -61,6 +61,9 @@ public static class SettingsPageBuilder
         ("timermode", "Show time only"),
         ("askabandon", "Ask before abandoning a game"),
     ];
+
+    /// <summary>The switch of the status row's sign whether the game can still be won.</summary>
+    public static readonly (string Name, string Label) WinnableRow = ("showwinnable", "Show whether the game can be won");
 
     /// <summary>A line under a switch's label that says when or how it applies.</summary>
     public static readonly Dictionary<string, string> Notes = new()
@@ -125,6 +128,9 @@ public static class SettingsPageBuilder
             toggles[name] = Switch(p, name, text, new Vector2(ColumnX, FirstRowY - (i + 1) * RowStep), on, off);
         }
 
+        // Below the access switches, a row apart: what the table tells about the game.
+        toggles[WinnableRow.Name] = Switch(p, WinnableRow.Name, WinnableRow.Label, new Vector2(ColumnX, FirstRowY - (AccessRows.Length + 2) * RowStep), on, off);
+
         settings.Draw3Tog = toggles["Draw3Tog"];
         settings.vegasmode = toggles["vegasmode"];
         settings.vegascumulative = toggles["vegascumulative"];
@@ -140,6 +146,7 @@ public static class SettingsPageBuilder
         settings.calmmotion = toggles["calmmotion"];
         settings.speak = toggles["speak"];
         settings.askabandon = toggles["askabandon"];
+        settings.showwinnable = toggles[WinnableRow.Name];
 
         var component = canvas.SceneObject.AddComponent<SettingsPage>();
         component.Page = page;
