@@ -48,6 +48,7 @@ public sealed class WinnableSign : Component
         bool on = SettingMgr.current is not { ShowWinnable: 0 };
         if (!on || !level.IsPlaying || !level.isPileFilled || level.isPlayingSuccess)
         {
+            StopWaiting();
             Show(string.Empty);
             _dirty = true;
             return;
@@ -65,16 +66,12 @@ public sealed class WinnableSign : Component
         }
 
         _dirty = false;
+        StopWaiting();
         Show(string.Empty);
         if (level.Line.TryAnswer(out var known))
         {
             Show(TextOf(known));
             return;
-        }
-
-        if (_wait is { IsDone: false })
-        {
-            StopRoutine(_wait);
         }
 
         _wait = StartRoutine(WhenJudged(level.Line.Request()));
@@ -92,27 +89,21 @@ public sealed class WinnableSign : Component
         };
     }
 
-    // Frames run while the solve works, so the sign shows the frame after it answers; a change of the table
-    // meanwhile ends the wait, and a solve cancelled by a hint's end is asked for again.
+    // Frames run while the solve works; a change of the table meanwhile ends the wait (the next frame asks for
+    // the new table), and a solve cancelled for a hint's end is asked for again.
     private IEnumerator WhenJudged(HintSolve solve)
     {
         while (!solve.IsDone)
         {
-            if (_dirty)
-            {
-                yield break;
-            }
-
             yield return null;
         }
 
-        // The winning line takes the answer in at the end of the frame it came in.
-        yield return null;
         if (_dirty)
         {
             yield break;
         }
 
+        // Read for the table as it is now: the answer is kept by table, so one for another table is never shown.
         if (_level.Line.TryAnswer(out var answer))
         {
             Show(TextOf(answer));
@@ -123,10 +114,26 @@ public sealed class WinnableSign : Component
         }
     }
 
+    private void StopWaiting()
+    {
+        if (_wait is { IsDone: false })
+        {
+            StopRoutine(_wait);
+        }
+
+        _wait = null;
+    }
+
+    // The table the solve in flight works on is gone: it stops, and the sign goes blank until the new one is judged.
     private void OnChanged(CardAction action)
     {
         _dirty = true;
         Show(string.Empty);
+        if (_wait is { IsDone: false })
+        {
+            StopWaiting();
+            _level.Line.CancelSolve();
+        }
     }
 
     private void Show(string text)
