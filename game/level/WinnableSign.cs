@@ -89,14 +89,16 @@ public sealed class WinnableSign : Component
         };
     }
 
-    // Frames run while the solve works; a change of the table meanwhile ends the wait (the next frame asks for
-    // the new table), and a solve cancelled for a hint's end is asked for again.
+    // Frames run while the solve works, a frame at least, so a sign cleared by a change is seen blank; a change of
+    // the table meanwhile ends the wait (the next frame asks for the new table), and a solve cancelled for a hint's
+    // end is asked for again.
     private IEnumerator WhenJudged(HintSolve solve)
     {
-        while (!solve.IsDone)
+        do
         {
             yield return null;
         }
+        while (!solve.IsDone);
 
         if (_dirty)
         {

@@ -41,10 +41,16 @@ public sealed class HintWindowTests
             host.RunFor(2f);
             var level = LevelMgr.current!;
             host.PressKey(Key.H);
-            Assert.True(level.Planner.IsSolving);
             HintPlayer.WaitForHint(host, level);
             host.Step();
+
+            // The searches find nothing here: the move shown is the solver's (whether the hint or the winnable
+            // sign asked for the solve, and however soon it answered).
+            Assert.True(level.Line.TryAnswer(out var answer));
+            Assert.Equal(Klondike.Solver.SolveOutcome.Won, answer.Outcome);
+            Assert.True(level.Line.TryNext(out var lineCard, out _));
             var card = HintMgr.current!.ShownCard!;
+            Assert.Same(lineCard, card);
             var target = HintMgr.current.ShownTarget!;
             host.RunFor(0.5f);
             var from = harness.VisiblePointOf(card.SceneObject);

@@ -43,4 +43,25 @@ public sealed class WinnableWindowTests
         var (code, output) = x.WaitForExit();
         Assert.True(code == 0, output);
     }
+
+    // A shuffled deal that is lost as it lies (the solver proves it before any search): a draw by key changes the
+    // table, the sign goes blank, and it says "Not winnable" again only once the new table is judged.
+    [PointerFact]
+    public void A_draw_blanks_the_sign_until_the_new_table_is_judged()
+    {
+        const int lost = 1202;
+        using var x = XSession.Start("--size", $"{Width}x{Height}", "--data-dir", ScenePoints.NewFolder(), "--deal", lost.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        x.WaitFor("dealt " + lost);
+        x.WaitFor("sign " + WinnableSign.LostText);
+        x.WaitFor("idle");
+        int before = x.Lines.Count;
+        x.Key("space");
+        x.WaitFor("sign " + WinnableSign.LostText);
+        var after = x.Lines.Skip(before).ToList();
+        int blank = after.IndexOf("sign");
+        Assert.True(blank >= 0 && blank < after.IndexOf("sign " + WinnableSign.LostText), string.Join('|', after));
+        x.Close();
+        var (code, output) = x.WaitForExit();
+        Assert.True(code == 0, output);
+    }
 }
