@@ -67,6 +67,9 @@ public sealed class AppOptions
                               the arrow keys move it to the nearest control that way, Enter presses it
           S                   with "Speak" on: say the score, the moves and the time
 
+        The status row says "Winnable" when the solver has a winning line from the table as it stands, "Not winnable"
+        when it has proved the loss, and nothing while it does not know; the settings' "Show whether the game can be
+        won" turns it off.
         The window opens where it was and as large as it was when it last closed, maximised if it was.
         A game in progress is kept with its undo and redo lists when the program closes.
         """;

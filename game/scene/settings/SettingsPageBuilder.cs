@@ -43,7 +43,8 @@ public static class SettingsPageBuilder
         "the stock in draw one, three in draw three.\n" +
         "The hint shows the next move of a winning line whenever the solver finds one, and says when the game can " +
         "no longer be won. A new game over one in progress asks first (switch \"Ask before abandoning a game\").\n" +
-        "The status row says Winnable or Not winnable once the solver knows. W, or Play then Show me how to win, plays " +
+        "The status row says Winnable or Not winnable once the solver knows (switch \"Show whether the game can be won\"). " +
+        "W, or Play then Show me how to win, plays " +
         "the winning line from here by itself; any key or press stops it.\n" +
         "Access: a four-colour deck, large print, high contrast, calm motion, and Speak, which tells the table aloud; S says the score.";
 
@@ -214,9 +215,11 @@ public static class SettingsPageBuilder
         var window = DialogStyle.Shade(root, "HowToPlay").SceneObject;
         var panel = DialogStyle.Panel(window.Transform, "Panel", size);
         DialogStyle.Label(panel.Transform, "Title", HowToPlayLabel, new Vector2(0f, 455f), new Vector2(1000f, 80f), 52f, DialogStyle.Accent, bold: true);
-        var text = DialogStyle.Label(panel.Transform, "Rules", HowToPlayText, new Vector2(0f, 20f), new Vector2(size.X - 110f, 780f), 30f, alignment: TextAnchor.UpperLeft);
+
+        // The rules take the panel's height below the title; Close stands in the title's row, clear of them.
+        var text = DialogStyle.Label(panel.Transform, "Rules", HowToPlayText, new Vector2(0f, -45f), new Vector2(size.X - 110f, 900f), 28f, alignment: TextAnchor.UpperLeft);
         text.LineSpacing = 1.12f;
-        DialogStyle.TextButton(panel.Transform, "CloseButton", CloseLabel, new Vector2(0f, -450f), new Vector2(320f, 90f), settings.HideHowToPlay);
+        DialogStyle.TextButton(panel.Transform, "CloseButton", CloseLabel, new Vector2(size.X / 2f - 200f, 455f), new Vector2(300f, 84f), settings.HideHowToPlay);
         window.SetActive(false);
         return window;
     }
