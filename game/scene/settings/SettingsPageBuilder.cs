@@ -42,10 +42,12 @@ public static class SettingsPageBuilder
         "and 20 in draw three after the first two. Vegas scoring: 52 staked, 5 for each card home; one pass through " +
         "the stock in draw one, three in draw three.\n" +
         "The hint shows the next move of a winning line whenever the solver finds one, and says when the game can " +
-        "no longer be won. A new game over one in progress asks first (switch \"Ask before abandoning a game\").\n" +
+        "no longer be won; then Undo to the last winnable position (beside the message, or in Play) undoes back to the " +
+        "last position that can still be won and shows the move that lost it. A new game over one in progress asks " +
+        "first (switch \"Ask before abandoning a game\").\n" +
         "The status row says Winnable or Not winnable once the solver knows (switch \"Show whether the game can be won\"). " +
-        "W, or Play then Show me how to win, plays " +
-        "the winning line from here by itself; any key or press stops it.\n" +
+        "W, or Play then Show me how to win, plays the solver's winning line from here by itself; any key or press " +
+        "stops it.\n" +
         "Access: a four-colour deck, large print, high contrast, calm motion, and Speak, which tells the table aloud; S says the score.";
 
     /// <summary>Each switch's object name and label, top to bottom.</summary>
