@@ -20,6 +20,9 @@ public sealed class StatusSignPlace : Component
     // Text is measured at this many pixels per table unit; the widths scale with the size.
     private const float MeasureScale = 100f;
 
+    // The texts and the form the sign was last placed for: it moves only when one of them changes.
+    private (string, string, string, string, string, bool) _placedFor;
+
     public TextLabel Sign { get; set; } = null!;
     public TextLabel Score { get; set; } = null!;
     public TextLabel Moves { get; set; } = null!;
@@ -31,13 +34,15 @@ public sealed class StatusSignPlace : Component
 
     protected override void LateUpdate()
     {
-        if (Sign.Text.Length == 0)
+        bool full = Moves.SceneObject.ActiveInHierarchy;
+        var seen = (Sign.Text, Score.Text, Moves.Text, Time.Text, TimeAlone.Text, full);
+        if (Sign.Text.Length == 0 || seen == _placedFor)
         {
             return;
         }
 
+        _placedFor = seen;
         var metrics = Scene.GetService<IFontMetrics>() ?? new EstimatedFontMetrics();
-        bool full = Moves.SceneObject.ActiveInHierarchy;
         var middle = Edges(full ? Moves : TimeAlone, metrics);
         float width = Width(Sign.Text, TableLayout.LabelSize, Sign.Bold, metrics);
 

@@ -36,6 +36,7 @@ public sealed class TableStatus : Component
     private int _noMoves;
     private int _lost;
     private string _sign = string.Empty;
+    private WinnableSign? _signPart;
     private string? _message;
 
     public LevelMgr? Level { get; set; }
@@ -140,7 +141,8 @@ public sealed class TableStatus : Component
 
     private void Sign(LevelMgr level)
     {
-        string now = level.GetComponent<WinnableSign>()?.Text ?? string.Empty;
+        _signPart ??= level.GetComponent<WinnableSign>();
+        string now = _signPart?.Text ?? string.Empty;
         if (now != _sign)
         {
             _sign = now;
