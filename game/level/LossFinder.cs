@@ -59,6 +59,9 @@ public sealed class LossFinder : Component
     /// <summary>The solver could not decide the table <paramref name="back"/> moves back in its budget.</summary>
     public static string UndecidedText(int back) => $"The solver could not decide in its time whether the game could be won {Moves(back)} back; nothing was undone.";
 
+    /// <summary>The solver's win <paramref name="back"/> moves back turns the waste over more often than Vegas has left there.</summary>
+    public static string RecyclesText(int back) => $"The win found {Moves(back)} back needs more passes through the stock than Vegas leaves; nothing was undone.";
+
     public static string TooFarText(int back) => $"No position in the last {Moves(back)} can be won; nothing was undone.";
 
     public static string OutOfTimeText(int back) => $"Looking back ran out of time {Moves(back)} back; nothing was undone.";
@@ -167,10 +170,15 @@ public sealed class LossFinder : Component
             var answer = _solve.Answer;
             _solve = null;
 
-            // In Vegas a win that turns the waste over more often than is left there is no win.
-            bool won = answer is { Outcome: SolveOutcome.Won } && (level._gameState is not VegasState || answer.Recycles <= recycles);
-            if (won)
+            if (answer is { Outcome: SolveOutcome.Won })
             {
+                // In Vegas a win that turns the waste over more often than is left there proves nothing.
+                if (level._gameState is VegasState && answer.Recycles > recycles)
+                {
+                    Say(RecyclesText(back));
+                    yield break;
+                }
+
                 found = true;
                 break;
             }

@@ -38,14 +38,22 @@ public sealed class HintWindowTests
             var host = new HeadlessHost(Width, Height, dataFolder: copy);
             var harness = new SceneHarness(host);
             TableScene.Build(host.Scene);
+
+            // The hint's own solve is watched here: the winnable sign, whose solve the hint would share, is off in
+            // this copy (the window keeps it on).
+            SettingMgr.current!.ShowWinnable = 0;
             host.RunFor(2f);
             var level = LevelMgr.current!;
-            host.PressKey(Key.H);
+
+            // The key's own frame asks the solver (the answer comes on a later frame, however quick it is).
+            host.Scene.Keyboard.SetKey(Key.H, true);
+            host.Step();
+            Assert.True(level.Planner.IsSolving);
+            host.Scene.Keyboard.SetKey(Key.H, false);
             HintPlayer.WaitForHint(host, level);
             host.Step();
 
-            // The searches find nothing here: the move shown is the solver's (whether the hint or the winnable
-            // sign asked for the solve, and however soon it answered).
+            // The move shown is the next of the solver's winning line.
             Assert.True(level.Line.TryAnswer(out var answer));
             Assert.Equal(Klondike.Solver.SolveOutcome.Won, answer.Outcome);
             Assert.True(level.Line.TryNext(out var lineCard, out _));

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Tests.Table;
 using Klondike.Scenes.Settings;
+using Klondike.Tools.HintRun;
 using static Game.Tests.TableWorld;
 using static Klondike.Table.CardColor;
 
@@ -31,6 +32,7 @@ public sealed class ContrastLookTests
         w.Settle(3f);
         Assert.False(Cue().SceneObject.ActiveInHierarchy);
         w.Key(Key.H);
+        HintPlayer.WaitForHint(w.Host, w.Level);
         Assert.True(w.Host.RunUntil(() => Cue().SceneObject.ActiveInHierarchy, 5f));
         Assert.StartsWith("Hint: ", Cue().Text);
     }
@@ -41,6 +43,10 @@ public sealed class ContrastLookTests
         var w = Table();
         var background = w.Host.Scene.Roots.Single(r => r.Name == "Background").GetComponent<SpriteLayer>()!;
         var frame = w.Host.Scene.FindAll<KeyCursor>().Single().FocusFrame!;
+        var ring = w.Host.Scene.FindFirst<KeyFocus>()!;
+        var reset = StatisticsMgr.current!.Window!.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.SceneObject.Name == "Reset").TargetGraphic!;
+        Assert.True(ring.Bold);
+        Assert.NotEqual(DialogStyle.Danger, reset.Color);
         Assert.Equal(ContrastLook.Table, background.Color);
         Assert.Equal(ContrastLook.Label, w.Level.Score!.Color);
         Assert.True(frame.Bold);
@@ -51,6 +57,8 @@ public sealed class ContrastLookTests
         Assert.Equal("artRes/theme/1", background.Sprite!.Picture.Name);
         Assert.Equal(StatusRow.LabelColor, w.Level.Score.Color);
         Assert.False(frame.Bold);
+        Assert.False(ring.Bold);
+        Assert.Equal(DialogStyle.Danger, reset.Color);
         Assert.Equal(TableScene.EmptyTableauName, w.Level.PlatformPlace[0].GetComponent<SpriteLayer>()!.Sprite!.Picture.Name);
     }
 

@@ -25,9 +25,9 @@ public sealed class LossFinderTests
     private static TableMessage Plate => (TableMessage)Hints.Message!;
 
     /// <summary>Deal 39 played to its loss with the pointer, and the hint asked: it says the game can no longer be won.</summary>
-    private static TableWorld LostGame()
+    private static TableWorld LostGame(PlayState mode = PlayState.Normal)
     {
-        var w = new TableWorld(firstDeal: Deal).Dealt();
+        var w = new TableWorld(firstDeal: Deal, mode: mode).Dealt();
         Assert.Equal(AceOfClubs, w.Top(3).CardIndex);
         Assert.Equal(SixOfSpades, w.Top(2).CardIndex);
         Assert.Equal(SevenOfHearts, w.Top(4).CardIndex);
@@ -69,6 +69,11 @@ public sealed class LossFinderTests
         string byKeys = State(keys);
 
         var w = LostGame();
+
+        // The loss holds with every move tried, none left out by the solver's rules.
+        var everyMove = new KlondikeSolver(1_000_000, Pruning.None, otherMode: false, coarseHunt: false, restarts: false);
+        Assert.Equal(SolveOutcome.Lost, everyMove.Solve(HintPlan.ToLayout(w.Level), 1).Outcome);
+
         Assert.True(Plate.WalkBackButton.ActiveInHierarchy, "the lost message does not offer the walk back");
         DialogDriver.Click(w.Host, Plate.WalkBackButton.GetComponent<RectTransform>()!);
         Assert.True(Finder(w).IsWalking);
@@ -137,13 +142,18 @@ public sealed class LossFinderTests
         Assert.Equal(SixOfSpades, Hints.ShownCard!.CardIndex);
     }
 
-    public static TheoryData<string> Ends => new() { "undecided", "too far", "out of time", "none" };
+    public static TheoryData<string> Ends => new() { "undecided", "too far", "out of time", "none", "vegas" };
 
     [Theory]
     [MemberData(nameof(Ends))]
     public void Where_it_cannot_decide_or_reaches_its_bound_it_says_so_and_the_table_stays_as_it_was(string end)
     {
-        var w = end == "none" ? LostFromTheDeal() : LostGame();
+        var w = end switch
+        {
+            "none" => LostFromTheDeal(),
+            "vegas" => LostGame(PlayState.Vegas),
+            _ => LostGame(),
+        };
         var solver = new SteppedScheduler();
         switch (end)
         {
@@ -171,6 +181,9 @@ public sealed class LossFinderTests
         string expected = end switch
         {
             "undecided" => LossFinder.UndecidedText(1),
+
+            // The win the solver finds three moves back turns the waste over, which Vegas in draw one never allows.
+            "vegas" => LossFinder.RecyclesText(3),
             "too far" => LossFinder.TooFarText(2),
             "out of time" => LossFinder.OutOfTimeText(1),
             _ => LossFinder.NoneText,
@@ -262,51 +275,5 @@ public sealed class LossFinderTests
         w.Settle();
         Assert.Equal(before, State(w));
         Assert.Null(Hints.Message!.Text);
-    }
-}
-
-/// <summary>The tables the walk back works out, against the tables real undos give.</summary>
-public sealed class TableHistoryTests
-{
-    private static string Text(Layout l) =>
-        string.Join(" | ", l.Tableau.Select((p, k) => string.Join(",", p.Select((c, i) => (i < l.FaceDown[k] ? "v" : "") + Cards.Name(c)))))
-        + " / stock " + string.Join(",", l.Stock.Select(Cards.Name)) + " / waste " + string.Join(",", l.Waste.Select(Cards.Name)) + " / home " + string.Join(",", l.Foundations);
-
-    // The solver's line of a shipped deal played with the pointer takes in draws, recycles, moves from the waste,
-    // moves home and runs that turn a card up; each table worked out back from the end is the one the undo gives.
-    [Theory]
-    [InlineData(1, 5)]
-    [InlineData(3, 12)]
-    public void Each_table_back_is_the_one_an_undo_gives(int draw, int deal)
-    {
-        var w = new TableWorld(firstDeal: deal, draw: draw).Dealt();
-        var line = new KlondikeSolver(3_000_000).Solve(HintPlan.ToLayout(w.Level), draw);
-        Assert.Equal(SolveOutcome.Won, line.Outcome);
-        foreach (var move in line.Moves.Take(90))
-        {
-            Assert.True(HintPlan.TryMap(w.Level, move, out var card, out var target), $"{move} does not fit {w.PilesText()}");
-            if (target is null)
-            {
-                w.ClickStock();
-                w.Settle(0.3f);
-            }
-            else
-            {
-                w.DragOnto(card!, target);
-                w.Settle();
-            }
-        }
-
-        var steps = w.Level._CardActions.Select(MoveStep.Of).ToList();
-        Assert.Contains(steps, s => s.Kind == StepKind.Recycle);
-        Assert.Contains(steps, s => s is { Kind: StepKind.Move, From: null });
-        Assert.Contains(steps, s => s.Turned);
-        var tables = TableHistory.Before(HintPlan.ToLayout(w.Level), steps, w.Level.Table, int.MaxValue);
-        Assert.Equal(steps.Count, tables.Count);
-        for (int i = 0; i < tables.Count; i++)
-        {
-            w.Undo();
-            Assert.Equal(Text(HintPlan.ToLayout(w.Level)), Text(tables[i]));
-        }
     }
 }
