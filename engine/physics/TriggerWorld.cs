@@ -20,6 +20,10 @@ public sealed class TriggerWorld
     private bool _hasFront;
     private (Vector2 Min, Vector2 Max)[] _bounds = new (Vector2, Vector2)[64];
 
+    // The colliders of the last step, in their order, and whether that step ran to its end.
+    private readonly List<TriggerCollider> _stepped = new();
+    private bool _settled;
+
     internal TriggerWorld(Scene scene) => _scene = scene;
 
     public IReadOnlyList<TriggerCollider> Colliders => _colliders;
@@ -36,19 +40,16 @@ public sealed class TriggerWorld
 
     internal void Step()
     {
+        if (Unchanged())
+        {
+            // The same colliders in the same boxes: the same pairs touch as after the last step, and no event is due.
+            return;
+        }
+
+        _stepped.Clear();
+        _stepped.AddRange(_colliders);
         _now.Clear();
         int n = _colliders.Count;
-        if (_bounds.Length < n)
-        {
-            Array.Resize(ref _bounds, Math.Max(n, _bounds.Length * 2));
-        }
-
-        // Each box once, then every pair against the cached boxes.
-        for (int i = 0; i < n; i++)
-        {
-            _bounds[i] = _colliders[i].WorldBounds;
-        }
-
         for (int i = 0; i < n; i++)
         {
             var a = _colliders[i];
@@ -93,6 +94,35 @@ public sealed class TriggerWorld
             Send(a, b, enter: true);
             Send(b, a, enter: true);
         }
+
+        _settled = true;
+    }
+
+    /// <summary>
+    /// Takes this step's box of every collider, and tells whether the last step ran to its end over the same
+    /// colliders, in the same order, in the same boxes.
+    /// </summary>
+    private bool Unchanged()
+    {
+        int n = _colliders.Count;
+        bool same = _settled && n == _stepped.Count;
+        _settled = false;
+        if (_bounds.Length < n)
+        {
+            Array.Resize(ref _bounds, Math.Max(n, _bounds.Length * 2));
+            same = false;
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            var c = _colliders[i];
+            var box = c.WorldBounds;
+            same = same && ReferenceEquals(c, _stepped[i]) && box.Min.Equals(_bounds[i].Min) && box.Max.Equals(_bounds[i].Max);
+            _bounds[i] = box;
+        }
+
+        _settled = same;
+        return same;
     }
 
     private static (TriggerCollider, TriggerCollider) Key(TriggerCollider a, TriggerCollider b)

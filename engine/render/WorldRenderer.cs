@@ -19,10 +19,29 @@ public sealed class WorldRenderer : IDrawSource
     private int _count;
     private int _tree;
 
+    // Every enabled renderer on an active object, in tree order, as of the scene's tree count in _candidatesAt.
+    private Candidate[] _candidates = new Candidate[256];
+    private int _candidateCount;
+    private long _candidatesAt = -1;
+    private Scene? _candidatesOf;
+
+    // The last frame's drawing order (indices of the entries), the start of this frame's sort.
+    private int[] _order = new int[256];
+    private int _orderCount;
+
+    private struct Candidate
+    {
+        public Renderer Renderer;
+        public Transform Transform;
+        public int Tree;
+        public int Slot;
+    }
+
     private struct Entry
     {
         public Renderer Renderer;
         public Matrix4x4 ToScreen;
+        public DrawKey Key;
     }
 
     private struct SortKey
@@ -71,15 +90,28 @@ public sealed class WorldRenderer : IDrawSource
         }
 
         var worldToScreen = WorldToScreen(camera, scene.Screen);
+        FindCandidates(scene);
         _count = 0;
-        _tree = 0;
-        var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++)
+        for (int i = 0; i < _candidateCount; i++)
         {
-            Collect(roots[i], worldToScreen);
+            ref var c = ref _candidates[i];
+            var r = c.Renderer;
+            if (!WorldOrder.IsDrawable(r))
+            {
+                continue;
+            }
+
+            var localToWorld = c.Transform.LocalToWorld;
+            var toScreen = localToWorld * worldToScreen;
+            if (r is SpriteLayer { Sides: not QuadSides.Both } layer && !DrawsHidden && !ShowsItsSide(layer, toScreen))
+            {
+                continue;
+            }
+
+            Add(r, toScreen, localToWorld.M43, c.Tree, c.Slot);
         }
 
-        _keys.AsSpan(0, _count).Sort(BackToFront);
+        SortBackToFront();
         var metrics = FontMetrics.Of(scene);
         for (int i = 0; i < _count; i++)
         {
@@ -105,35 +137,116 @@ public sealed class WorldRenderer : IDrawSource
         Array.Clear(_entries, 0, _count);
     }
 
-    private void Collect(SceneObject obj, in Matrix4x4 worldToScreen)
+    /// <summary>The renderers that may draw, walked from the roots again only when the scene's tree changed.</summary>
+    private void FindCandidates(Scene scene)
+    {
+        if (_candidatesAt == scene.Changes.Tree && ReferenceEquals(_candidatesOf, scene))
+        {
+            return;
+        }
+
+        Array.Clear(_candidates, 0, _candidateCount);
+        _candidateCount = 0;
+        _tree = 0;
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            Collect(roots[i]);
+        }
+
+        _candidatesAt = scene.Changes.Tree;
+        _candidatesOf = scene;
+    }
+
+    private void Collect(SceneObject obj)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed)
         {
             return;
         }
 
-        obj.TreeIndex = _tree++;
+        int tree = _tree++;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Renderer r && r.Enabled && !r.IsDestroyed && WorldOrder.IsDrawable(r))
+            if (components[i] is Renderer r && r.Enabled && !r.IsDestroyed)
             {
-                var localToWorld = obj.Transform.LocalToWorld;
-                var toScreen = localToWorld * worldToScreen;
-                if (r is SpriteLayer { Sides: not QuadSides.Both } layer && !DrawsHidden && !ShowsItsSide(layer, toScreen))
+                if (_candidateCount == _candidates.Length)
                 {
-                    continue;
+                    Array.Resize(ref _candidates, _candidateCount * 2);
                 }
 
-                Add(r, toScreen, localToWorld.M43, obj.TreeIndex, i);
+                _candidates[_candidateCount++] = new Candidate { Renderer = r, Transform = obj.Transform, Tree = tree, Slot = i };
             }
         }
 
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            Collect(children[i].SceneObject, worldToScreen);
+            Collect(children[i].SceneObject);
         }
+    }
+
+    /// <summary>
+    /// Sorts the keys back to front, starting from the last frame's order: a frame like the last one takes one pass.
+    /// The order is total (the entry's index breaks ties), so it is the same whichever way it is reached.
+    /// </summary>
+    private void SortBackToFront()
+    {
+        var keys = _keys.AsSpan(0, _count);
+        if (_orderCount == _count)
+        {
+            for (int i = 0; i < _count; i++)
+            {
+                int index = _order[i];
+                keys[i] = new SortKey { Key = _entries[index].Key, Index = index };
+            }
+
+            if (!InsertionSort(keys, budget: 4 * _count + 16))
+            {
+                keys.Sort(BackToFront);
+            }
+        }
+        else
+        {
+            keys.Sort(BackToFront);
+        }
+
+        if (_order.Length < _count)
+        {
+            Array.Resize(ref _order, _keys.Length);
+        }
+
+        for (int i = 0; i < _count; i++)
+        {
+            _order[i] = keys[i].Index;
+        }
+
+        _orderCount = _count;
+    }
+
+    // Sorts in place with at most budget moves; false when it gave up (the span is then a permutation, unsorted).
+    private static bool InsertionSort(Span<SortKey> keys, int budget)
+    {
+        for (int i = 1; i < keys.Length; i++)
+        {
+            var k = keys[i];
+            int j = i - 1;
+            while (j >= 0 && CompareKeys(keys[j], k) > 0)
+            {
+                if (--budget < 0)
+                {
+                    return false;
+                }
+
+                keys[j + 1] = keys[j];
+                j--;
+            }
+
+            keys[j + 1] = k;
+        }
+
+        return true;
     }
 
     private void Add(Renderer r, in Matrix4x4 toScreen, float worldZ, int tree, int slot)
@@ -144,8 +257,9 @@ public sealed class WorldRenderer : IDrawSource
             Array.Resize(ref _keys, _count * 2);
         }
 
-        _entries[_count] = new Entry { Renderer = r, ToScreen = toScreen };
-        _keys[_count] = new SortKey { Key = WorldOrder.KeyOf(r, worldZ, tree, slot), Index = _count };
+        var key = WorldOrder.KeyOf(r, worldZ, tree, slot);
+        _entries[_count] = new Entry { Renderer = r, ToScreen = toScreen, Key = key };
+        _keys[_count] = new SortKey { Key = key, Index = _count };
         _count++;
     }
 

@@ -41,6 +41,7 @@ public sealed class Scene
         _dispatchPointer = PointerRouter.Dispatch;
         Keyboard = new Keyboard();
         Screen = new ScreenInfo();
+        Screen.Changed += Changes.LayoutChanged;
         Active = this;
         Created?.Invoke(this);
     }
@@ -57,6 +58,9 @@ public sealed class Scene
     public Pointer Pointer { get; }
     public Keyboard Keyboard { get; }
     public ScreenInfo Screen { get; }
+
+    /// <summary>The counts of the scene's changes, read by the work a frame may leave out.</summary>
+    public SceneChanges Changes { get; } = new();
 
     /// <summary>The sorting layers of the world's renderers, back to front.</summary>
     public SortingLayers SortingLayers { get; } = new();
@@ -105,7 +109,11 @@ public sealed class Scene
     }
 
     /// <summary>Host services (resources, audio output, HTTP, ...), registered by type.</summary>
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public void SetService<T>(T service) where T : class
+    {
+        _services[typeof(T)] = service;
+        Changes.LayoutChanged();
+    }
 
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
@@ -337,9 +345,17 @@ public sealed class Scene
 
     public Vector2 ScreenSize => new(Screen.Width, Screen.Height);
 
-    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
+    internal void AddRoot(SceneObject obj)
+    {
+        _roots.Add(obj);
+        Changes.TreeChanged();
+    }
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        _roots.Remove(obj);
+        Changes.TreeChanged();
+    }
 
     internal int RootIndex(SceneObject obj) => _roots.IndexOf(obj);
 
@@ -347,5 +363,6 @@ public sealed class Scene
     {
         _roots.Remove(obj);
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
+        Changes.TreeChanged();
     }
 }

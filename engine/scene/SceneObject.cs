@@ -76,6 +76,7 @@ public sealed class SceneObject
 
         bool wasActive = ActiveInHierarchy;
         _activeSelf = value;
+        Scene.Changes.TreeChanged();
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive)
         {
@@ -100,11 +101,16 @@ public sealed class SceneObject
 
         component.Attach(this);
         _components.Add(component);
+        Scene.Changes.TreeChanged();
         Scene.Lifecycle.ComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Scene.Changes.TreeChanged();
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -40,19 +40,35 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            Moved(!_localPosition.Equals(value));
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var normal = Quaternion.Normalize(value);
+            Moved(!_localRotation.Equals(normal));
+            _localRotation = normal;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            Moved(!_localScale.Equals(value));
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -114,6 +130,7 @@ public sealed class Transform
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        SceneObject.Scene.Changes.TreeChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -185,6 +202,7 @@ public sealed class Transform
         else
         {
             Parent._children.Remove(this);
+            SceneObject.Scene.Changes.TreeChanged();
         }
 
         Parent = parent;
@@ -195,6 +213,7 @@ public sealed class Transform
         else
         {
             parent._children.Add(this);
+            SceneObject.Scene.Changes.TreeChanged();
         }
 
         if (worldPositionStays)
@@ -223,6 +242,7 @@ public sealed class Transform
     {
         Parent = parent;
         parent._children.Add(this);
+        SceneObject.Scene.Changes.TreeChanged();
         MarkDirty();
     }
 
@@ -236,6 +256,16 @@ public sealed class Transform
         else
         {
             Parent._children.Remove(this);
+            SceneObject.Scene.Changes.TreeChanged();
+        }
+    }
+
+    // A transform set to a new value is a change the UI layout reads.
+    private void Moved(bool changed)
+    {
+        if (changed)
+        {
+            SceneObject.Scene.Changes.LayoutChanged();
         }
     }
 

@@ -26,6 +26,7 @@ public sealed class EventSystem : IUiInput
     private readonly List<SceneObject> _hovered = new();
     private readonly List<SceneObject> _hoverChain = new();
     private readonly PointerEventData _data = new();
+    private long _laidOut = -1;
 
     private EventSystem(Scene scene)
     {
@@ -92,7 +93,19 @@ public sealed class EventSystem : IUiInput
         }
     }
 
-    void IUiInput.Layout() => UpdateLayouts();
+    // The frame's layout stage: left out while nothing the layout reads has changed since a pass that changed
+    // nothing itself (a pass that did, a fitter sized from a group's new sizes, runs again the next frame).
+    void IUiInput.Layout()
+    {
+        long before = _scene.Changes.Layout;
+        if (before == _laidOut)
+        {
+            return;
+        }
+
+        UpdateLayouts();
+        _laidOut = _scene.Changes.Layout == before ? before : -1;
+    }
 
     public bool IsPointerOverControl(Vector2 screenPosition) => Raycast(screenPosition) is not null;
 

@@ -12,11 +12,41 @@ public sealed class RectTransform : Component
     // The transform's local x/y as the last layout wrote it: a move of the transform since then moves the element.
     private Vector2 _syncedLocal;
 
-    public Vector2 AnchorMin = new(0.5f, 0.5f);
-    public Vector2 AnchorMax = new(0.5f, 0.5f);
-    public Vector2 Pivot = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition;
-    public Vector2 SizeDelta = new(100f, 100f);
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f, 100f);
+
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => SceneChanges.Set(ref _anchorMin, value, this);
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => SceneChanges.Set(ref _anchorMax, value, this);
+    }
+
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => SceneChanges.Set(ref _pivot, value, this);
+    }
+
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set => SceneChanges.Set(ref _anchoredPosition, value, this);
+    }
+
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => SceneChanges.Set(ref _sizeDelta, value, this);
+    }
 
     /// <summary>The element's rectangle in its parent's space: (x, y of the bottom-left corner, width, height).</summary>
     public Vector4 RectIn(Vector4 parent)
