@@ -19,6 +19,7 @@ public sealed class TriggerWorld
     private DrawKey _front;
     private bool _hasFront;
     private (Vector2 Min, Vector2 Max)[] _bounds = new (Vector2, Vector2)[64];
+    private (Matrix4x4 World, Vector2 Offset, Vector2 Size)[] _placed = new (Matrix4x4, Vector2, Vector2)[64];
 
     // The colliders of the last step, in their order, and whether that step ran to its end.
     private readonly List<TriggerCollider> _stepped = new();
@@ -100,7 +101,7 @@ public sealed class TriggerWorld
 
     /// <summary>
     /// Takes this step's box of every collider, and tells whether the last step ran to its end over the same
-    /// colliders, in the same order, in the same boxes.
+    /// colliders, in the same order, placed the same (world matrix, offset and size, so in the same boxes).
     /// </summary>
     private bool Unchanged()
     {
@@ -109,16 +110,25 @@ public sealed class TriggerWorld
         _settled = false;
         if (_bounds.Length < n)
         {
-            Array.Resize(ref _bounds, Math.Max(n, _bounds.Length * 2));
+            int size = Math.Max(n, _bounds.Length * 2);
+            Array.Resize(ref _bounds, size);
+            Array.Resize(ref _placed, size);
             same = false;
         }
 
         for (int i = 0; i < n; i++)
         {
             var c = _colliders[i];
-            var box = c.WorldBounds;
-            same = same && ReferenceEquals(c, _stepped[i]) && box.Min.Equals(_bounds[i].Min) && box.Max.Equals(_bounds[i].Max);
-            _bounds[i] = box;
+            var world = c.Transform.LocalToWorld;
+            ref var placed = ref _placed[i];
+            if (same && ReferenceEquals(c, _stepped[i]) && world.Equals(placed.World) && c.Offset.Equals(placed.Offset) && c.Size.Equals(placed.Size))
+            {
+                continue;
+            }
+
+            same = false;
+            placed = (world, c.Offset, c.Size);
+            _bounds[i] = c.WorldBounds;
         }
 
         _settled = same;

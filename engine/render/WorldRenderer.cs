@@ -8,7 +8,9 @@ namespace Engine;
 /// to front in the one order of <see cref="WorldOrder"/> (sorting layer, z, sorting order, tree order). A quad seen from behind (turned 180°
 /// about y) has its corners swapped and so shows mirrored; a one-sided layer (<see cref="SpriteLayer.Sides"/>) is
 /// left out while its other side faces the camera.
-/// Buffers are kept from frame to frame: steady drawing allocates nothing.
+/// Buffers are kept from frame to frame: steady drawing allocates nothing. The renderers are looked up from the
+/// roots only when the scene's tree changed, and a frame in which none of them changed copies the last frame's
+/// commands (<see cref="WorldReplay"/>).
 /// </summary>
 public sealed class WorldRenderer : IDrawSource
 {
@@ -21,7 +23,9 @@ public sealed class WorldRenderer : IDrawSource
 
     // Every enabled renderer on an active object, in tree order, as of the scene's tree count in _candidatesAt.
     private Candidate[] _candidates = new Candidate[256];
+    private Renderer[] _candidateRenderers = new Renderer[256];
     private int _candidateCount;
+    private readonly WorldReplay _replay = new();
     private long _candidatesAt = -1;
     private Scene? _candidatesOf;
 
@@ -91,6 +95,14 @@ public sealed class WorldRenderer : IDrawSource
 
         var worldToScreen = WorldToScreen(camera, scene.Screen);
         FindCandidates(scene);
+        var metrics = FontMetrics.Of(scene);
+        var renderers = _candidateRenderers.AsSpan(0, _candidateCount);
+        if (_replay.TryAppend(scene, renderers, worldToScreen, DrawsHidden, metrics, list))
+        {
+            return;
+        }
+
+        int start = list.Count;
         _count = 0;
         for (int i = 0; i < _candidateCount; i++)
         {
@@ -112,7 +124,6 @@ public sealed class WorldRenderer : IDrawSource
         }
 
         SortBackToFront();
-        var metrics = FontMetrics.Of(scene);
         for (int i = 0; i < _count; i++)
         {
             ref var e = ref _entries[_keys[i].Index];
@@ -135,6 +146,7 @@ public sealed class WorldRenderer : IDrawSource
 
         // Let go of this frame's renderers so destroyed objects are not kept alive by the buffer.
         Array.Clear(_entries, 0, _count);
+        _replay.Keep(scene, renderers, worldToScreen, DrawsHidden, metrics, list, start);
     }
 
     /// <summary>The renderers that may draw, walked from the roots again only when the scene's tree changed.</summary>
@@ -146,6 +158,7 @@ public sealed class WorldRenderer : IDrawSource
         }
 
         Array.Clear(_candidates, 0, _candidateCount);
+        Array.Clear(_candidateRenderers, 0, _candidateCount);
         _candidateCount = 0;
         _tree = 0;
         var roots = scene.Roots;
@@ -174,8 +187,10 @@ public sealed class WorldRenderer : IDrawSource
                 if (_candidateCount == _candidates.Length)
                 {
                     Array.Resize(ref _candidates, _candidateCount * 2);
+                    Array.Resize(ref _candidateRenderers, _candidateCount * 2);
                 }
 
+                _candidateRenderers[_candidateCount] = r;
                 _candidates[_candidateCount++] = new Candidate { Renderer = r, Transform = obj.Transform, Tree = tree, Slot = i };
             }
         }

@@ -9,6 +9,9 @@ public sealed class SceneObject
     private static int _nextId;
     private readonly List<Component> _components = new();
     private bool _activeSelf;
+    private bool _destroyed;
+    private bool _active;
+    private long _activeAt = -1;
 
     public SceneObject(string name = "SceneObject", bool active = true)
         : this(Scene.Active ?? throw new InvalidOperationException("No active scene: create a Scene first."), name, active)
@@ -50,7 +53,15 @@ public sealed class SceneObject
     public Transform Transform { get; }
 
     /// <summary>True once the object has been removed from the scene (at the end of the frame of its destroy).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            _destroyed = value;
+            Scene.Changes.TreeChanged();
+        }
+    }
 
     /// <summary>True from the destroy request on, before the removal at the end of the frame.</summary>
     public bool IsDestroyQueued { get; internal set; }
@@ -60,7 +71,21 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            // Worked out again only when the scene's tree changed: every flag it reads changes with the tree's count.
+            long tree = Scene.Changes.Tree;
+            if (_activeAt != tree)
+            {
+                _active = _activeSelf && !_destroyed && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
+                _activeAt = tree;
+            }
+
+            return _active;
+        }
+    }
 
     public IReadOnlyList<Component> Components => _components;
 

@@ -28,6 +28,11 @@ public sealed class EventSystem : IUiInput
     private readonly PointerEventData _data = new();
     private long _laidOut = -1;
 
+    // Handlers called so far, and the dispatch's own hit test with that count when it was made.
+    private long _sent;
+    private long _sentAtHit = -1;
+    private UiGraphic? _hitAtDispatch;
+
     private EventSystem(Scene scene)
     {
         _scene = scene;
@@ -136,7 +141,9 @@ public sealed class EventSystem : IUiInput
         d.Delta = pointer.Delta;
         d.ScrollDelta = new Vector2(0f, pointer.Scroll);
 
-        var hit = Raycast(pointer.ScreenPosition)?.SceneObject;
+        _hitAtDispatch = Raycast(pointer.ScreenPosition);
+        _sentAtHit = _sent;
+        var hit = _hitAtDispatch?.SceneObject;
         if (CurrentSelected is not null)
         {
             if (SceneObject.IsAlive(CurrentSelected))
@@ -173,6 +180,15 @@ public sealed class EventSystem : IUiInput
                 Send<IScrollHandler>(target, static (h, e) => h.OnScroll(e));
             }
         }
+    }
+
+    bool IUiInput.DispatchOverControl(Pointer pointer)
+    {
+        ArgumentNullException.ThrowIfNull(pointer);
+        Dispatch(pointer);
+
+        // While no handler ran since the dispatch's own hit test, nothing can have changed its answer.
+        return _sent == _sentAtHit ? _hitAtDispatch is not null : IsPointerOverControl(pointer.ScreenPosition);
     }
 
     private void Press(SceneObject? hit)
@@ -357,6 +373,8 @@ public sealed class EventSystem : IUiInput
         {
             if (comps[i] is T handler && comps[i].IsActiveAndEnabled)
             {
+                _sent++;
+
                 // A throwing listener is logged like any hook; the rest of the frame still runs.
                 try
                 {
