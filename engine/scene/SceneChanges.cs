@@ -4,8 +4,9 @@ namespace Engine;
 /// Counts the scene's changes, so that work done once a frame can be left out while nothing it reads has changed.
 /// <see cref="Tree"/> moves when an object or a component comes or goes, an object is re-parented, reordered,
 /// activated or deactivated, or a component is enabled or disabled. <see cref="Layout"/> moves with every tree
-/// change and with everything else the UI layout reads: a transform, an element's rectangle, a layout group's,
-/// fitter's or scaler's settings, a text and its size, the screen and the scene's services (the fonts).
+/// change and with everything else the UI layout and its hit test read: a transform, an element's rectangle as set
+/// and as placed, a layout group's, fitter's or scaler's settings, a text and its size, a canvas's sort order, a
+/// group's or graphic's taking of the pointer, the screen and the scene's services (the fonts).
 /// </summary>
 public sealed class SceneChanges
 {

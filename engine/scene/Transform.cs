@@ -15,6 +15,10 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _dirty = true;
 
+    // The local rotation's Euler angles, worked out once for each rotation set.
+    private Vector3 _euler;
+    private bool _eulerKnown;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -56,6 +60,7 @@ public sealed class Transform
             var normal = Quaternion.Normalize(value);
             Moved(!_localRotation.Equals(normal));
             _localRotation = normal;
+            _eulerKnown = false;
             MarkDirty();
         }
     }
@@ -73,7 +78,16 @@ public sealed class Transform
 
     public Vector3 LocalEulerAngles
     {
-        get => EulerAngles.FromQuaternion(_localRotation);
+        get
+        {
+            if (!_eulerKnown)
+            {
+                _euler = EulerAngles.FromQuaternion(_localRotation);
+                _eulerKnown = true;
+            }
+
+            return _euler;
+        }
         set => LocalRotation = EulerAngles.ToQuaternion(value);
     }
 
@@ -219,6 +233,7 @@ public sealed class Transform
         if (worldPositionStays)
         {
             _localRotation = parent is null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
+            _eulerKnown = false;
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
             MarkDirty();

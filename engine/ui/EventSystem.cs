@@ -28,6 +28,12 @@ public sealed class EventSystem : IUiInput
     private readonly PointerEventData _data = new();
     private long _laidOut = -1;
 
+    // Hit tests made since the layout count was _castsAt, by screen point.
+    private readonly (Vector2 At, UiGraphic? Hit)[] _casts = new (Vector2, UiGraphic?)[4];
+    private int _castCount;
+    private int _nextCast;
+    private long _castsAt = -1;
+
     // Handlers called so far, and the dispatch's own hit test with that count when it was made.
     private long _sent;
     private long _sentAtHit = -1;
@@ -114,8 +120,35 @@ public sealed class EventSystem : IUiInput
 
     public bool IsPointerOverControl(Vector2 screenPosition) => Raycast(screenPosition) is not null;
 
-    /// <summary>The topmost raycast-target graphic under the screen point, across the canvases.</summary>
+    /// <summary>
+    /// The topmost raycast-target graphic under the screen point, across the canvases. The answers for a few points
+    /// are kept while nothing the hit test reads has changed (the pointer and the table's centre are asked each frame).
+    /// </summary>
     public UiGraphic? Raycast(Vector2 screenPosition)
+    {
+        long now = _scene.Changes.Layout;
+        if (now != _castsAt)
+        {
+            Array.Clear(_casts);
+            _castCount = 0;
+            _castsAt = now;
+        }
+
+        for (int i = 0; i < _castCount; i++)
+        {
+            if (_casts[i].At.Equals(screenPosition))
+            {
+                return _casts[i].Hit;
+            }
+        }
+
+        var hit = Cast(screenPosition);
+        int slot = _castCount < _casts.Length ? _castCount++ : _nextCast++ % _casts.Length;
+        _casts[slot] = (screenPosition, hit);
+        return hit;
+    }
+
+    private UiGraphic? Cast(Vector2 screenPosition)
     {
         SortCanvases();
         for (int i = _canvases.Count - 1; i >= 0; i--)

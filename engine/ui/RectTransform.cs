@@ -18,6 +18,10 @@ public sealed class RectTransform : Component
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100f, 100f);
 
+    // Where the last layout placed the element; a placement that moves it counts as a change the hit test reads.
+    private Vector4 _rect;
+    private Vector4 _screenRect;
+
     public Vector2 AnchorMin
     {
         get => _anchorMin;
@@ -75,10 +79,18 @@ public sealed class RectTransform : Component
     /// The element's own rectangle as the last layout placed it, in its local canvas units around its pivot
     /// (x, y of the bottom-left corner, width, height).
     /// </summary>
-    public Vector4 Rect { get; private set; }
+    public Vector4 Rect
+    {
+        get => _rect;
+        private set => SceneChanges.Set(ref _rect, value, this);
+    }
 
     /// <summary>The screen pixels the element covers (axis-aligned bounds, bottom-left origin), from the last layout.</summary>
-    public Vector4 ScreenRect { get; private set; }
+    public Vector4 ScreenRect
+    {
+        get => _screenRect;
+        private set => SceneChanges.Set(ref _screenRect, value, this);
+    }
 
     public Vector2 Size => new(Rect.Z, Rect.W);
 

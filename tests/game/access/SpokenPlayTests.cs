@@ -2,6 +2,7 @@ using Engine;
 using Game.Tests.Level;
 using Game.Tests.Player;
 using Game.Tests.Table;
+using Klondike.Tools.HintRun;
 
 namespace Game.Tests.Access;
 
@@ -74,6 +75,7 @@ public sealed class SpokenPlayTests
         Assert.StartsWith("Score 0, 0 moves, ", voice.Last);
 
         w.Key(Key.H);
+        HintPlayer.WaitForHint(w.Host, w.Level);
         Assert.True(w.Host.RunUntil(() => voice.Last?.StartsWith("Hint: ", StringComparison.Ordinal) == true, 5f), voice.Last);
 
         w.Key(Key.F2);
