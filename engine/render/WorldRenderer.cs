@@ -240,7 +240,7 @@ public sealed class WorldRenderer : IDrawSource
         _orderCount = _count;
     }
 
-    // Sorts in place with at most budget moves; false when it gave up (the span is then a permutation, unsorted).
+    // Sorts in place with at most budget moves; false when it gave up, every key still in the span but not in order.
     private static bool InsertionSort(Span<SortKey> keys, int budget)
     {
         for (int i = 1; i < keys.Length; i++)
@@ -251,6 +251,7 @@ public sealed class WorldRenderer : IDrawSource
             {
                 if (--budget < 0)
                 {
+                    keys[j + 1] = k;
                     return false;
                 }
 
