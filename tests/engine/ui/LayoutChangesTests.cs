@@ -173,6 +173,9 @@ public sealed class LayoutChangesTests
 
         Make(change, quiet);
         Make(change, busy);
+
+        // Asked before the frame lays the change out, as a frame hook asks: the answers must not outlive it.
+        Assert.Equal(busy.Look(), quiet.Look());
         for (int frame = 0; frame < 3; frame++)
         {
             quiet.Host.Step();
