@@ -1,5 +1,6 @@
 using Engine;
 using Game.Tests.Table;
+using Klondike.Tools.HintRun;
 using static Game.Tests.TableWorld;
 using static Klondike.Table.CardColor;
 
@@ -36,6 +37,7 @@ public sealed class CardLookTests
         var w = Table();
         Switch(w, four, large, contrast);
         w.Key(Key.H);
+        HintPlayer.WaitForHint(w.Host, w.Level);
         Assert.True(w.Host.RunUntil(() => HintMgr.current!.IsShowing, 30f));
 
         var set = new CardFaceSet(four, large, contrast);

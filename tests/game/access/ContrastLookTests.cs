@@ -1,5 +1,6 @@
 using Engine;
 using Game.Tests.Table;
+using Klondike.Tools.HintRun;
 using Klondike.Scenes.Settings;
 using static Game.Tests.TableWorld;
 using static Klondike.Table.CardColor;
@@ -31,6 +32,7 @@ public sealed class ContrastLookTests
         w.Settle(3f);
         Assert.False(Cue().SceneObject.ActiveInHierarchy);
         w.Key(Key.H);
+        HintPlayer.WaitForHint(w.Host, w.Level);
         Assert.True(w.Host.RunUntil(() => Cue().SceneObject.ActiveInHierarchy, 5f));
         Assert.StartsWith("Hint: ", Cue().Text);
     }
