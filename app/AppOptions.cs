@@ -34,7 +34,7 @@ public sealed class AppOptions
           --status-fd N       write a line to file descriptor N (1: standard output) at each change of state, for
                               programs that drive the window: shown (the window's first frame, before the table),
                               window WxH (the table drawn, and each new size), key NAME down|up, click NAME, dealt N,
-                              restored N, idle (the table takes input again), moves N, clock N, hint CARD, hint none, hint lost, won N,
+                              restored N, idle (the table takes input again), moves N, clock N, hint CARD, hint none, hint lost, message TEXT, won N,
                               dialog NAME opened|closed, saved FILE, tracker sent N, turned face|back, quit
 
         Mouse: drag a card or run (the piles that take it are framed), click a card to send it where it fits (with
@@ -46,7 +46,11 @@ public sealed class AppOptions
                               "Ask before abandoning a game" is off; during a daily challenge: leave the challenge)
           R                   replay this game (asks the same)
           H                   hint: the next move of the solver's winning line when it knows one; a table that can
-                              no longer be won says so, with Undo and New Game beside the message
+                              no longer be won says so, with Undo, New Game and "Undo to the last winnable position"
+                              beside the message: the solver looks back through the undo list for the last position
+                              that can still be won, the table goes back there with normal undos (redo brings them
+                              back) and the move that lost the game shows as a hint; any press or key stops it
+                              (also in the Play menu, offered while the table is proved lost)
           W                   show me how to win: the cards play the solver's winning line from here by themselves,
                               each a normal move; any press or key, or W again, stops it (also in the Play menu)
           Ctrl+Z              undo the last move, draw or recycle

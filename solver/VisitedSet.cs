@@ -11,8 +11,8 @@ namespace Klondike.Solver;
 /// slot holds 32 bits of the key's hash, which also place it, and the key's number, so a probe reads
 /// little, a key is read only when its hash bits match, and growing needs no key). The index doubles
 /// as it fills, so memory follows the positions searched. Both live in native memory taken from a
-/// <see cref="MemoryBound"/> before it is allocated and freed at once by <see cref="Release"/>, so a
-/// finished solve's memory goes back to the system instead of waiting for a collection. A clear keeps
+/// <see cref="MemoryBound"/> before it is allocated (<see cref="PageMemory"/>) and freed at once by
+/// <see cref="Release"/>, so a finished solve's memory goes back to the system instead of waiting for a collection. A clear keeps
 /// a moderate index and the first blocks for the next search and frees the rest.
 /// </summary>
 internal sealed unsafe class VisitedSet : IDisposable
@@ -80,7 +80,7 @@ internal sealed unsafe class VisitedSet : IDisposable
             {
                 return false;
             }
-            _blocks[_blockCount] = (PositionKey*)NativeMemory.Alloc((nuint)bytes);
+            _blocks[_blockCount] = (PositionKey*)PageMemory.AllocZeroed((nuint)bytes);
             _capacity += BlockKeys(_blockCount++);
         }
         return wanted <= _slotCount / 2 || (_slotCount < 1 << 30 && Resize(_slotCount * 2));
@@ -163,7 +163,7 @@ internal sealed unsafe class VisitedSet : IDisposable
     {
         if (_slots != null)
         {
-            NativeMemory.Free(_slots);
+            PageMemory.Free(_slots, (nuint)_slotCount * sizeof(ulong));
             _bound.Give((long)_slotCount * sizeof(ulong));
             _slots = null;
             _slotCount = 0;
@@ -175,9 +175,9 @@ internal sealed unsafe class VisitedSet : IDisposable
         while (_blockCount > kept)
         {
             _blockCount--;
-            NativeMemory.Free(_blocks[_blockCount]);
-            _blocks[_blockCount] = null;
             long keys = BlockKeys(_blockCount);
+            PageMemory.Free(_blocks[_blockCount], (nuint)(keys * sizeof(PositionKey)));
+            _blocks[_blockCount] = null;
             _capacity -= keys;
             _bound.Give(keys * sizeof(PositionKey));
         }
@@ -191,7 +191,7 @@ internal sealed unsafe class VisitedSet : IDisposable
         {
             return false;
         }
-        var slots = (ulong*)NativeMemory.AllocZeroed((nuint)bytes);
+        var slots = (ulong*)PageMemory.AllocZeroed((nuint)bytes);
         int mask = slotCount - 1;
         for (int k = 0; k < _slotCount; k++)
         {

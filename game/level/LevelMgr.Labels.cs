@@ -129,7 +129,8 @@ public sealed partial class LevelMgr
 
     /// <summary>
     /// Counts a second of play every four steps that the table lay open: while a dialog or a menu covers it
-    /// (settings, statistics, the calendar, a question, the play menu) the clock stands still.
+    /// (settings, statistics, the calendar, a question, the play menu), and while the program works something out
+    /// for the player, the clock stands still.
     /// </summary>
     private IEnumerator TimeTick()
     {
@@ -137,7 +138,7 @@ public sealed partial class LevelMgr
         while (true)
         {
             yield return Wait.Seconds(ClockStep);
-            if (TableCover.IsCovered(Scene) || ToolbarMgr.current is { IsPlayMenuShown: true })
+            if (TableCover.IsCovered(Scene) || ToolbarMgr.current is { IsPlayMenuShown: true } || Table.ClockHeld)
             {
                 continue;
             }

@@ -17,8 +17,6 @@ public sealed class WinShow : Component
     public const string CannotWinText = "This game can no longer be won.";
     public const string NoLineText = "The solver found no win from here in its time.";
 
-    private static readonly Key[] StoppingKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
-
     private LevelMgr _level = null!;
     private TimedRoutine? _run;
     private int _startFrame;
@@ -69,7 +67,7 @@ public sealed class WinShow : Component
             return;
         }
 
-        if (IsShowing && Scene.Clock.FrameCount > _startFrame && (Scene.Pointer.Pressed || StoppingKeys.Any(keys.WasPressed)))
+        if (IsShowing && Scene.Clock.FrameCount > _startFrame && PlayerActs.Now(Scene))
         {
             Stop();
         }

@@ -12,7 +12,8 @@ namespace Klondike.Scenes;
 public static class TableLayout
 {
     public const float ColumnStep = 1.2f;
-    public const float WasteFanStep = 0.35f;
+    /// <summary>The waste fan's step: wide enough to show a covered card's whole index, "10" included (0.41 of a card).</summary>
+    public const float WasteFanStep = 0.45f;
 
     /// <summary>The area kept in view, centred on the world's origin.</summary>
     public const float ContentWidth = 7 * ColumnStep + 0.3f;

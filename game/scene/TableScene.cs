@@ -125,6 +125,7 @@ public static class TableScene
         cursor.CardSize = CardTemplate.BodySize;
         table.AddComponent<WinningLine>();
         table.AddComponent<WinShow>();
+        table.AddComponent<LossFinder>();
         table.AddComponent<HintPlanner>();
         DropMarks.Build(table, level);
         table.AddComponent<SendHome>().Level = level;

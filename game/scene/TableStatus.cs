@@ -18,6 +18,7 @@ namespace Klondike.Scenes;
 /// won N              deal N is won
 /// hint NAME          the hint shows card NAME's move (for a draw, the stock's top card); "hint none": no moves;
 ///                    "hint lost": the table can no longer be won
+/// message TEXT       the message above the toolbar says TEXT
 /// dialog NAME opened / dialog NAME closed   a window that Escape closes, by its object's name
 /// </code>
 /// </summary>
@@ -33,6 +34,7 @@ public sealed class TableStatus : Component
     private CardAbstract? _hint;
     private int _noMoves;
     private int _lost;
+    private string? _message;
 
     public LevelMgr? Level { get; set; }
 
@@ -120,6 +122,16 @@ public sealed class TableStatus : Component
         {
             _lost = hints.LostCount;
             StatusChannel.Write("hint lost");
+        }
+
+        string? message = hints.Message?.Text;
+        if (message != _message)
+        {
+            _message = message;
+            if (message is not null)
+            {
+                StatusChannel.Write("message " + message);
+            }
         }
     }
 

@@ -7,7 +7,8 @@ namespace Klondike.Table;
 /// <summary>
 /// The card under the pointer: a press picks it up with everything on it, a drag carries the run in front of
 /// the table, a release over another pile puts it there when the rules allow and otherwise it flies back.
-/// A quick click (under 0.2 s) is a tap that sends the card to the best pile, or shakes it.
+/// A quick click (under 0.2 s, or released on the frame after the press without a drag) is a tap that sends the
+/// card to the best pile, or shakes it.
 /// </summary>
 public partial class Card
 {
@@ -22,6 +23,9 @@ public partial class Card
 
     /// <summary>Where a dragged or moving card lies: in front of the table.</summary>
     public const float LiftedZ = -5f;
+
+    /// <summary>The frame the press began on.</summary>
+    private int _downFrame;
 
     protected override void OnPointerDown(WorldPointerEventData pointer)
     {
@@ -64,6 +68,7 @@ public partial class Card
 
         isFloating = true;
         downTime = Now;
+        _downFrame = Scene.Clock.FrameCount;
         originalPos = table.RestingPlace(this);
         return true;
     }
@@ -87,7 +92,9 @@ public partial class Card
             return;
         }
 
-        if (Now - downTime < TapTime)
+        // The window reads its input once a frame: a release on the frame after the press, without a drag, is a
+        // click however long that one frame took on a busy machine.
+        if (Now - downTime < TapTime || (!pointer.Dragging && Scene.Clock.FrameCount - _downFrame <= 1))
         {
             TapEnd();
         }

@@ -60,6 +60,9 @@ public sealed class TableModel
     /// <summary>Auto-collect runs: the cards ignore the player meanwhile.</summary>
     public bool AutoCollecting { get; set; }
 
+    /// <summary>The game clock stands still: the program works something out for the player (the walk back to a winnable table).</summary>
+    public bool ClockHeld { get; set; }
+
     /// <summary>The stock holds its cards in place: set when the deal's stock routine has run.</summary>
     public bool PileFilled { get; set; }
 

@@ -1,3 +1,4 @@
-// Window tests run side by side, each program on a display of its own (XDisplay limits how many at once); the
-// tests that build scenes in this process share its managers and run one at a time (InProcess).
+// Window tests run side by side, each program on a display of its own (XDisplay limits how many at once); what they
+// plan headless in this process goes through Headless.Plan, one at a time. Tests that open windows in the test
+// process are built into tests/app-inprocess.
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

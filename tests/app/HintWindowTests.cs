@@ -40,8 +40,11 @@ public sealed class HintWindowTests
             TableScene.Build(host.Scene);
             host.RunFor(2f);
             var level = LevelMgr.current!;
-            host.PressKey(Key.H);
+            // The key's own frame asks the solver (the answer comes on a later frame, however quick it is).
+            host.Scene.Keyboard.SetKey(Key.H, true);
+            host.Step();
             Assert.True(level.Planner.IsSolving);
+            host.Scene.Keyboard.SetKey(Key.H, false);
             HintPlayer.WaitForHint(host, level);
             host.Step();
             var card = HintMgr.current!.ShownCard!;

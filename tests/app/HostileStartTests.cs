@@ -1,97 +1,53 @@
-using System.Diagnostics;
 using Engine;
 using Klondike.App;
 
 namespace App.Tests;
 
 /// <summary>
-/// The real program started on a data folder with a hostile file in it: it opens its window and deals within its
-/// usual time and memory, keeps a damaged file as ".bad" and leaves what is no regular file as it is; a data folder
-/// it cannot make ends the start with one clear line.
+/// A damaged player file in the data folder: the program opens its window and deals within its usual memory and
+/// keeps the file as ".bad".
 /// </summary>
-public sealed class HostileStartTests
+public sealed class DamagedFileStartTests
 {
-    private const long MemoryBound = 300L << 20;
-
     public static TheoryData<string, string> Cases => new()
     {
         { WindowSize.FileName, "{\"width\":1280,\"height\":800,\"renderer\":\"llvm\\uZZZZ\"}" },
         { WindowSize.FileName, "{\"width\":99999999999999999999,\"height\":800}" },
         { WindowSize.FileName, "too large" },
+        { ChallengeMgr.FileName, "too large" },
+    };
+
+    [PointerTheory]
+    [MemberData(nameof(Cases))]
+    public void The_program_deals_and_keeps_the_damaged_file_aside(string file, string form)
+        => HostileStart.DealsBeside(file, form, (path, output) => Assert.True(File.Exists(path + DamagedFile.Suffix), output));
+}
+
+/// <summary>
+/// Something that is no regular file where a player file belongs (a directory, a pipe, a link to a device): the
+/// program deals beside it within its usual memory, says so and leaves it as it is; a data folder it cannot make
+/// ends the start with one clear line.
+/// </summary>
+public sealed class NonFileStartTests
+{
+    public static TheoryData<string, string> Cases => new()
+    {
         { WindowSize.FileName, "directory" },
         { WindowSize.FileName, "pipe" },
         { WindowSize.FileName, "link to /dev/zero" },
         { LevelMgr.ArchiveName, "link to /dev/zero" },
         { LevelMgr.ArchiveName, "pipe" },
-        { ChallengeMgr.FileName, "too large" },
         { SettingMgr.FileName, "pipe" },
     };
 
-    [DisplayTheory]
+    [PointerTheory]
     [MemberData(nameof(Cases))]
-    public void The_program_starts_and_deals_beside_a_hostile_file(string file, string form)
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "klondike-hostile-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
+    public void The_program_deals_and_leaves_what_is_no_file_alone(string file, string form)
+        => HostileStart.DealsBeside(file, form, (path, output) =>
         {
-            string path = Path.Combine(folder, file);
-            bool damaged = Make(form, path);
-            string shot = Path.Combine(folder, "..", Path.GetFileName(folder) + ".png");
-
-            var (code, output, errors, peak) = ProgramRun.RunMeasured("--data-dir", folder, "--size", "1280x800", "--screenshot", shot, "--frames", "300");
-
-            Assert.True(code == 0, $"exit {code}: {output}{errors}");
-            Assert.True(File.Exists(shot), output + errors);
-            File.Delete(shot);
-            Assert.True(peak < MemoryBound, $"{peak >> 20} MB resident");
-            if (damaged)
-            {
-                Assert.True(File.Exists(path + DamagedFile.Suffix), errors);
-            }
-            else
-            {
-                Assert.Equal(FileKind.Other, RegularFile.Inspect(path).Kind);
-                Assert.Contains(file + " is not a file", errors, StringComparison.Ordinal);
-            }
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    /// <summary>Makes the form at the path; true when it is a damaged file the program must set aside.</summary>
-    private static bool Make(string form, string path)
-    {
-        switch (form)
-        {
-            case "too large":
-                // Twenty megabytes of zero bytes: far past any bound, cheap to make.
-                using (var f = File.Create(path))
-                {
-                    f.SetLength(20 << 20);
-                }
-
-                return true;
-            case "directory":
-                Directory.CreateDirectory(path);
-                return false;
-            case "pipe":
-                using (var p = Process.Start(new ProcessStartInfo("mkfifo", [path]))!)
-                {
-                    p.WaitForExit();
-                }
-
-                return false;
-            case "link to /dev/zero":
-                File.CreateSymbolicLink(path, "/dev/zero");
-                return false;
-            default:
-                File.WriteAllText(path, form);
-                return true;
-        }
-    }
+            Assert.Equal(FileKind.Other, RegularFile.Inspect(path).Kind);
+            Assert.Contains(file + " is not a file", output, StringComparison.Ordinal);
+        });
 
     [Fact]
     public void A_data_folder_that_cannot_be_made_ends_the_start_with_one_line()

@@ -10,7 +10,6 @@ namespace App.Tests;
 /// idle (user and system time read from /proc) is set beside that of the same program told to paint every frame,
 /// and a click on the stock after the long idle is answered.
 /// </summary>
-[Collection(InProcess.Name)]
 public sealed class IdleWindowTests
 {
     private const int Width = 1024;
@@ -21,11 +20,15 @@ public sealed class IdleWindowTests
     public void An_idle_window_uses_far_less_processor_than_a_busy_frame_loop_and_answers_a_click_after_it()
     {
         string folder = ScenePoints.NewFolder();
-        var host = new HeadlessHost(Width, Height, dataFolder: ScenePoints.NewFolder());
-        TableScene.Build(host.Scene);
-        host.RunFor(4f);
-        var stock = host.WorldToScreen(LevelMgr.current!.Pile.Transform.Position);
-        host.Quit();
+        var stock = Headless.Plan(() =>
+        {
+            var host = new HeadlessHost(Width, Height, dataFolder: ScenePoints.NewFolder());
+            TableScene.Build(host.Scene);
+            host.RunFor(4f);
+            var at = host.WorldToScreen(LevelMgr.current!.Pile.Transform.Position);
+            host.Quit();
+            return at;
+        });
 
         double idleUse;
         using (var idle = XSession.Start("--size", $"{Width}x{Height}", "--data-dir", folder))

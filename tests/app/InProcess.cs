@@ -4,8 +4,9 @@ namespace App.Tests;
 
 /// <summary>
 /// Tests that build scenes in this process (headless or in a window of its own) share the game's process-wide
-/// managers and the data folder: they run one at a time, after the window tests that run side by side, and
-/// their windows open on a display of their own (see <see cref="InProcessDisplay"/>).
+/// managers and the data folder: they run one at a time, in a test process of their own (tests/app-inprocess) beside
+/// the window tests that start the program, and their windows open on a display of their own (see
+/// <see cref="InProcessDisplay"/>).
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class InProcess : ICollectionFixture<InProcessDisplay>
@@ -61,21 +62,6 @@ public sealed class InProcessDisplay : IDisposable
             Set("DISPLAY", _inherited);
             Set("XAUTHORITY", _inheritedAuth);
             _display.Dispose();
-        }
-    }
-}
-
-/// <summary>The headless work of a window test (planning moves, finding where controls are drawn), one test at a time.</summary>
-internal static class Headless
-{
-    private static readonly object Gate = new();
-
-    public static T Plan<T>(Func<T> plan)
-    {
-        ArgumentNullException.ThrowIfNull(plan);
-        lock (Gate)
-        {
-            return plan();
         }
     }
 }

@@ -21,33 +21,8 @@ internal static class ProgramRun
         return Finish(Start(args, display));
     }
 
-    /// <summary>
-    /// As <see cref="RunInWindow"/>, with the largest resident memory the process reached, in bytes (0 where the
-    /// system does not tell).
-    /// </summary>
-    public static (int ExitCode, string Output, string Errors, long PeakBytes) RunMeasured(params string[] args)
-    {
-        using var display = XDisplay.Open();
-        using var p = Start(args, display);
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        long peak = 0;
-        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(2);
-        while (!p.WaitForExit(TimeSpan.FromMilliseconds(50)))
-        {
-            peak = Math.Max(peak, PeakResident(p.Id));
-            if (DateTime.UtcNow > deadline)
-            {
-                p.Kill(entireProcessTree: true);
-                throw new TimeoutException("The program did not finish.");
-            }
-        }
-
-        return (p.ExitCode, output.Result, errors.Result, peak);
-    }
-
     /// <summary>The process's high-water mark of resident memory (VmHWM), in bytes; 0 when it cannot be read.</summary>
-    private static long PeakResident(int pid)
+    public static long PeakResident(int pid)
     {
         try
         {

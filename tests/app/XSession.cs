@@ -12,7 +12,7 @@ namespace App.Tests;
 /// Waiting: the program is started with <c>--status-fd 1</c> and writes one line per change of state (see
 /// <c>--help</c>): <c>window WxH</c> (shown, or resized), <c>key NAME down</c> / <c>up</c>, <c>click NAME</c>
 /// (a button), <c>dealt N</c>, <c>restored N</c>, <c>idle</c> (the table takes input: no card moving or held, no
-/// guard running), <c>moves N</c>, <c>clock N</c>, <c>hint CARD</c>, <c>won N</c>, <c>dialog NAME opened</c> /
+/// guard running), <c>moves N</c>, <c>clock N</c>, <c>hint CARD</c>, <c>message TEXT</c>, <c>won N</c>, <c>dialog NAME opened</c> /
 /// <c>closed</c>, <c>saved FILE</c>, <c>tracker sent N</c>, <c>turned face</c> / <c>back</c> (the showcase's
 /// card), <c>quit</c>. A screenshot of the end of a test: <c>--screenshot FILE --frames close</c>, then
 /// <see cref="Close"/>.
@@ -303,6 +303,9 @@ internal sealed class XSession : IDisposable
             throw new InvalidOperationException($"kill -{signal} {ProcessId} failed");
         }
     }
+
+    /// <summary>Whether the program has ended, waiting up to <paramref name="wait"/> for it.</summary>
+    public bool HasExited(TimeSpan wait) => _process.WaitForExit(wait);
 
     /// <summary>Waits for the program to end by itself and returns its exit code and all it printed.</summary>
     public (int ExitCode, string Output) WaitForExit()

@@ -5,7 +5,7 @@ namespace Solver.Tests;
 [CollectionDefinition(nameof(SolveMemoryCollection), DisableParallelization = true)]
 public sealed class SolveMemoryCollection;
 
-/// <summary>The process's resident memory over long solves: each alone, so no other test moves it.</summary>
+/// <summary>The process's resident memory over long solves: each alone, in a test process of their own, so no other test moves it.</summary>
 [Collection(nameof(SolveMemoryCollection))]
 public class SolveMemoryTests
 {

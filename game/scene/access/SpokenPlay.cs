@@ -32,6 +32,7 @@ public sealed class SpokenPlay : Component
     private bool _told;
     private bool _hintShown;
     private int _noMoves;
+    private string? _message;
     private LevelMgr.LevelState _state;
     private SceneObject? _window;
     private Card? _held;
@@ -183,8 +184,16 @@ public sealed class SpokenPlay : Component
             text = HintMgr.NoMovesText;
         }
 
+        // The message above the toolbar: the lost table, the walk back and what it found, after the hint it shows.
+        string? message = hints.Message?.Text;
+        if (message != _message && message is not null && message != text)
+        {
+            text = text is null ? message : text + " " + message;
+        }
+
         _hintShown = hints.IsShowing;
         _noMoves = hints.NoMoveCount;
+        _message = message;
         return text;
     }
 

@@ -42,7 +42,9 @@ public static class SettingsPageBuilder
         "and 20 in draw three after the first two. Vegas scoring: 52 staked, 5 for each card home; one pass through " +
         "the stock in draw one, three in draw three.\n" +
         "The hint shows the next move of a winning line whenever the solver finds one, and says when the game can " +
-        "no longer be won. A new game over one in progress asks first (switch \"Ask before abandoning a game\").\n" +
+        "no longer be won; then Undo to the last winnable position (beside the message, or in Play) undoes back to the " +
+        "last position that can still be won and shows the move that lost it. A new game over one in progress asks " +
+        "first (switch \"Ask before abandoning a game\").\n" +
         "W, or Play then Show me how to win, plays the solver's winning line from here by itself; any key or press " +
         "stops it.\n" +
         "Access: a four-colour deck, large print, high contrast, calm motion, and Speak, which tells the table aloud; S says the score.";
@@ -207,7 +209,7 @@ public static class SettingsPageBuilder
         var window = DialogStyle.Shade(root, "HowToPlay").SceneObject;
         var panel = DialogStyle.Panel(window.Transform, "Panel", size);
         DialogStyle.Label(panel.Transform, "Title", HowToPlayLabel, new Vector2(0f, 455f), new Vector2(1000f, 80f), 52f, DialogStyle.Accent, bold: true);
-        var text = DialogStyle.Label(panel.Transform, "Rules", HowToPlayText, new Vector2(0f, 20f), new Vector2(size.X - 110f, 780f), 30f, alignment: TextAnchor.UpperLeft);
+        var text = DialogStyle.Label(panel.Transform, "Rules", HowToPlayText, new Vector2(0f, 20f), new Vector2(size.X - 110f, 780f), 28f, alignment: TextAnchor.UpperLeft);
         text.LineSpacing = 1.12f;
         DialogStyle.TextButton(panel.Transform, "CloseButton", CloseLabel, new Vector2(0f, -450f), new Vector2(320f, 90f), settings.HideHowToPlay);
         window.SetActive(false);

@@ -36,6 +36,7 @@ public static class ToolbarBuilder
     public const string RedoLabel = "Redo (Ctrl+Y)";
     public const string ChooseDealLabel = "Choose deal…";
     public const string WinShowLabel = "Show me how to win (W)";
+    public const string LossFinderLabel = LossFinder.EntryText;
     public const string ExitChallengeLabel = "Exit challenge";
     public const string CancelLabel = "Cancel";
 
@@ -119,22 +120,28 @@ public static class ToolbarBuilder
 
     private static SceneObject PlayMenu(Transform root, ToolbarMgr mgr)
     {
-        var (menu, panel) = MenuPanel(root, "PlayCanvas", 7);
-        MenuButton(panel, "NewGameButton", NewGameLabel, 0, 7, () => LevelMgr.current?.AskNewGame());
-        MenuButton(panel, "ReplayButton", ReplayLabel, 1, 7, () => LevelMgr.current?.AskReplay());
-        MenuButton(panel, "WinDealButton", WinDealLabel, 2, 7, () => LevelMgr.current?.AskWinDeal());
-        MenuButton(panel, "ChooseDealButton", ChooseDealLabel, 3, 7, () => DealEntry.current?.Show());
-        MenuButton(panel, "WinShowButton", WinShowLabel, 4, 7, () =>
+        var (menu, panel) = MenuPanel(root, "PlayCanvas", 8);
+        MenuButton(panel, "NewGameButton", NewGameLabel, 0, 8, () => LevelMgr.current?.AskNewGame());
+        MenuButton(panel, "ReplayButton", ReplayLabel, 1, 8, () => LevelMgr.current?.AskReplay());
+        MenuButton(panel, "WinDealButton", WinDealLabel, 2, 8, () => LevelMgr.current?.AskWinDeal());
+        MenuButton(panel, "ChooseDealButton", ChooseDealLabel, 3, 8, () => DealEntry.current?.Show());
+        MenuButton(panel, "WinShowButton", WinShowLabel, 4, 8, () =>
         {
             mgr.HidePlayMenu();
             LevelMgr.current?.GetComponent<WinShow>()?.Toggle();
         });
-        MenuButton(panel, "RedoButton", RedoLabel, 5, 7, () =>
+        MenuButton(panel, "RedoButton", RedoLabel, 5, 8, () =>
         {
             mgr.HidePlayMenu();
             LevelMgr.current?.GetComponent<RedoMoves>()?.Redo();
         });
-        MenuButton(panel, "CancelButton", CancelLabel, 6, 7, mgr.HidePlayMenu, DialogStyle.ButtonQuiet);
+        var walkBack = MenuButton(panel, "LossFinderButton", LossFinderLabel, 6, 8, () =>
+        {
+            mgr.HidePlayMenu();
+            LevelMgr.current?.GetComponent<LossFinder>()?.Begin();
+        });
+        walkBack.SceneObject.AddComponent<OfferedEntry>().Offered = () => LevelMgr.current?.GetComponent<LossFinder>() is { IsOffered: true };
+        MenuButton(panel, "CancelButton", CancelLabel, 7, 8, mgr.HidePlayMenu, DialogStyle.ButtonQuiet);
         menu.SetActive(false);
         return menu;
     }
@@ -151,16 +158,16 @@ public static class ToolbarBuilder
     private const float RowStep = 112f;
 
     /// <summary>Row <paramref name="row"/> of <paramref name="rows"/>, top down, under the title.</summary>
-    private static void MenuButton(Transform panel, string name, string label, int row, int rows, Action onClick, Color? color = null)
+    private static Button MenuButton(Transform panel, string name, string label, int row, int rows, Action onClick, Color? color = null)
     {
         float top = (rows - 1) * RowStep * 0.5f - 40f;
-        DialogStyle.TextButton(panel, name, label, new Vector2(0f, top - row * RowStep), new Vector2(520f, 96f), onClick, color);
+        return DialogStyle.TextButton(panel, name, label, new Vector2(0f, top - row * RowStep), new Vector2(700f, 96f), onClick, color);
     }
 
     private static (SceneObject Menu, Transform Panel) MenuPanel(Transform root, string name, int rows)
     {
         var menu = DialogStyle.Shade(root, name).SceneObject;
-        var size = new Vector2(640f, 200f + rows * RowStep);
+        var size = new Vector2(800f, 200f + rows * RowStep);
         var panel = DialogStyle.Panel(menu.Transform, "Panel", size).Transform;
         DialogStyle.Label(panel, "Title", PlayMenuTitle, new Vector2(0f, size.Y * 0.5f - 60f), new Vector2(560f, 80f), 52f, DialogStyle.Accent, bold: true);
         return (menu, panel);

@@ -38,7 +38,7 @@ public sealed class CardLookTests
         Switch(w, four, large, contrast);
         w.Key(Key.H);
         HintPlayer.WaitForHint(w.Host, w.Level);
-        Assert.True(w.Host.RunUntil(() => HintMgr.current!.IsShowing, 30f));
+        Assert.True(w.Host.RunUntil(() => HintMgr.current!.IsShowing, 5f));
 
         var set = new CardFaceSet(four, large, contrast);
         var ghosts = HintMgr.current!._usedCardSet.ToList();

@@ -1,7 +1,7 @@
 using Engine;
 using Game.Tests.Table;
-using Klondike.Tools.HintRun;
 using Klondike.Scenes.Settings;
+using Klondike.Tools.HintRun;
 using static Game.Tests.TableWorld;
 using static Klondike.Table.CardColor;
 

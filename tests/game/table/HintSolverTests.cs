@@ -41,12 +41,20 @@ public sealed class HintSolverTests
         int said = Hints.NoMoveCount;
         for (int hint = 0; hint < 40 && w.Level.CardList.Any(c => !c.isUp()); hint++)
         {
-            w.Key(Key.H);
             if (hint == 0)
             {
-                // The searches found nothing: the answer comes on a later frame.
+                // The searches found nothing: the key's own frame asks the solver and shows nothing; the answer
+                // comes on a later frame, however quickly the solver finds it.
+                w.Host.Scene.Keyboard.SetKey(Key.H, true);
+                w.Host.Step();
                 Assert.True(w.Level.Planner.IsSolving);
                 Assert.False(Hints.IsShowing);
+                w.Host.Scene.Keyboard.SetKey(Key.H, false);
+                w.Host.Step();
+            }
+            else
+            {
+                w.Key(Key.H);
             }
 
             HintPlayer.WaitForHint(w.Host, w.Level);

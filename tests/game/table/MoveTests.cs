@@ -185,6 +185,27 @@ public class MoveTests
         }
     }
 
+    [Theory]
+    [InlineData(6, 1f / 60, true)]
+    [InlineData(15, 1f / 60, false)]
+    [InlineData(1, 0.3f, true)]
+    [InlineData(2, 0.15f, false)]
+    public void A_press_is_a_click_when_it_is_short_or_ends_on_the_frame_after_it(int frames, float frameTime, bool click)
+    {
+        // 0.1 s and 0.25 s at 60 frames a second; one frame of 0.3 s, as a busy machine draws; two of 0.15 s.
+        var w = new TableWorld().Dealt();
+        w.DealCards(OrderWith(new Dictionary<int, int[]> { [0] = [N(Spade, 1)] }));
+        var ace = w.Top(0);
+        var at = w.Harness.VisiblePointOf(ace.SceneObject);
+
+        w.Host.PressScreen(at);
+        w.Host.Step(frames - 1, frameTime);
+        w.Host.Scene.Pointer.Set(at, false);
+        w.Host.Step(1, frameTime);
+        w.Settle();
+        Assert.Equal(click ? CardState.InTarget : CardState.InPlatform, ace.cardState);
+    }
+
     [Fact]
     public void With_tap_to_move_off_a_click_leaves_the_card_where_it_lies()
     {
