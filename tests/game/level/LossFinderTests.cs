@@ -49,8 +49,18 @@ public sealed class LossFinderTests
         return w;
     }
 
-    private static void WaitForTheWalk(TableWorld w) =>
-        Assert.True(w.Host.RunUntil(() => !Finder(w).IsWalking, 60f), "the walk back did not end");
+    // The walk waits for solves on worker threads and gives up after its budget of game time: frames run here no
+    // faster than a millisecond each, so the budget is not spent before a busy machine's solver could answer.
+    private static void WaitForTheWalk(TableWorld w)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (Finder(w).IsWalking)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(120), "the walk back did not end");
+            w.Host.Step();
+            Thread.Sleep(1);
+        }
+    }
 
     /// <summary>What the table, the score (less the clock's penalty, 2 every ten seconds) and the counters say.</summary>
     private static string State(TableWorld w) =>
