@@ -35,7 +35,8 @@ public sealed class AppOptions
                               programs that drive the window: shown (the window's first frame, before the table),
                               window WxH (the table drawn, and each new size), key NAME down|up, click NAME, dealt N,
                               restored N, idle (the table takes input again), moves N, clock N, hint CARD, hint none, hint lost, message TEXT, won N,
-                              dialog NAME opened|closed, saved FILE, tracker sent N, turned face|back, quit
+                              dialog NAME opened|closed, focus NAME (the keys' ring came to control NAME in the
+                              top dialog or menu), saved FILE, tracker sent N, turned face|back, quit
 
         Mouse: drag a card or run (the piles that take it are framed), click a card to send it where it fits (with
         "Tap to move" off: double-click), right-click the table to send every safe card home (an ace always, any other
@@ -56,6 +57,8 @@ public sealed class AppOptions
           Ctrl+Z              undo the last move, draw or recycle
           Ctrl+Y, Ctrl+Shift+Z  redo what undo took back (also in the Play menu); a new move clears it
           Space, D            draw from the stock (or turn the waste over)
+          P                   the Play menu (new game, replay, winning deal, choose deal, show me how to win, redo;
+                              during a daily challenge: exit challenge); the arrow keys or Tab and Enter work it
           F2, Ctrl+,          settings, with the card back and background menus beside them
           Arrow keys          move the keyboard's frame over the stock, the waste, the foundations and the piles;
                               on a pile, Up and Down take in more or fewer of its face-up cards

@@ -18,11 +18,36 @@ public sealed class KeyFocus : Component
     public static readonly Color LineColor = new(1f, 0.84f, 0.18f);
     public static readonly Color EdgeColor = new(0.08f, 0.06f, 0.02f, 0.9f);
 
+    /// <summary>The bold ring (high contrast): twice the line, pure yellow between solid black edges.</summary>
+    public const float BoldLine = 2f * Line;
+    public const float BoldEdge = 2f * Edge;
+    public static readonly Color BoldLineColor = new(1f, 1f, 0f);
+    public static readonly Color BoldEdgeColor = new(0f, 0f, 0f, 1f);
+
     /// <summary>The window whose controls take the keys now, or null when none is open.</summary>
     public Func<SceneObject?>? Window;
 
     private SceneObject? _window;
     private SceneObject? _ring;
+    private bool _ringBold;
+
+    /// <summary>Whether the ring is drawn bold; the ring shown now changes at once.</summary>
+    public bool Bold { get; private set; }
+
+    public void SetBold(bool bold)
+    {
+        if (bold == Bold)
+        {
+            return;
+        }
+
+        Bold = bold;
+        if (_ring is { IsDestroyed: false } ring)
+        {
+            Restyle(ring, bold);
+            _ringBold = bold;
+        }
+    }
 
     /// <summary>The focused control, or null while the focus is not shown.</summary>
     public Selectable? Focused { get; private set; }
@@ -200,7 +225,13 @@ public sealed class KeyFocus : Component
 
         if (_ring is null || _ring.IsDestroyed)
         {
-            _ring = BuildRing(control.Transform);
+            _ring = BuildRing(control.Transform, Bold);
+            _ringBold = Bold;
+        }
+        else if (_ringBold != Bold)
+        {
+            Restyle(_ring, Bold);
+            _ringBold = Bold;
         }
         else
         {
@@ -213,30 +244,56 @@ public sealed class KeyFocus : Component
         FocusChanged?.Invoke(control);
     }
 
-    /// <summary>A bright line with a dark edge on either side, just outside the control's rectangle.</summary>
-    private static SceneObject BuildRing(Transform control)
+    // The ring's bars: name, anchors, pivot, and which side of the control they lie on (x, y).
+    private static readonly (string Name, Vector2 Min, Vector2 Max, Vector2 Pivot, Vector2 Side)[] Bars =
+    [
+        ("Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 0f), new Vector2(0f, 1f)),
+        ("Bottom", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -1f)),
+        ("Left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(1f, 0.5f), new Vector2(-1f, 0f)),
+        ("Right", new Vector2(1f, 0f), Vector2.One, new Vector2(0f, 0.5f), new Vector2(1f, 0f)),
+    ];
+
+    /// <summary>A bright line with a dark edge on either side, just outside the control's rectangle (the edges first, under the line).</summary>
+    private static SceneObject BuildRing(Transform control, bool bold)
     {
         var ring = UiFactory.Stretched(control, "KeyFocusRing").SceneObject;
-        float outer = Gap + Line + Edge;
-        Bar(ring.Transform, "EdgeTop", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 0f), new Vector2(0f, Gap - Edge), new Vector2(2f * outer, Line + (2f * Edge)), EdgeColor);
-        Bar(ring.Transform, "EdgeBottom", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, Edge - Gap), new Vector2(2f * outer, Line + (2f * Edge)), EdgeColor);
-        Bar(ring.Transform, "EdgeLeft", Vector2.Zero, new Vector2(0f, 1f), new Vector2(1f, 0.5f), new Vector2(Edge - Gap, 0f), new Vector2(Line + (2f * Edge), 2f * outer), EdgeColor);
-        Bar(ring.Transform, "EdgeRight", new Vector2(1f, 0f), Vector2.One, new Vector2(0f, 0.5f), new Vector2(Gap - Edge, 0f), new Vector2(Line + (2f * Edge), 2f * outer), EdgeColor);
-        float inner = Gap + Line;
-        Bar(ring.Transform, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 0f), new Vector2(0f, Gap), new Vector2(2f * inner, Line), LineColor);
-        Bar(ring.Transform, "Bottom", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -Gap), new Vector2(2f * inner, Line), LineColor);
-        Bar(ring.Transform, "Left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(1f, 0.5f), new Vector2(-Gap, 0f), new Vector2(Line, 2f * inner), LineColor);
-        Bar(ring.Transform, "Right", new Vector2(1f, 0f), Vector2.One, new Vector2(0f, 0.5f), new Vector2(Gap, 0f), new Vector2(Line, 2f * inner), LineColor);
+        foreach (var prefix in new[] { "Edge", "" })
+        {
+            foreach (var (name, min, max, pivot, _) in Bars)
+            {
+                var image = UiFactory.Image(ring.Transform, prefix + name, Vector2.Zero, Vector2.Zero, Color.White);
+                var rt = image.RectTransform!;
+                rt.AnchorMin = min;
+                rt.AnchorMax = max;
+                rt.Pivot = pivot;
+                image.RaycastTarget = false;
+            }
+        }
+
+        Restyle(ring, bold);
         return ring;
     }
 
-    private static void Bar(Transform ring, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 at, Vector2 size, Color color)
+    /// <summary>Lays the ring's bars out at the plain or the bold widths and colours.</summary>
+    private static void Restyle(SceneObject ring, bool bold)
     {
-        var image = UiFactory.Image(ring, name, at, size, color);
-        var rt = image.RectTransform!;
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.Pivot = pivot;
-        image.RaycastTarget = false;
+        var (line, edge) = bold ? (BoldLine, BoldEdge) : (Line, Edge);
+        var (lineColor, edgeColor) = bold ? (BoldLineColor, BoldEdgeColor) : (LineColor, EdgeColor);
+        foreach (var child in ring.Transform.Children)
+        {
+            var image = child.SceneObject.GetComponent<UiImage>()!;
+            bool isEdge = child.SceneObject.Name.StartsWith("Edge", StringComparison.Ordinal);
+            var side = Bars.First(b => child.SceneObject.Name.EndsWith(b.Name, StringComparison.Ordinal)).Side;
+
+            // A bar reaches past the control's corners by its own reach, so the four meet.
+            float reach = isEdge ? Gap + line + edge : Gap + line;
+            float thick = isEdge ? line + (2f * edge) : line;
+            float offset = isEdge ? Gap - edge : Gap;
+            var rt = image.RectTransform!;
+            rt.AnchoredPosition = side * offset;
+            rt.SizeDelta = side.X != 0f ? new Vector2(thick, 2f * reach) : new Vector2(2f * reach, thick);
+            image.Color = isEdge ? edgeColor : lineColor;
+        }
     }
+
 }

@@ -48,5 +48,9 @@ public sealed class UiText : UiGraphic, ICopyHook
 
     public UiText() => RaycastTarget = false;
 
+    /// <summary>The height in canvas units that the text's lines take when laid out at <paramref name="width"/>.</summary>
+    public float BlockHeight(float width, IFontMetrics fonts) =>
+        string.IsNullOrEmpty(Text) ? 0f : Lines.Layout(Text, FontSize, width, WordWrap, Bold, fonts).Count * FontSize * LineSpacing;
+
     public void AfterCopy() => Lines = new TextLines();
 }

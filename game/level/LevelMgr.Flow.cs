@@ -109,6 +109,13 @@ public sealed partial class LevelMgr
         }
 
         yield return Wait.Seconds(StartDelay);
+
+        // A restored game won within that second has left Playing: its win keeps the table and its window.
+        if (GetLevelState() != LevelState.Playing)
+        {
+            yield break;
+        }
+
         Toolbar?.SetActive(true);
         StartGame();
     }

@@ -76,6 +76,9 @@ public sealed partial class ChallengeMgr
         SetSprite(CurrentCrown, !solved ? ChallengeSprites.CrownShadow : s == DayState.SOVLED_IN_TIME ? ChallengeSprites.CrownInTime : ChallengeSprites.CrownAfter);
         CurrentCrownText?.Text = solved ? "Solved" : "Unsolved";
         SetSprite(PlayBtn, solved ? ChallengeSprites.ReplayBtnSp : ChallengeSprites.PlayBtnSp);
+
+        // The bright green picture is darkened under its white label in high contrast.
+        PlayBtn?.Color = SettingMgr.current is { IsHighContrast: true } ? DayBtn.SelectedContrast : Color.White;
         PlayBtnText?.Text = solved ? "REPLAY" : "PLAY";
 
         MaxDay?.Text = d.ToString(CultureInfo.InvariantCulture);

@@ -9,6 +9,11 @@ public sealed class DayBtn : Component
 {
     private static readonly Color Dimmed = new(1f, 1f, 1f, 0.35f);
 
+    /// <summary>In high contrast the selected day's picture is darkened under a white number, 7 : 1 or more.</summary>
+    public static readonly Color SelectedContrast = new(0.45f, 0.45f, 0.45f, 1f);
+
+    private Color? _textColor;
+
     public UiImage? BtnImg;
     public UiText? BtnText;
     public UiImage? CrownImg;
@@ -48,6 +53,11 @@ public sealed class DayBtn : Component
         if (!b)
         {
             _js = null;
+            if (BtnText is not null && _textColor is { } text)
+            {
+                BtnText.Color = text;
+            }
+
             if (CrownImg is not null)
             {
                 CrownImg.Enabled = false;
@@ -79,12 +89,25 @@ public sealed class DayBtn : Component
             BtnText.Enabled = !solved;
         }
 
+        bool isSelected = _currentDate == selected.Date;
         if (BtnImg is not null)
         {
-            string picture = _currentDate != selected.Date ? ChallengeSprites.BtnSpUnSel
+            string picture = !isSelected ? ChallengeSprites.BtnSpUnSel
                 : solved ? ChallengeSprites.CrownSel
                 : ChallengeSprites.BtnSpSel;
             BtnImg.Sprite = ChallengeSprites.Get(picture);
+        }
+
+        bool contrast = isSelected && isInDate && SettingMgr.current is { IsHighContrast: true };
+        if (BtnImg is not null && isInDate)
+        {
+            BtnImg.Color = contrast ? SelectedContrast : Color.White;
+        }
+
+        if (BtnText is not null)
+        {
+            _textColor ??= BtnText.Color;
+            BtnText.Color = contrast ? Color.White : _textColor.Value;
         }
     }
 

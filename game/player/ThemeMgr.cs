@@ -70,7 +70,7 @@ public sealed class ThemeMgr : Component, IEscapeWindow
         _selectCardIndex = _curCardBack;
         for (int i = 0; i < CardBgs.Count; i++)
         {
-            if (MakeEntry<CardBgSelector>(CardBgSelectorPrefab, CardRoot) is { } entry)
+            if (MakeEntry<CardBgSelector>(CardBgSelectorPrefab, CardRoot, "CardBack" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } entry)
             {
                 entry.Init(i, CardBgs[i], i == _curCardBack);
                 _cardBgList.Add(entry);
@@ -80,7 +80,7 @@ public sealed class ThemeMgr : Component, IEscapeWindow
         ClearEntries(_themeList);
         for (int n = 1; n <= themeMaxId; n++)
         {
-            if (MakeEntry<ThemeSelector>(ThemeSelectorPrefab, ThemeRoot) is { } entry)
+            if (MakeEntry<ThemeSelector>(ThemeSelectorPrefab, ThemeRoot, "Background" + n.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } entry)
             {
                 var preview = Resources.LoadPicture(ThemeSmallPrefix + n);
                 entry.Init(n, preview is null ? new Sprite(Picture.Solid("themeSmall/missing", 1, 1, Color.Black)) : new Sprite(preview), n == _curThemeIndex);
@@ -250,7 +250,8 @@ public sealed class ThemeMgr : Component, IEscapeWindow
 
     private static void ReleaseUnused() => Resources.UnloadUnusedPictures([]);
 
-    private static T? MakeEntry<T>(Template? prefab, Transform? parent)
+    /// <summary>An entry named for its place in the menu ("CardBack2", "Background3"), the name the keys' ring reports and speech says.</summary>
+    private static T? MakeEntry<T>(Template? prefab, Transform? parent, string name)
         where T : CardBgSelector
     {
         if (prefab is null || parent is null)
@@ -259,6 +260,7 @@ public sealed class ThemeMgr : Component, IEscapeWindow
         }
 
         var obj = prefab.Instantiate(parent);
+        obj.Name = name;
         obj.Transform.LocalScale = Vector3.One;
         var p = obj.Transform.LocalPosition;
         obj.Transform.LocalPosition = new Vector3(p.X, p.Y, 0f);

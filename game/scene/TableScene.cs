@@ -136,7 +136,9 @@ public static class TableScene
         Toolbar.TableControls.BeforeTable(scene, player, level, waste.Transform, pile.Transform, start.Transform);
         table.SetActive(true);
         Toolbar.TableControls.AfterTable(scene, player, level, background, sprites);
-        new SceneObject(scene, "TableStatus").AddComponent<TableStatus>().Level = level;
+        var status = new SceneObject(scene, "TableStatus").AddComponent<TableStatus>();
+        status.Level = level;
+        status.DialogFocus = player.Focus;
         return player;
     }
 

@@ -20,6 +20,7 @@ namespace Klondike.Scenes;
 ///                    "hint lost": the table can no longer be won
 /// message TEXT       the message above the toolbar says TEXT
 /// dialog NAME opened / dialog NAME closed   a window that Escape closes, by its object's name
+/// focus NAME         the keys' ring in the top dialog or menu came to control NAME (its object's name)
 /// </code>
 /// </summary>
 public sealed class TableStatus : Component
@@ -37,6 +38,28 @@ public sealed class TableStatus : Component
     private string? _message;
 
     public LevelMgr? Level { get; set; }
+
+    /// <summary>The keys' focus over the dialogs, whose moves are written as "focus NAME".</summary>
+    public KeyFocus? DialogFocus
+    {
+        get => _dialogFocus;
+        set
+        {
+            _dialogFocus?.FocusChanged -= OnFocus;
+            _dialogFocus = value;
+            _dialogFocus?.FocusChanged += OnFocus;
+        }
+    }
+
+    private KeyFocus? _dialogFocus;
+
+    private static void OnFocus(Selectable control)
+    {
+        if (StatusChannel.IsOpen)
+        {
+            StatusChannel.Write("focus " + control.SceneObject.Name);
+        }
+    }
 
     protected override void LateUpdate()
     {

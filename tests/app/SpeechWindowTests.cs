@@ -58,7 +58,69 @@ public sealed class SpeechWindowTests(ITestOutputHelper output)
         x.Key("Right");
         Heard(said, "Stock, 24 cards");
 
-        // The last text is left to finish: its wave holds speech, well above the noise floor.
+        AssertSpoken(folder);
+    }
+
+    /// <summary>
+    /// The game's own spd-say path: speech-dispatcher, started here on a socket of its own, speaks through its generic
+    /// module into a wave file with espeak-ng (this machine has no sound device), and writes each text it was given.
+    /// </summary>
+    [DisplayFact]
+    public void Spd_say_speaks_the_table_through_speech_dispatcher_into_a_wave_file_that_is_not_silent()
+    {
+        string path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        Assert.True(DesktopSpeech.Locate(DesktopSpeech.SpdSay, path) is not null && DesktopSpeech.Locate("speech-dispatcher", path) is not null, "speech-dispatcher is missing");
+        string folder = NewFolder();
+        string said = Path.Combine(folder, "said.txt");
+        string config = Path.Combine(folder, "speechd");
+        Directory.CreateDirectory(Path.Combine(config, "modules"));
+        File.WriteAllText(Path.Combine(config, "speechd.conf"), "AddModule \"wave\" \"sd_generic\" \"wave.conf\"\nDefaultModule wave\nLanguageDefaultModule \"en\" \"wave\"\nAudioOutputMethod \"alsa\"\nAudioALSADevice \"null\"\n");
+        File.WriteAllText(Path.Combine(config, "modules", "wave.conf"),
+            $"GenericExecuteSynth \"printf '%s\\\\n' \\'$DATA\\' >> {said}; espeak-ng -w {folder}/said-$$.wav \\'$DATA\\'\"\nGenericLanguage \"en\" \"en\" \"utf-8\"\nAddVoice \"en\" \"MALE1\" \"en\"\n");
+        string socket = Path.Combine(folder, "speechd.sock");
+
+        // The dispatcher opens an audio device even for this module: ALSA's null device, named in a configuration of its own.
+        string alsa = Path.Combine(folder, "alsa.conf");
+        File.WriteAllText(alsa, "pcm.null { type null }\n");
+        var start = new System.Diagnostics.ProcessStartInfo("speech-dispatcher", ["-s", "-C", config, "-S", socket, "-c", "unix_socket", "-t", "120", "-L", folder])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.Environment["ALSA_CONFIG_PATH"] = alsa;
+        using var dispatcher = System.Diagnostics.Process.Start(start)!;
+        _ = dispatcher.StandardOutput.ReadToEndAsync();
+        var log = dispatcher.StandardError.ReadToEndAsync();
+        try
+        {
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+            while (!File.Exists(socket))
+            {
+                Assert.True(DateTime.UtcNow < deadline && !dispatcher.HasExited, "speech-dispatcher made no socket: " + (dispatcher.HasExited ? log.Result : ""));
+                Thread.Sleep(50);
+            }
+
+            var environment = new Dictionary<string, string?> { ["SPEECHD_ADDRESS"] = "unix_socket:" + socket };
+            using var x = XSession.Start(environment, false, "--size", "1024x640", "--data-dir", Path.Combine(folder, "data"), "--speak");
+            Heard(said, TableNarration.NewGame);
+            x.MoveTo(new Vector2(x.Width / 2f, x.Height - 5f));
+            x.Key("Right");
+            Heard(said, "Stock, 24 cards");
+            AssertSpoken(folder);
+        }
+        finally
+        {
+            if (!dispatcher.HasExited)
+            {
+                dispatcher.Kill();
+                dispatcher.WaitForExit();
+            }
+        }
+    }
+
+    /// <summary>The last text is left to finish: its wave holds speech, well above the noise floor.</summary>
+    private void AssertSpoken(string folder)
+    {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
         int loudest = 0;
         while (DateTime.UtcNow < deadline && loudest < 4000)

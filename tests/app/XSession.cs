@@ -13,7 +13,7 @@ namespace App.Tests;
 /// <c>--help</c>): <c>window WxH</c> (shown, or resized), <c>key NAME down</c> / <c>up</c>, <c>click NAME</c>
 /// (a button), <c>dealt N</c>, <c>restored N</c>, <c>idle</c> (the table takes input: no card moving or held, no
 /// guard running), <c>moves N</c>, <c>clock N</c>, <c>hint CARD</c>, <c>message TEXT</c>, <c>won N</c>, <c>dialog NAME opened</c> /
-/// <c>closed</c>, <c>saved FILE</c>, <c>tracker sent N</c>, <c>turned face</c> / <c>back</c> (the showcase's
+/// <c>closed</c>, <c>focus NAME</c> (the keys' ring in the top dialog or menu came to control NAME), <c>saved FILE</c>, <c>tracker sent N</c>, <c>turned face</c> / <c>back</c> (the showcase's
 /// card), <c>quit</c>. A screenshot of the end of a test: <c>--screenshot FILE --frames close</c>, then
 /// <see cref="Close"/>.
 /// <see cref="WaitFor(string)"/> returns the first matching line written since the last gesture began (since the

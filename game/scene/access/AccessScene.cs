@@ -27,7 +27,9 @@ public static class AccessScene
         contrast.Background = background;
         contrast.Hints = hints;
         contrast.Frame = cursor.FocusFrame;
+        contrast.DialogFocus = dialogFocus;
 
+        obj.AddComponent<DialogContrast>().Settings = settings;
         obj.AddComponent<MotionLook>().Settings = settings;
 
         var spoken = obj.AddComponent<SpokenPlay>();

@@ -6,7 +6,7 @@ using Klondike.Table;
 namespace Klondike.Scenes;
 
 /// <summary>
-/// High contrast: the table turns plain black under white labels, the keyboard's frame turns bold, and what the
+/// High contrast: the table turns plain black under white labels, the keyboard's frame and the dialogs' focus ring turn bold, and what the
 /// table shows by motion or colour alone is also written out above the toolbar: the hint ("Hint: seven of hearts to
 /// pile three") and a refused move and why. Off, the chosen background and the usual look come back.
 /// </summary>
@@ -26,6 +26,9 @@ public sealed class ContrastLook : Component
     public SettingMgr Settings = null!;
     public LevelMgr Level = null!;
     public FocusFrame? Frame;
+
+    /// <summary>The dialogs' focus ring, bold like the table's frame.</summary>
+    public KeyFocus? DialogFocus;
     public SpriteLayer Background = null!;
     public HintMgr? Hints;
 
@@ -96,6 +99,7 @@ public sealed class ContrastLook : Component
         }
 
         Frame?.SetBold(on);
+        DialogFocus?.SetBold(on);
         MarkPlaces(on);
     }
 

@@ -17,6 +17,9 @@ public sealed class ChallengeMonthList : Component
     private static readonly Color Row = new(0.16f, 0.26f, 0.21f, 1f);
     private static readonly Color RowShown = new(0.26f, 0.42f, 0.32f, 1f);
 
+    /// <summary>The month shown, in high contrast: darker under its white name.</summary>
+    private static readonly Color RowShownContrast = new(0.1f, 0.3f, 0.2f, 1f);
+
     public ScrollRect? Scroll;
 
     private readonly List<MonthRow> _rows = new();
@@ -59,7 +62,9 @@ public sealed class ChallengeMonthList : Component
             row.Name.Text = month.ToString("MMMM yyyy", ChallengeMgr.TextCulture);
             row.Solved.Text = solved.ToString(CultureInfo.InvariantCulture) + " / " + days.ToString(CultureInfo.InvariantCulture);
             row.Badge.Sprite = ChallengeSprites.Get(ChallengeMgr.BadgeFor(solved, days));
-            row.Back.Color = i == -mgr.MonthOffset ? RowShown : Row;
+            bool contrast = SettingMgr.current is { IsHighContrast: true };
+            row.Back.Color = i != -mgr.MonthOffset ? Row : contrast ? RowShownContrast : RowShown;
+            row.Solved.Color = contrast ? DialogStyle.Text : DialogStyle.TextDim;
         }
 
         content.SizeDelta = new Vector2(content.SizeDelta.X, months * (RowHeight + RowGap));

@@ -32,7 +32,7 @@ public static class SettingsPageBuilder
         "send it where it fits (with \"Tap to move\" off, double-click it).\n" +
         "Right-click the table to send home every card that is safe there: an ace always, any other card once both cards " +
         "of the other colour one rank lower are home, as no card left in play could then need it.\n" +
-        "Keys: Ctrl+Z undoes, Ctrl+Y or Ctrl+Shift+Z redoes (a new move clears what could be redone), Space or D draws, Escape cancels a drag, F2 settings, F11 or Alt+Enter full screen. " +
+        "Keys: Ctrl+Z undoes, Ctrl+Y or Ctrl+Shift+Z redoes (a new move clears what could be redone), Space or D draws, P opens the Play menu, Escape cancels a drag, F2 settings, F11 or Alt+Enter full screen. " +
         "The arrow keys move a frame over the table (Up and Down on a pile take in more or fewer of its cards); Enter " +
         "picks up the framed cards and puts them down, Shift+Enter sends them where they fit. In a dialog or menu, Tab " +
         "or the arrow keys move a yellow ring and Enter presses what it frames.\n" +
@@ -96,7 +96,7 @@ public static class SettingsPageBuilder
     private static readonly Vector2 PanelSize = new(1440f, 1000f);
     private static readonly Vector2 PanelAt = new(-210f, 0f);
     private static readonly Vector2 SwitchSize = new(108f, 60f);
-    private static readonly Color NoteColor = new(1f, 1f, 1f, 0.7f);
+    public static readonly Color NoteColor = new(1f, 1f, 1f, 0.7f);
 
     /// <summary>Builds the page (closed) and wires it to <paramref name="settings"/>; the canvas is left inactive for the caller to activate.</summary>
     public static SettingsPage Build(Scene scene, SettingMgr settings)
@@ -205,13 +205,14 @@ public static class SettingsPageBuilder
 
     private static SceneObject HowToPlay(Transform root, SettingMgr settings)
     {
-        var size = new Vector2(1440f, 1040f);
+        // The rules fill the panel between the title and the button (27 lines at the window's font).
+        var size = new Vector2(1440f, 1060f);
         var window = DialogStyle.Shade(root, "HowToPlay").SceneObject;
         var panel = DialogStyle.Panel(window.Transform, "Panel", size);
-        DialogStyle.Label(panel.Transform, "Title", HowToPlayLabel, new Vector2(0f, 455f), new Vector2(1000f, 80f), 52f, DialogStyle.Accent, bold: true);
-        var text = DialogStyle.Label(panel.Transform, "Rules", HowToPlayText, new Vector2(0f, 20f), new Vector2(size.X - 110f, 780f), 28f, alignment: TextAnchor.UpperLeft);
-        text.LineSpacing = 1.12f;
-        DialogStyle.TextButton(panel.Transform, "CloseButton", CloseLabel, new Vector2(0f, -450f), new Vector2(320f, 90f), settings.HideHowToPlay);
+        DialogStyle.Label(panel.Transform, "Title", HowToPlayLabel, new Vector2(0f, 470f), new Vector2(1000f, 80f), 52f, DialogStyle.Accent, bold: true);
+        var text = DialogStyle.Label(panel.Transform, "Rules", HowToPlayText, new Vector2(0f, 5f), new Vector2(size.X - 110f, 850f), 28f, alignment: TextAnchor.UpperLeft);
+        text.LineSpacing = 1.1f;
+        DialogStyle.TextButton(panel.Transform, "CloseButton", CloseLabel, new Vector2(0f, -475f), new Vector2(320f, 90f), settings.HideHowToPlay);
         window.SetActive(false);
         return window;
     }

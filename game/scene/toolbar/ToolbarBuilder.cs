@@ -25,7 +25,7 @@ public static class ToolbarBuilder
 
     public const string SettingTip = "Settings (F2)";
     public const string DailyTip = "Daily challenge (F4)";
-    public const string PlayTip = "Play: new game (N), replay (R)";
+    public const string PlayTip = "Play menu (P): new game (N), replay (R)";
     public const string HintTip = "Hint (H)";
     public const string UndoTip = "Undo (Ctrl+Z), redo (Ctrl+Y)";
 

@@ -43,6 +43,10 @@ public sealed class ContrastLookTests
         var w = Table();
         var background = w.Host.Scene.Roots.Single(r => r.Name == "Background").GetComponent<SpriteLayer>()!;
         var frame = w.Host.Scene.FindAll<KeyCursor>().Single().FocusFrame!;
+        var ring = w.Host.Scene.FindFirst<KeyFocus>()!;
+        var reset = StatisticsMgr.current!.Window!.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.SceneObject.Name == "Reset").TargetGraphic!;
+        Assert.True(ring.Bold);
+        Assert.NotEqual(DialogStyle.Danger, reset.Color);
         Assert.Equal(ContrastLook.Table, background.Color);
         Assert.Equal(ContrastLook.Label, w.Level.Score!.Color);
         Assert.True(frame.Bold);
@@ -53,6 +57,8 @@ public sealed class ContrastLookTests
         Assert.Equal("artRes/theme/1", background.Sprite!.Picture.Name);
         Assert.Equal(StatusRow.LabelColor, w.Level.Score.Color);
         Assert.False(frame.Bold);
+        Assert.False(ring.Bold);
+        Assert.Equal(DialogStyle.Danger, reset.Color);
         Assert.Equal(TableScene.EmptyTableauName, w.Level.PlatformPlace[0].GetComponent<SpriteLayer>()!.Sprite!.Picture.Name);
     }
 
