@@ -14,7 +14,8 @@ namespace Engine;
 /// 6. repeating invocations, then timed routines whose wait is over
 /// 7. late hooks
 /// 8. destroyed objects removed
-/// 9. canvas layout: every UI element placed for the frame, once
+/// 9. canvas layout: every UI element placed for the frame, once, when something the layout reads changed
+///    (see <see cref="SceneChanges"/>)
 /// </code>
 /// The host draws after <see cref="Step"/>. New objects join <see cref="Active"/>, the scene made last.
 /// While a frame, a pause or a quit runs, a hook, handler, routine or invocation that throws is logged and
