@@ -12,6 +12,7 @@ public sealed class SceneObject
     private bool _destroyed;
     private bool _active;
     private long _activeAt = -1;
+    private readonly SceneChanges _changes;
 
     public SceneObject(string name = "SceneObject", bool active = true)
         : this(Scene.Active ?? throw new InvalidOperationException("No active scene: create a Scene first."), name, active)
@@ -32,6 +33,7 @@ public sealed class SceneObject
     private SceneObject(Scene scene, string name, bool active, Transform? parent)
     {
         Scene = scene;
+        _changes = scene.Changes;
         Name = name;
         InstanceId = Interlocked.Increment(ref _nextId);
         _activeSelf = active;
@@ -59,7 +61,7 @@ public sealed class SceneObject
         internal set
         {
             _destroyed = value;
-            Scene.Changes.TreeChanged();
+            _changes.TreeChanged();
         }
     }
 
@@ -76,7 +78,7 @@ public sealed class SceneObject
         get
         {
             // Worked out again only when the scene's tree changed: every flag it reads changes with the tree's count.
-            long tree = Scene.Changes.Tree;
+            long tree = _changes.Tree;
             if (_activeAt != tree)
             {
                 _active = _activeSelf && !_destroyed && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
@@ -101,7 +103,7 @@ public sealed class SceneObject
 
         bool wasActive = ActiveInHierarchy;
         _activeSelf = value;
-        Scene.Changes.TreeChanged();
+        _changes.TreeChanged();
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive)
         {
@@ -126,7 +128,7 @@ public sealed class SceneObject
 
         component.Attach(this);
         _components.Add(component);
-        Scene.Changes.TreeChanged();
+        _changes.TreeChanged();
         Scene.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -134,7 +136,7 @@ public sealed class SceneObject
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
-        Scene.Changes.TreeChanged();
+        _changes.TreeChanged();
     }
 
     public T? GetComponent<T>() where T : class

@@ -19,7 +19,14 @@ public sealed class Transform
     private Vector3 _euler;
     private bool _eulerKnown;
 
-    internal Transform(SceneObject owner) => SceneObject = owner;
+    // The scene's change counts, at hand for the setters.
+    private readonly SceneChanges _changes;
+
+    internal Transform(SceneObject owner)
+    {
+        SceneObject = owner;
+        _changes = owner.Scene.Changes;
+    }
 
     public SceneObject SceneObject { get; }
     public string Name => SceneObject.Name;
@@ -144,7 +151,7 @@ public sealed class Transform
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        SceneObject.Scene.Changes.TreeChanged();
+        _changes.TreeChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -216,7 +223,7 @@ public sealed class Transform
         else
         {
             Parent._children.Remove(this);
-            SceneObject.Scene.Changes.TreeChanged();
+            _changes.TreeChanged();
         }
 
         Parent = parent;
@@ -227,7 +234,7 @@ public sealed class Transform
         else
         {
             parent._children.Add(this);
-            SceneObject.Scene.Changes.TreeChanged();
+            _changes.TreeChanged();
         }
 
         if (worldPositionStays)
@@ -257,7 +264,7 @@ public sealed class Transform
     {
         Parent = parent;
         parent._children.Add(this);
-        SceneObject.Scene.Changes.TreeChanged();
+        _changes.TreeChanged();
         MarkDirty();
     }
 
@@ -271,7 +278,7 @@ public sealed class Transform
         else
         {
             Parent._children.Remove(this);
-            SceneObject.Scene.Changes.TreeChanged();
+            _changes.TreeChanged();
         }
     }
 
@@ -280,7 +287,7 @@ public sealed class Transform
     {
         if (changed)
         {
-            SceneObject.Scene.Changes.LayoutChanged();
+            _changes.LayoutChanged();
         }
     }
 
