@@ -78,6 +78,10 @@ internal sealed class WorldReplay
     public void Keep(Scene scene, ReadOnlySpan<Renderer> renderers, in Matrix4x4 worldToScreen, bool drawsHidden, IFontMetrics metrics, DrawList list, int start)
     {
         Forget();
+
+        // Let go of the looks of renderers gone, so that nothing kept here holds their pictures.
+        Array.Clear(_looks, 0, _lookCount);
+        _lookCount = 0;
         if (start != 0)
         {
             // Only a drawing of its own can be kept: the first quad's check looks at the command before it.

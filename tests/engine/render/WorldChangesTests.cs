@@ -166,4 +166,55 @@ public sealed class WorldChangesTests
             }
         }
     }
+
+    [Theory]
+    [InlineData("switched off")]
+    [InlineData("hidden")]
+    [InlineData("destroyed")]
+    public void A_picture_no_longer_drawn_is_not_held_by_what_the_renderer_keeps(string how)
+    {
+        var t = new Table();
+        var (layer, picture) = Drawn(t);
+        Frames(t, 2);
+
+        Stop(layer, how);
+        Frames(t, 2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(picture.TryGetTarget(out _));
+    }
+
+    // In methods of their own, so that no frame's commands outlive them on the test's stack.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void Frames(Table t, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            t.Frame();
+        }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (SpriteLayer Layer, WeakReference<Picture> Picture) Drawn(Table t)
+    {
+        var picture = Picture.Solid("once", 100, 140, Color.Green);
+        var obj = new SceneObject(t.Host.Scene, "Once");
+        obj.Transform.Position = new Vector3(0f, -2f, -1f);
+        var layer = obj.AddComponent<SpriteLayer>();
+        layer.Sprite = new Sprite(picture);
+        return (layer, new WeakReference<Picture>(picture));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void Stop(SpriteLayer layer, string how)
+    {
+        switch (how)
+        {
+            case "switched off": layer.Enabled = false; layer.Sprite = null; break;
+            case "hidden": layer.SceneObject.SetActive(false); layer.Sprite = null; break;
+            default: SceneObject.Destroy(layer.SceneObject); layer.Sprite = null; break;
+        }
+    }
 }
