@@ -36,7 +36,8 @@ public sealed class AppOptions
                               window WxH (the table drawn, and each new size), key NAME down|up, click NAME, dealt N,
                               restored N, idle (the table takes input again), moves N, clock N, hint CARD, hint none, hint lost, message TEXT, won N,
                               dialog NAME opened|closed, focus NAME (the keys' ring came to control NAME in the
-                              top dialog or menu), saved FILE, tracker sent N, turned face|back, quit
+                              top dialog or menu), sign Winnable|Not winnable (or blank), saved FILE, tracker sent N,
+                              turned face|back, quit
 
         Mouse: drag a card or run (the piles that take it are framed), click a card to send it where it fits (with
         "Tap to move" off: double-click), right-click the table to send every safe card home (an ace always, any other
@@ -73,6 +74,9 @@ public sealed class AppOptions
                               the arrow keys move it to the nearest control that way, Enter presses it
           S                   with "Speak" on: say the score, the moves and the time
 
+        The status row says "Winnable" when the solver has a winning line from the table as it stands, "Not winnable"
+        when it has proved the loss, and nothing while it does not know; the settings' "Show whether the game can be
+        won" turns it off.
         The window opens where it was and as large as it was when it last closed, maximised if it was.
         A game in progress is kept with its undo and redo lists when the program closes.
         """;

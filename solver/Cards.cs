@@ -15,6 +15,18 @@ public static class Cards
 
     public static int Make(int suit, int rank) => suit * 13 + rank - 1;
 
+    /// <summary>The two cards that may lie on c, as a mask.</summary>
+    internal static ulong Receivers(int c)
+    {
+        int r = Rank(c);
+        if (r == 1)
+        {
+            return 0;
+        }
+        int opp = (Suit(c) & 1) ^ 1;
+        return 1UL << Make(opp, r - 1) | 1UL << Make(opp + 2, r - 1);
+    }
+
     private static readonly string[] SuitNames = ["S", "H", "C", "D"];
     private static readonly string[] RankNames = ["A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K"];
 

@@ -234,7 +234,8 @@ public sealed class KlondikeSolver
             var h = _pool.Find(x => x.Kind == kind && x.Stream == s);
             if (h == null)
             {
-                h = new Helper(kind, s, share, _pruning, _helperBound);
+                // Twin parents shorten proofs of loss, which only the main search gives; the helpers hunt wins faster without them.
+                h = new Helper(kind, s, share, _pruning & ~Pruning.TwinParents, _helperBound);
                 _pool.Add(h);
             }
             h.Begun = false;

@@ -52,6 +52,9 @@ internal struct Position
     public uint TalonMask;       // which cards of the start's talon are still there, by start index
     public int Home;             // cards on the foundations
     public PileRuns Runs;        // per pile, its face-up run as PositionKey writes it, kept up to date by every change of the pile
+    public ulong Up;             // the face-up tableau cards, by card number
+    public ulong Tops;           // the top card of each pile
+    public ulong TalonCards;     // the stock and waste cards
 
     public readonly int Top(int pile) => Cards[pile * PileSlots + Len[pile] - 1];
 }

@@ -46,6 +46,9 @@ public enum Pruning
     /// <summary>The blocked-cards check also runs inside the search, on the positions where it can newly hold: after a king takes an empty pile and, in draw three, after a card leaves the talon; such a position is not searched.</summary>
     BlockedInSearch = 2048,
 
+    /// <summary>Positions in which a run lies on one of two twins (cards of one rank and colour) while the other tops a pile, and nothing else tells the two apart, are one position; a move after which they no longer are is also made from the other one.</summary>
+    TwinParents = 4096,
+
     All = SplitOnlyForHome | KingOnlyWhenTurning | EmptyOnlyForKing | FoundationBackToCarry | DrawOneLayOutWaits | BlockedDeals | CycleCovered | LooseSafeHome
-        | BlockedKings | BlockedParents | BlockedTalon | BlockedInSearch,
+        | BlockedKings | BlockedParents | BlockedTalon | BlockedInSearch | TwinParents,
 }

@@ -23,7 +23,7 @@ internal sealed class Search
     // Internal move: kind | a << 3 | b << 8 | n << 13, and the ordering score above bit 18.
     private const int TalonFound = 0, TalonTab = 1, TabFound = 2, TabTab = 3, FoundTab = 4;
     private const int MoveMask = (1 << 18) - 1;
-    private const int MaxMovesPerPosition = 256;
+    private const int MaxMovesPerPosition = 512;
 
     private readonly Pruning _pruning;
     private readonly MemoryBound _bound;
@@ -42,6 +42,14 @@ internal sealed class Search
     private uint _rng;
     private int _jitter;
 
+    // The position being expanded, as its children's twin pairs need it: its foundations, its
+    // crossed pairs, the piles their runs cross between and those piles' codes uncrossed.
+    private Twins.Homes _homes;
+    private ulong _crossed;
+    private int _crossPiles;
+    private PileRuns _uncrossed;
+    private readonly ushort[] _seen = new ushort[Cards.Count];
+
     /// <summary>A move's outcome: the key of the position it leads to, and that position once it is built.</summary>
     private struct Child
     {
@@ -49,6 +57,9 @@ internal sealed class Search
         public PositionKey Key;
         public uint Hash;
         public bool Built;
+
+        /// <summary>The twin pairs whose runs are taken across before the move (always built then).</summary>
+        public ulong Across;
     }
 
     private readonly bool _checkKeys;
@@ -218,12 +229,23 @@ internal sealed class Search
     /// </summary>
     private int Expand(ref Position p, int start)
     {
-        int end = Generate(ref p, start);
+        ulong pairs = 0;
+        if (!_coarse && Prunes(Pruning.TwinParents))
+        {
+            _homes = Twins.Foundations(p.Found);
+            pairs = Twins.Pairs(p.Up, p.Tops, p.TalonCards, _homes);
+            _crossed = Twins.Crossed(pairs, p.Up, p.Tops);
+            _uncrossed = p.Runs;
+            _crossPiles = _crossed == 0 ? 0 : Twins.Uncross(_uncrossed, _crossed, _seen);
+        }
+        int end = Generate(ref p, start), last = end;
         for (int at = start; at < end; at++)
         {
             ref Child c = ref _children[at];
             int move = _moves[at] & MoveMask;
-            c.Built = _coarse || !TryChildKey(ref p, move, out c.Key) || _checkKeys;
+            c.Across = 0;
+            ulong childPairs = 0, childTops = 0;
+            c.Built = _coarse || !TryChildKey(ref p, move, out c.Key, out childPairs, out childTops) || _checkKeys;
             if (c.Built)
             {
                 c.Position = p;
@@ -232,16 +254,104 @@ internal sealed class Search
                 {
                     Apply(ref c.Position, auto);
                 }
-                c.Key = Key(ref c.Position);
-                if (_checkKeys && !_coarse && TryChildKey(ref p, move, out var worked) && worked != c.Key)
+                c.Key = Key(ref c.Position, out childPairs);
+                childTops = c.Position.Tops;
+                if (_checkKeys)
                 {
-                    throw new InvalidOperationException($"move {move:x}: key worked out {worked}, built {c.Key}");
+                    Check(ref p, move, ref c);
                 }
             }
             c.Hash = c.Key.Hash();
             _visited.Prefetch(c.Hash);
+            // A pair that holds here and not after the move: the same move from each other way the
+            // runs of such pairs can lie leads elsewhere, so it is made from there too; unless the run
+            // left the pair and both twins top their piles, which is the same position either way.
+            ulong broken = pairs & ~childPairs & ~(childTops & childTops >> 26);
+            if (broken != 0)
+            {
+                last = CrossAll(ref p, at, broken, start, last);
+            }
         }
-        return end;
+        return last;
+    }
+
+    // The move of slot `at` made after the runs of each set of the broken pairs are taken across, in slots from `last` on.
+    private int CrossAll(ref Position p, int at, ulong broken, int start, int last)
+    {
+        for (ulong across = broken; across != 0; across = (across - 1) & broken)
+        {
+            if (last - start == MaxMovesPerPosition)
+            {
+                // Never met: a position has far fewer moves. Stopping undecided keeps every answer exact.
+                Full = true;
+                return last;
+            }
+            Cross(ref p, at, across, last++);
+        }
+        return last;
+    }
+
+    // Child slot `to`: the move of slot `at` made after the runs of the pairs `across` are taken over to their twins.
+    private void Cross(ref Position p, int at, ulong across, int to)
+    {
+        ref Child c = ref _children[to];
+        c.Position = p;
+        for (ulong m = across; m != 0; m &= m - 1)
+        {
+            var (from, onto, count) = Twins.Across(ref c.Position, BitOperations.TrailingZeroCount(m));
+            Apply(ref c.Position, Encode(TabTab, from, onto, count));
+        }
+        int move = Remap(ref p, ref c.Position, _moves[at] & MoveMask);
+        _moves[to] = (_moves[at] & ~MoveMask) | move;
+        Apply(ref c.Position, move);
+        while (TryAuto(ref c.Position, out int auto))
+        {
+            Apply(ref c.Position, auto);
+        }
+        c.Key = Key(ref c.Position);
+        c.Built = true;
+        c.Across = across;
+        c.Hash = c.Key.Hash();
+        _visited.Prefetch(c.Hash);
+    }
+
+    // A move of position p made in q instead, where the same cards lie in other piles: the same cards moved onto the same card or empty pile.
+    private static int Remap(ref Position p, ref Position q, int move)
+    {
+        int kind = move & 7, a = (move >> 3) & 31, b = (move >> 8) & 31;
+        int Pile(ref Position q, int card)
+        {
+            var (pile, _) = Twins.Find(ref q, card);
+            return pile >= 0 ? pile : throw new InvalidOperationException($"{Cards.Name(card)} is not face up");
+        }
+        int onto = kind is TalonFound or TabFound || p.Len[b] == 0 ? b : Pile(ref q, p.Top(b));
+        switch (kind)
+        {
+            case TabFound:
+                return Encode(TabFound, Pile(ref q, p.Top(a)), b, 0);
+            case TabTab:
+                {
+                    var (pile, count) = Twins.Find(ref q, p.Cards[a * S + p.Len[a] - ((move >> 13) & 31)]);
+                    return Encode(TabTab, pile, onto, count);
+                }
+            default:
+                return Encode(kind, a, onto, 0);
+        }
+    }
+
+    // For tests: the key worked out without building the child is its key, and the card masks are those of its cards.
+    private void Check(ref Position p, int move, ref Child c)
+    {
+        var fresh = c.Position;
+        SetMasks(ref fresh);
+        if (fresh.Up != c.Position.Up || fresh.Tops != c.Position.Tops || fresh.TalonCards != c.Position.TalonCards)
+        {
+            throw new InvalidOperationException($"move {move:x}: card masks kept apart from the cards");
+        }
+        if (!_coarse && TryChildKey(ref p, move, out var worked, out _, out _) && worked != c.Key)
+        {
+            throw new InvalidOperationException($"move {move:x}: key worked out {worked}, built {c.Key}");
+        }
     }
 
     /// <summary>
@@ -249,14 +359,23 @@ internal sealed class Search
     /// alone: false when a card might go home on its own after it (a card sent home, or a new top
     /// card that is playable and safe), when the child must be built to know.
     /// </summary>
-    private bool TryChildKey(ref Position p, int move, out PositionKey key)
+    private bool TryChildKey(ref Position p, int move, out PositionKey key, out ulong pairs, out ulong tops)
     {
         int kind = move & 7, a = (move >> 3) & 31, b = (move >> 8) & 31, n = (move >> 13) & 31;
         key = default;
+        pairs = 0;
+        tops = p.Tops;
         if (kind is TalonFound or TabFound)
         {
             return false;
         }
+        // The child's card masks, as the move changes them.
+        ulong up = p.Up, talonCards = p.TalonCards;
+        if (p.Len[b] > 0)
+        {
+            tops &= ~(1UL << p.Top(b));
+        }
+        int back = -1;
         Span<uint> runs = stackalloc uint[Layout.Piles];
         Span<byte> down = stackalloc byte[Layout.Piles];
         ((ReadOnlySpan<uint>)p.Runs).CopyTo(runs);
@@ -273,6 +392,9 @@ internal sealed class Search
                         return false;
                     }
                     talon &= ~(1u << _talonIndex[c]);
+                    talonCards &= ~(1UL << c);
+                    up |= 1UL << c;
+                    tops |= 1UL << c;
                     waste = a - 1;
                     talonLen--;
                     runs[b] = PositionKey.Laid(runs[b], c);
@@ -291,6 +413,11 @@ internal sealed class Search
                         run = PositionKey.Laid(run, p.Cards[from + len + i]);
                     }
                     runs[b] = run;
+                    if (len > 0)
+                    {
+                        up |= 1UL << p.Cards[from + len - 1];
+                        tops |= 1UL << p.Cards[from + len - 1];
+                    }
                     if (len == d && d > 0)
                     {
                         // The top face-down card turns.
@@ -304,8 +431,33 @@ internal sealed class Search
                     break;
                 }
             default:
-                runs[b] = PositionKey.Laid(runs[b], Cards.Make(a, p.Found[a]));
-                break;
+                {
+                    int c = Cards.Make(a, p.Found[a]);
+                    back = a;
+                    up |= 1UL << c;
+                    tops |= 1UL << c;
+                    runs[b] = PositionKey.Laid(runs[b], c);
+                    break;
+                }
+        }
+        if (Prunes(Pruning.TwinParents))
+        {
+            pairs = Twins.Pairs(up, tops, talonCards, back < 0 ? _homes : Twins.Foundations(p.Found, back));
+            ulong crossed = Twins.Crossed(pairs, up, tops);
+            int moved = 1 << b | (kind == TabTab ? 1 << a : 0);
+            if (crossed == _crossed && (moved & _crossPiles) == 0)
+            {
+                // The same runs cross between the same piles as in the parent, which the move left alone.
+                for (int m = _crossPiles; m != 0; m &= m - 1)
+                {
+                    int k = BitOperations.TrailingZeroCount(m);
+                    runs[k] = _uncrossed[k];
+                }
+            }
+            else if (crossed != 0)
+            {
+                Twins.Uncross(runs, crossed, _seen);
+            }
         }
         key = PositionKey.Of(down, runs, talon, Cycle(waste, talonLen));
         return true;
@@ -439,7 +591,29 @@ internal sealed class Search
         {
             Rehash(ref p, k);
         }
+        SetMasks(ref p);
         return p;
+    }
+
+    // The card masks written out from the piles and the talon (moves keep them up to date).
+    internal static void SetMasks(ref Position p)
+    {
+        p.Up = p.Tops = p.TalonCards = 0;
+        for (int k = 0; k < Layout.Piles; k++)
+        {
+            for (int i = p.Down[k]; i < p.Len[k]; i++)
+            {
+                p.Up |= 1UL << p.Cards[k * S + i];
+            }
+            if (p.Len[k] > 0)
+            {
+                p.Tops |= 1UL << p.Top(k);
+            }
+        }
+        for (int i = 0; i < p.TalonLen; i++)
+        {
+            p.TalonCards |= 1UL << p.Talon[i];
+        }
     }
 
     private static int Encode(int kind, int a, int b, int n) => kind | a << 3 | b << 8 | n << 13;
@@ -502,12 +676,18 @@ internal sealed class Search
         return false;
     }
 
+    // The pile's new top after cards left it: turned face up if it was face down.
     private static void FixPile(ref Position p, int pile)
     {
         int len = p.Len[pile];
         if (p.Down[pile] >= len)
         {
             p.Down[pile] = (byte)(len > 0 ? len - 1 : 0);
+        }
+        if (len > 0)
+        {
+            p.Up |= 1UL << p.Top(pile);
+            p.Tops |= 1UL << p.Top(pile);
         }
     }
 
@@ -521,6 +701,7 @@ internal sealed class Search
         p.TalonLen--;
         p.Waste = q - 1;
         p.TalonMask &= ~(1u << _talonIndex[card]);
+        p.TalonCards &= ~(1UL << card);
         return card;
     }
 
@@ -539,13 +720,14 @@ internal sealed class Search
             case TalonTab:
                 {
                     int c = TakeTalon(ref p, a);
-                    p.Cards[b * S + p.Len[b]++] = (byte)c;
-                    Rehash(ref p, b);
+                    Lay(ref p, b, c);
                     break;
                 }
             case TabFound:
                 {
                     int c = p.Top(a);
+                    p.Up &= ~(1UL << c);
+                    p.Tops &= ~(1UL << c);
                     p.Len[a]--;
                     FixPile(ref p, a);
                     Rehash(ref p, a);
@@ -555,6 +737,10 @@ internal sealed class Search
                 }
             case TabTab:
                 {
+                    if (p.Len[b] > 0)
+                    {
+                        p.Tops &= ~(1UL << p.Top(b));
+                    }
                     int from = a * S + p.Len[a] - n, to = b * S + p.Len[b];
                     for (int i = 0; i < n; i++)
                     {
@@ -572,11 +758,23 @@ internal sealed class Search
                     int c = Cards.Make(a, p.Found[a]);
                     p.Found[a]--;
                     p.Home--;
-                    p.Cards[b * S + p.Len[b]++] = (byte)c;
-                    Rehash(ref p, b);
+                    Lay(ref p, b, c);
                     break;
                 }
         }
+    }
+
+    // A card laid on a pile from off the tableau.
+    private static void Lay(ref Position p, int pile, int c)
+    {
+        if (p.Len[pile] > 0)
+        {
+            p.Tops &= ~(1UL << p.Top(pile));
+        }
+        p.Cards[pile * S + p.Len[pile]++] = (byte)c;
+        p.Up |= 1UL << c;
+        p.Tops |= 1UL << c;
+        Rehash(ref p, pile);
     }
 
     /// <summary>Talon positions q (1-based) whose card can be made the waste top by tapping alone.</summary>
@@ -598,18 +796,6 @@ internal sealed class Search
             m |= 1u << q;
         }
         return m;
-    }
-
-    // The two cards that may lie on c.
-    private static ulong Receivers(int c)
-    {
-        int r = Cards.Rank(c);
-        if (r == 1)
-        {
-            return 0;
-        }
-        int opp = (Cards.Suit(c) & 1) ^ 1;
-        return 1UL << Cards.Make(opp, r - 1) | 1UL << Cards.Make(opp + 2, r - 1);
     }
 
     // The cards of the other colour below c's rank.
@@ -638,8 +824,18 @@ internal sealed class Search
 
     // Piles with no face-down cards are interchangeable; waste positions on the cycle that tapping runs
     // through from an empty waste are all one position.
-    private PositionKey Key(ref Position p) =>
-        _coarse ? PositionKey.Coarse(ref p, Cycle(ref p)) : PositionKey.Of(ref p, Cycle(ref p));
+    private PositionKey Key(ref Position p) => Key(ref p, out _);
+
+    // Twin pairs that hold are written with the run on the spade or heart (pairs: those pairs).
+    private PositionKey Key(ref Position p, out ulong pairs)
+    {
+        pairs = 0;
+        if (_coarse)
+        {
+            return PositionKey.Coarse(ref p, Cycle(ref p));
+        }
+        return Prunes(Pruning.TwinParents) ? Twins.Key(ref p, Cycle(ref p), _seen, out pairs) : PositionKey.Of(ref p, Cycle(ref p));
+    }
 
     // The face-up tableau cards (with what lies on them), the stock cards within reach and the
     // foundation tops: the cards that could be laid somewhere right now.
@@ -795,7 +991,7 @@ internal sealed class Search
             }
             if (Cards.Rank(c) == 13)
             {
-                if (firstEmpty >= 0 && (_draw == 3 || !Prunes(Pruning.DrawOneLayOutWaits) || (Known(ref avail, ref p, reach) & Receivers(c)) != 0))
+                if (firstEmpty >= 0 && (_draw == 3 || !Prunes(Pruning.DrawOneLayOutWaits) || (Known(ref avail, ref p, reach) & Cards.Receivers(c)) != 0))
                 {
                     buf[end++] = (350 - Taps(p.Waste, q, p.TalonLen, _draw)) << 18 | Encode(TalonTab, q, firstEmpty, 0);
                 }
@@ -803,7 +999,7 @@ internal sealed class Search
             }
             uint fit = fits[c];
             // In draw one a stock card stays within reach, so laying it out can wait until a card is laid on it.
-            if (fit == 0 || _draw == 1 && Prunes(Pruning.DrawOneLayOutWaits) && (Known(ref avail, ref p, reach) & Receivers(c)) == 0)
+            if (fit == 0 || _draw == 1 && Prunes(Pruning.DrawOneLayOutWaits) && (Known(ref avail, ref p, reach) & Cards.Receivers(c)) == 0)
             {
                 continue;
             }
@@ -898,16 +1094,39 @@ internal sealed class Search
         return (line, recycles);
     }
 
+    // The moves of ply k of the line: the runs of twins taken across first, when its move was made that way.
+    private int[] Steps(int k)
+    {
+        int at = _frameNext[k] - 1;
+        int move = _moves[at] & MoveMask;
+        ulong across = _children[at].Across;
+        if (across == 0)
+        {
+            return [move];
+        }
+        var steps = new List<int>();
+        var p = _states[k];
+        for (; across != 0; across &= across - 1)
+        {
+            var (from, onto, count) = Twins.Across(ref p, BitOperations.TrailingZeroCount(across));
+            int m = Encode(TabTab, from, onto, count);
+            steps.Add(m);
+            Apply(ref p, m);
+        }
+        steps.Add(move);
+        return [.. steps];
+    }
+
     /// <summary>
     /// The winning line found, with detours cut: from each position on it, the move that reaches the
     /// latest later position of the line (the same piles in the same places) is taken instead.
     /// </summary>
     private List<int> Shorten(int plies)
     {
-        var path = new int[plies];
+        var path = new int[plies][];
         for (int k = 0; k < plies; k++)
         {
-            path[k] = _moves[_frameNext[k] - 1] & MoveMask;
+            path[k] = Steps(k);
         }
         var latest = new Dictionary<PositionKey, int>();
         for (int k = 0; k <= plies; k++)
@@ -917,7 +1136,8 @@ internal sealed class Search
         var result = new List<int>();
         for (int i = 0; i < plies;)
         {
-            int bestAt = i + 1, best = path[i];
+            int bestAt = i + 1;
+            int[] best = path[i];
             int end = Generate(ref _states[i], 0);
             for (int at = 0; at < end; at++)
             {
@@ -931,10 +1151,10 @@ internal sealed class Search
                 if (latest.TryGetValue(PlacedKey(ref child), out int j) && j > bestAt)
                 {
                     bestAt = j;
-                    best = m;
+                    best = [m];
                 }
             }
-            result.Add(best);
+            result.AddRange(best);
             i = bestAt;
         }
         return result;

@@ -94,15 +94,6 @@ public sealed class HintPlanner : Component
         }
 
         var answer = solve.Answer;
-        if (answer is null && solve.Task.Exception is { } failed)
-        {
-            Log.Warning("LevelMgr\tShowHint\tthe solver failed: " + failed.GetBaseException().Message);
-        }
-        else if (answer is not null)
-        {
-            Log.Info(FormattableString.Invariant($"LevelMgr\tShowHint\tthe solver's answer: {answer.Outcome}, {answer.Nodes} nodes in {answer.Elapsed.TotalMilliseconds:F0} ms"));
-        }
-
         if (level.Line.TryNext(out var moveCard, out var targetCard))
         {
             ShowPlanned(hints, moveCard!, targetCard);

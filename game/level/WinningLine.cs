@@ -129,12 +129,23 @@ public sealed class WinningLine : Component
 
     private void TakeIn()
     {
-        if (Plan.LastSolve is not { IsDone: true, Answer: { } answer } solve || ReferenceEquals(solve, _takenIn))
+        if (Plan.LastSolve is not { IsDone: true } solve || ReferenceEquals(solve, _takenIn))
         {
             return;
         }
 
         _takenIn = solve;
+        if (solve.Answer is not { } answer)
+        {
+            if (solve.Task.Exception is { } failed)
+            {
+                Log.Warning("WinningLine\tSolve\tthe solver failed: " + failed.GetBaseException().Message);
+            }
+
+            return;
+        }
+
+        Log.Info(FormattableString.Invariant($"WinningLine\tSolve\tthe solver's answer: {answer.Outcome}, {answer.Nodes} nodes in {answer.Elapsed.TotalMilliseconds:F0} ms"));
         Forget();
         Remember(solve.Key, new Entry(answer, 0));
         Prepare();

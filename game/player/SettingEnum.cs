@@ -30,4 +30,5 @@ public enum SettingEnum
     CalmMotion = 24,
     Speak = 25,
     AskAbandon = 26,
+    ShowWinnable = 27,
 }

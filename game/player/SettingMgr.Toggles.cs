@@ -10,6 +10,7 @@ public sealed partial class SettingMgr
     public Toggle? Draw3Tog;
     public Toggle? allwinning;
     public Toggle? askabandon;
+    public Toggle? showwinnable;
     public Toggle? vegasmode;
     public Toggle? vegascumulative;
     public Toggle? timermode;
@@ -57,6 +58,12 @@ public sealed partial class SettingMgr
     {
         PlaySwitch();
         AskAbandon = b ? 1 : 0;
+    }
+
+    public void OnshowwinnableToggle(bool b)
+    {
+        PlaySwitch();
+        ShowWinnable = b ? 1 : 0;
     }
 
     public void OnvegasmodeToggle(bool b)
@@ -195,6 +202,7 @@ public sealed partial class SettingMgr
         autohint?.SetIsOnWithoutNotify(Hint == 1);
         tapmove?.SetIsOnWithoutNotify(TapMove == 1);
         askabandon?.SetIsOnWithoutNotify(AskAbandon == 1);
+        showwinnable?.SetIsOnWithoutNotify(ShowWinnable == 1);
         ApplyAccessToPage();
         ShowForm(TimeMode == 1);
         FollowVegas();
@@ -212,6 +220,7 @@ public sealed partial class SettingMgr
         Draw3Tog?.OnValueChanged.AddListener(OnDraw3Toggle);
         allwinning?.OnValueChanged.AddListener(OnallwinningToggle);
         askabandon?.OnValueChanged.AddListener(OnaskabandonToggle);
+        showwinnable?.OnValueChanged.AddListener(OnshowwinnableToggle);
         vegasmode?.OnValueChanged.AddListener(OnvegasmodeToggle);
         vegascumulative?.OnValueChanged.AddListener(OnvegascumulativeToggle);
         timermode?.OnValueChanged.AddListener(OntimermodeToggle);

@@ -51,6 +51,9 @@ public sealed partial class SettingMgr : Component
     /// <summary>1: starting another game over one in progress asks "Abandon this game?" first.</summary>
     public int AskAbandon = 1;
 
+    /// <summary>1: the status row says whether the game can still be won, as far as the solver has proved it.</summary>
+    public int ShowWinnable = 1;
+
     /// <summary>Length of the opening sequence of deals.</summary>
     public int MaxTutorLv = 20;
 
@@ -89,6 +92,7 @@ public sealed partial class SettingMgr : Component
         new(SettingEnum.CalmMotion, static m => m.CalmMotion, static (m, v) => m.CalmMotion = v, 0, 0, 1),
         new(SettingEnum.Speak, static m => m.Speak, static (m, v) => m.Speak = v, 0, 0, 1),
         new(SettingEnum.AskAbandon, static m => m.AskAbandon, static (m, v) => m.AskAbandon = v, 1, 0, 1),
+        new(SettingEnum.ShowWinnable, static m => m.ShowWinnable, static (m, v) => m.ShowWinnable = v, 1, 0, 1),
     ];
 
     /// <summary>The experiment group; a stored -1 becomes 0.</summary>

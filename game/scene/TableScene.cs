@@ -105,6 +105,7 @@ public static class TableScene
         level.start = start;
 
         StatusRow.Build(table, level, player.Settings);
+        table.AddComponent<WinnableSign>().Label = StatusRow.Sign(table, level);
 
         level.Toolbar = ToolbarFrame(table);
         var tableFit = table.AddComponent<TableFit>();

@@ -21,6 +21,7 @@ namespace Klondike.Scenes;
 /// message TEXT       the message above the toolbar says TEXT
 /// dialog NAME opened / dialog NAME closed   a window that Escape closes, by its object's name
 /// focus NAME         the keys' ring in the top dialog or menu came to control NAME (its object's name)
+/// sign TEXT          the status row's sign says TEXT ("Winnable", "Not winnable"); "sign" alone: it went blank
 /// </code>
 /// </summary>
 public sealed class TableStatus : Component
@@ -35,6 +36,8 @@ public sealed class TableStatus : Component
     private CardAbstract? _hint;
     private int _noMoves;
     private int _lost;
+    private string _sign = string.Empty;
+    private WinnableSign? _signPart;
     private string? _message;
 
     public LevelMgr? Level { get; set; }
@@ -94,6 +97,7 @@ public sealed class TableStatus : Component
         }
 
         Hints();
+        Sign(level);
         Dialogs();
 
         bool idle = IsIdle(level);
@@ -155,6 +159,17 @@ public sealed class TableStatus : Component
             {
                 StatusChannel.Write("message " + message);
             }
+        }
+    }
+
+    private void Sign(LevelMgr level)
+    {
+        _signPart ??= level.GetComponent<WinnableSign>();
+        string now = _signPart?.Text ?? string.Empty;
+        if (now != _sign)
+        {
+            _sign = now;
+            StatusChannel.Write(now.Length == 0 ? "sign" : "sign " + now);
         }
     }
 

@@ -38,8 +38,13 @@ public sealed class HintWindowTests
             var host = new HeadlessHost(Width, Height, dataFolder: copy);
             var harness = new SceneHarness(host);
             TableScene.Build(host.Scene);
+
+            // The hint's own solve is watched here: the winnable sign, whose solve the hint would share, is off in
+            // this copy (the window keeps it on).
+            SettingMgr.current!.ShowWinnable = 0;
             host.RunFor(2f);
             var level = LevelMgr.current!;
+
             // The key's own frame asks the solver (the answer comes on a later frame, however quick it is).
             host.Scene.Keyboard.SetKey(Key.H, true);
             host.Step();
@@ -47,7 +52,13 @@ public sealed class HintWindowTests
             host.Scene.Keyboard.SetKey(Key.H, false);
             HintPlayer.WaitForHint(host, level);
             host.Step();
+
+            // The move shown is the next of the solver's winning line.
+            Assert.True(level.Line.TryAnswer(out var answer));
+            Assert.Equal(Klondike.Solver.SolveOutcome.Won, answer.Outcome);
+            Assert.True(level.Line.TryNext(out var lineCard, out _));
             var card = HintMgr.current!.ShownCard!;
+            Assert.Same(lineCard, card);
             var target = HintMgr.current.ShownTarget!;
             host.RunFor(0.5f);
             var from = harness.VisiblePointOf(card.SceneObject);

@@ -11,9 +11,11 @@ namespace Game.Tests;
 /// </summary>
 internal sealed class TableWorld
 {
-    public TableWorld(int width = 1280, int height = 800, int firstDeal = 1, int draw = 1, PlayState mode = PlayState.Normal)
+    /// <param name="winnableSign">The settings' "Show whether the game can be won": off for tests of the hint's own solves, which the sign's background solves would share.</param>
+    public TableWorld(int width = 1280, int height = 800, int firstDeal = 1, int draw = 1, PlayState mode = PlayState.Normal, bool winnableSign = true)
         : this(width, height, dataFolder: null)
     {
+        Settings.ShowWinnable = winnableSign ? 1 : 0;
         Settings.Draw3 = draw == 3 ? 1 : 0;
         Settings._state = mode;
         Settings.CalmMotion = CalmMotion ? 1 : 0;

@@ -8,20 +8,7 @@ public class PositionKeyTests
     // Seven piles, bottom first, a '|' where the face-up cards begin; the talon is left as given.
     private static Position Make(string[] piles, uint talonMask = 0)
     {
-        var p = default(Position);
-        for (int k = 0; k < 7; k++)
-        {
-            string[] parts = piles[k].Split('|');
-            var under = parts.Length > 1 ? Positions.Cs(parts[0]) : [];
-            int[] cards = [.. under, .. Positions.Cs(parts[^1])];
-            for (int i = 0; i < cards.Length; i++)
-            {
-                p.Cards[k * Position.PileSlots + i] = (byte)cards[i];
-            }
-            p.Len[k] = (byte)cards.Length;
-            p.Down[k] = (byte)under.Length;
-            p.Runs[k] = PositionKey.Run(ref p, k);
-        }
+        var p = Positions.Piles(piles);
         p.TalonMask = talonMask;
         return p;
     }

@@ -47,6 +47,26 @@ internal static class Positions
         return new Layout(tableau, down, stockCards, Cs(waste), foundations);
     }
 
+    /// <summary>The solver's position of seven piles (bottom first, a '|' where the face-up cards begin), with their run codes; the rest left empty.</summary>
+    public static Position Piles(string[] piles)
+    {
+        var p = default(Position);
+        for (int k = 0; k < 7; k++)
+        {
+            string[] parts = piles[k].Split('|');
+            var under = parts.Length > 1 ? Cs(parts[0]) : [];
+            int[] cards = [.. under, .. Cs(parts[^1])];
+            for (int i = 0; i < cards.Length; i++)
+            {
+                p.Cards[k * Position.PileSlots + i] = (byte)cards[i];
+            }
+            p.Len[k] = (byte)cards.Length;
+            p.Down[k] = (byte)under.Length;
+            p.Runs[k] = PositionKey.Run(ref p, k);
+        }
+        return p;
+    }
+
     public static readonly string[] EmptyTableau = ["", "", "", "", "", "", ""];
 
     /// <summary>Everything home but the king of diamonds, which lies on the waste.</summary>

@@ -108,6 +108,21 @@ public class SolverTests
     }
 
     [Theory]
+    [InlineData(3, 27)]
+    [InlineData(3, 48)]
+    [InlineData(1, 82)]
+    [InlineData(1, 137)]
+    public void A_win_made_from_the_other_way_a_run_can_lie_on_twins_replays_through_the_rules(int draw, int index)
+    {
+        // On these deals the winning line takes a run across from one twin to the other before a move
+        // that parts the pair: the second move the search makes for such a move.
+        var deal = RandomDeals.Make(1, index);
+        var result = new KlondikeSolver(100_000).Solve(deal, draw);
+        Assert.Equal(SolveOutcome.Won, result.Outcome);
+        AssertWinsThroughRules(Layout.FromDeal(deal), draw, result);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(3)]
     public void Random_deals_won_by_the_solver_replay_through_the_rules_and_repeat_exactly(int draw)

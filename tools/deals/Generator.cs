@@ -31,7 +31,7 @@ internal sealed class Generator(ulong seed, long maxNodes, int threads)
         var clock = Stopwatch.StartNew();
         var workers = Enumerable.Range(0, threads).Select(_ => new Thread(() =>
         {
-            var solver = new KlondikeSolver(maxNodes, Pruning.All & ~(Pruning.LooseSafeHome | Pruning.BlockedKings | Pruning.BlockedParents | Pruning.BlockedTalon | Pruning.BlockedInSearch), otherMode: false, coarseHunt: false, restarts: false, maxBytes: 4L << 30);
+            var solver = new KlondikeSolver(maxNodes, Pruning.All & ~(Pruning.LooseSafeHome | Pruning.BlockedKings | Pruning.BlockedParents | Pruning.BlockedTalon | Pruning.BlockedInSearch | Pruning.TwinParents), otherMode: false, coarseHunt: false, restarts: false, maxBytes: 4L << 30);
             while (Volatile.Read(ref stop) == 0)
             {
                 long i = Interlocked.Increment(ref next);

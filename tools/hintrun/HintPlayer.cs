@@ -54,6 +54,9 @@ public sealed class HintPlayer
         set => Level.Line.Plan.SolverTime = value;
     }
 
+    /// <summary>Each table the hints reach before their next move, from the first, as the solver sees it.</summary>
+    public event Action<Layout>? Reached;
+
     /// <summary>Clicks the auto-collect button as soon as it shows, instead of following the hints to the end.</summary>
     public bool CollectWhenOffered { get; set; }
 
@@ -99,6 +102,8 @@ public sealed class HintPlayer
             {
                 return new HintGame(deal, draw, HintOutcome.Repeated, moves);
             }
+
+            Reached?.Invoke(ToLayout());
 
             int noMoves = Hints.NoMoveCount, lost = Hints.LostCount;
             _host.PressKey(Key.H);

@@ -45,6 +45,7 @@ public static class SettingsPageBuilder
         "no longer be won; then Undo to the last winnable position (beside the message, or in Play) undoes back to the " +
         "last position that can still be won and shows the move that lost it. A new game over one in progress asks " +
         "first (switch \"Ask before abandoning a game\").\n" +
+        "The status row says Winnable or Not winnable once the solver knows (switch \"Show whether the game can be won\"). " +
         "W, or Play then Show me how to win, plays the solver's winning line from here by itself; any key or press " +
         "stops it.\n" +
         "Access: a four-colour deck, large print, high contrast, calm motion, and Speak, which tells the table aloud; S says the score.";
@@ -63,6 +64,9 @@ public static class SettingsPageBuilder
         ("timermode", "Show time only"),
         ("askabandon", "Ask before abandoning a game"),
     ];
+
+    /// <summary>The switch of the status row's sign whether the game can still be won.</summary>
+    public static readonly (string Name, string Label) WinnableRow = ("showwinnable", "Show whether the game can be won");
 
     /// <summary>A line under a switch's label that says when or how it applies.</summary>
     public static readonly Dictionary<string, string> Notes = new()
@@ -127,6 +131,9 @@ public static class SettingsPageBuilder
             toggles[name] = Switch(p, name, text, new Vector2(ColumnX, FirstRowY - (i + 1) * RowStep), on, off);
         }
 
+        // Below the access switches, a row apart: what the table tells about the game.
+        toggles[WinnableRow.Name] = Switch(p, WinnableRow.Name, WinnableRow.Label, new Vector2(ColumnX, FirstRowY - (AccessRows.Length + 2) * RowStep), on, off);
+
         settings.Draw3Tog = toggles["Draw3Tog"];
         settings.vegasmode = toggles["vegasmode"];
         settings.vegascumulative = toggles["vegascumulative"];
@@ -142,6 +149,7 @@ public static class SettingsPageBuilder
         settings.calmmotion = toggles["calmmotion"];
         settings.speak = toggles["speak"];
         settings.askabandon = toggles["askabandon"];
+        settings.showwinnable = toggles[WinnableRow.Name];
 
         var component = canvas.SceneObject.AddComponent<SettingsPage>();
         component.Page = page;

@@ -6,10 +6,13 @@ namespace Game.Tests.Level;
 /// <summary>The solver's winning line for the table in play, as the player moves by hand: taken on, left, and found again.</summary>
 public sealed class WinningLineTests
 {
-    /// <summary>Deal 1 with the line of its first table known (one hint asked and answered).</summary>
+    /// <summary>
+    /// Deal 1 with the line of its first table known (one hint asked and answered). The line's own memory is
+    /// watched here, so the winnable sign, which would solve every new table, is off.
+    /// </summary>
     private static TableWorld Solved()
     {
-        var w = new TableWorld().Dealt();
+        var w = new TableWorld(winnableSign: false).Dealt();
         w.Key(Engine.Key.H);
         HintPlayer.WaitForHint(w.Host, w.Level);
         w.Host.Step();

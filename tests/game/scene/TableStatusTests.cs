@@ -25,11 +25,12 @@ public sealed class TableStatusTests : IDisposable
         w.Host.RunFor(0.5f);
         Assert.DoesNotContain("idle", Lines());
 
-        // Idle only once the deal lies on the table and its guards are over.
+        // Idle only once the deal lies on the table and its guards are over (the sign's line comes when its
+        // solve answers, before or after).
         w.Host.RunFor(4f);
         var lines = Lines();
         Assert.Contains("dealt 1", lines);
-        Assert.Equal("idle", lines[^1]);
+        Assert.Equal("idle", lines.Last(l => !l.StartsWith("sign", StringComparison.Ordinal)));
         Assert.True(lines.IndexOf("dealt 1") < lines.IndexOf("idle"), string.Join('|', lines));
 
         // A draw moves a card: busy, then idle again; its first second shows on the clock.
@@ -39,6 +40,10 @@ public sealed class TableStatusTests : IDisposable
         w.Host.RunFor(1.2f);
         Assert.Contains("idle", Since(mark));
         Assert.Contains("clock 1", Since(mark));
+
+        // The winnable sign says what it knows of the deal; the line follows its word, a blank one its going.
+        Assert.True(w.Host.RunUntil(() => Lines().Contains("sign " + WinnableSign.WinnableText), 20f));
+        Assert.All(Lines().Where(l => l.StartsWith("sign", StringComparison.Ordinal)), l => Assert.Contains(l, new[] { "sign", "sign " + WinnableSign.WinnableText }));
 
         mark = Lines().Count;
         w.Host.PressKey(Key.H);

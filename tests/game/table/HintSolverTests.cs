@@ -6,22 +6,24 @@ namespace Game.Tests.Table;
 
 /// <summary>
 /// Hints that need the solver, on tables laid from a saved game: its answer arrives on a later frame while the
-/// frames go on, anything that ends a hint cancels it, and "No Moves." comes only from a proven loss.
+/// frames go on, anything that ends a hint cancels it, and "No Moves." comes only from a proven loss. The hint's
+/// own solves are watched here, so the winnable sign, whose solves the hint would share, is off unless a case says.
 /// </summary>
 public sealed class HintSolverTests
 {
     private static HintMgr Hints => HintMgr.current!;
 
-    /// <summary>A world restarted on a saved game of the <see cref="SolverTable"/> in the given mode.</summary>
-    private static TableWorld Restored(PlayState mode = PlayState.Normal)
+    /// <summary>A world restarted on a saved game of the <see cref="SolverTable"/> in the given mode, its settings kept from the first.</summary>
+    private static TableWorld Restored(PlayState mode = PlayState.Normal, bool winnableSign = false)
     {
-        var first = new TableWorld(mode: mode).Dealt();
+        var first = new TableWorld(mode: mode, winnableSign: winnableSign).Dealt();
         string saved = SolverTable.Archive(first.Level.ArchiveText());
         first.Host.Quit();
         File.WriteAllText(Path.Combine(first.Host.DataFolderPath, LevelMgr.ArchiveName), saved);
         var w = TableWorld.Relaunch(first.Host.DataFolderPath);
         w.Settle(1.5f);
         Assert.Equal(SolverTable.Pile6, w.Chain(w.Column(6)));
+        Assert.Equal(winnableSign ? 1 : 0, w.Settings.ShowWinnable);
         return w;
     }
 
@@ -32,16 +34,20 @@ public sealed class HintSolverTests
         w.Host.Step();
     }
 
+    // With the sign on, its solve of the restored table may have answered before the first H: the hints the
+    // player follows are the same either way.
     [Theory]
-    [InlineData(PlayState.Normal)]
-    [InlineData(PlayState.Vegas)]
-    public void The_solvers_hints_arrive_while_frames_run_and_followed_turn_every_card_up(PlayState mode)
+    [InlineData(PlayState.Normal, false)]
+    [InlineData(PlayState.Vegas, false)]
+    [InlineData(PlayState.Normal, true)]
+    [InlineData(PlayState.Vegas, true)]
+    public void The_solvers_hints_arrive_while_frames_run_and_followed_turn_every_card_up(PlayState mode, bool winnableSign)
     {
-        var w = Restored(mode);
+        var w = Restored(mode, winnableSign);
         int said = Hints.NoMoveCount;
         for (int hint = 0; hint < 40 && w.Level.CardList.Any(c => !c.isUp()); hint++)
         {
-            if (hint == 0)
+            if (hint == 0 && !winnableSign)
             {
                 // The searches found nothing: the key's own frame asks the solver and shows nothing; the answer
                 // comes on a later frame, however quickly the solver finds it.
@@ -159,7 +165,7 @@ public sealed class HintSolverTests
     public void A_lost_table_says_it_can_no_longer_be_won_at_any_budget(long nodes)
     {
         // Nothing in the stock fits anywhere, and no card on the table moves: lost, though a draw is legal.
-        var w = new TableWorld().Dealt();
+        var w = new TableWorld(winnableSign: false).Dealt();
         w.DealCards(HintDeals.Lost());
         w.Settle();
         w.Level.Planner.Plan.SolverNodes = nodes;

@@ -29,12 +29,16 @@ public sealed class HintTests
         return tops;
     }
 
-    /// <summary>A table of the searches: with the solver off no line is known, and the searches choose.</summary>
-    private static TableWorld Table(Dictionary<int, int[]> tops, int[]? stockTop = null, bool hideKings = false)
+    /// <summary>
+    /// A table of the searches: with the solver off (<paramref name="solverNodes"/> 0) no line is known, and the
+    /// searches choose. The budget is set before the deal, so that the winnable sign's solve of the new table has
+    /// the same.
+    /// </summary>
+    private static TableWorld Table(Dictionary<int, int[]> tops, int[]? stockTop = null, bool hideKings = false, long solverNodes = 0)
     {
         var w = new TableWorld().Dealt();
+        w.Level.Line.Plan.SolverNodes = solverNodes;
         w.DealCards(HintDeals.Inert(tops, stockTop, hideKings));
-        w.Level.Line.Plan.SolverNodes = 0;
         return w;
     }
 
@@ -146,8 +150,7 @@ public sealed class HintTests
     [InlineData("new game")]
     public void A_lost_table_says_so_until_the_player_acts_with_undo_and_new_game_beside_it(string how)
     {
-        var w = Table(Tops());
-        w.Level.Line.Plan.SolverNodes = HintPlan.DefaultNodes;
+        var w = Table(Tops(), solverNodes: HintPlan.DefaultNodes);
         w.Settle();
         var message = (TableMessage)Hints.Message!;
         AskHint(w);
@@ -333,8 +336,8 @@ public sealed class HintTests
     public void A_card_buried_in_the_waste_is_hinted_by_a_recycle_only_while_recycles_are_left(PlayState mode, bool recycleHinted)
     {
         var w = new TableWorld(mode: mode).Dealt();
-        w.DealCards(HintDeals.Inert(Tops(), [N(Spade, 1)]));
         w.Level.Line.Plan.SolverNodes = 0;
+        w.DealCards(HintDeals.Inert(Tops(), [N(Spade, 1)]));
         for (int i = 0; i < 24; i++)
         {
             w.ClickStock();

@@ -10,7 +10,7 @@ public class SettingsFileTests
         "{\"PlayState\":0,\"SoundControl\":1,\"Hint\":0,\"Draw3\":0,\"VegasCumulative\":0,\"WinningDeals\":0,\"Orientation\":0," +
         "\"CongratulationsScreen\":1,\"TapMove\":1,\"Time_Moves\":0,\"RightHanded\":1,\"CumulativeNum\":0,\"PlayAdNum\":3," +
         "\"TestLvNum\":1,\"PlayingLv\":1,\"TutorLv\":1,\"Installed\":0,\"GroupId\":-1,\"BgIndex\":1,\"CardBackIndex\":0,\"ThemeOn\":0," +
-        "\"FourColour\":0,\"LargePrint\":0,\"HighContrast\":0,\"CalmMotion\":0,\"Speak\":0,\"AskAbandon\":1}";
+        "\"FourColour\":0,\"LargePrint\":0,\"HighContrast\":0,\"CalmMotion\":0,\"Speak\":0,\"AskAbandon\":1,\"ShowWinnable\":1}";
 
     [Fact]
     public void A_fresh_install_writes_the_initial_values_then_groups_and_theme_menu_settle_on_the_next_write()
@@ -24,7 +24,7 @@ public class SettingsFileTests
         string next = h.FileText();
         Assert.Contains("\"GroupId\":0,", next);
         Assert.Contains("\"ThemeOn\":1,", next);
-        Assert.EndsWith("\"AskAbandon\":1}", next);
+        Assert.EndsWith("\"AskAbandon\":1,\"ShowWinnable\":1}", next);
         Assert.False(File.Exists(h.SettingPath + DamagedFile.Suffix));
     }
 
@@ -137,12 +137,13 @@ public class SettingsFileTests
     {
         var first = new SettingsHost();
         first.Host.Quit();
-        string old = FreshJson.Replace(",\"AskAbandon\":1", string.Empty).Replace("\"Draw3\":0", "\"Draw3\":1");
+        string old = FreshJson.Replace(",\"AskAbandon\":1,\"ShowWinnable\":1", string.Empty).Replace("\"Draw3\":0", "\"Draw3\":1");
         File.WriteAllBytes(first.SettingPath, KoXXTea.Encrypt(old, SettingMgr.SKEY));
 
         var h = new SettingsHost(first.Folder);
         Assert.Equal(1, h.Mgr.Draw3);
         Assert.Equal(1, h.Mgr.AskAbandon);
+        Assert.Equal(1, h.Mgr.ShowWinnable);
         Assert.False(File.Exists(h.SettingPath + DamagedFile.Suffix));
     }
 
