@@ -2,6 +2,7 @@ using Engine;
 using Game.Tests.Player;
 using Game.Tests.Table;
 using Klondike.Solver;
+using Klondike.Tools.HintRun;
 
 namespace Game.Tests.Level;
 
@@ -45,12 +46,13 @@ public sealed class LossFinderTests
 
         int lost = Hints.LostCount;
         w.Key(Key.H);
+        HintPlayer.WaitForHint(w.Host, w.Level);
         Assert.True(w.Host.RunUntil(() => Hints.LostCount > lost, 30f), Hints.Message?.Text);
         return w;
     }
 
     // The walk waits for solves on worker threads and gives up after its budget of game time: frames run here no
-    // faster than a millisecond each, so the budget is not spent before a busy machine's solver could answer.
+    // faster than five milliseconds each, so the budget is not spent before a busy machine's solver could answer.
     private static void WaitForTheWalk(TableWorld w)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -58,7 +60,7 @@ public sealed class LossFinderTests
         {
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(120), "the walk back did not end");
             w.Host.Step();
-            Thread.Sleep(1);
+            Thread.Sleep(5);
         }
     }
 
@@ -122,6 +124,7 @@ public sealed class LossFinderTests
 
         // The hint's solve proves this table can be won: the entry is greyed and a click on it does nothing.
         w.Key(Key.H);
+        HintPlayer.WaitForHint(w.Host, w.Level);
         Assert.True(w.Host.RunUntil(() => Hints.IsShowing, 30f));
         Assert.True(w.Level.Line.TryAnswer(out var answer) && answer.Outcome == SolveOutcome.Won);
         string before = State(w);
@@ -142,6 +145,7 @@ public sealed class LossFinderTests
         w.Settle();
         int lost = Hints.LostCount;
         w.Key(Key.H);
+        HintPlayer.WaitForHint(w.Host, w.Level);
         Assert.True(w.Host.RunUntil(() => Hints.LostCount > lost, 30f));
         DialogDriver.Click(w.Host, ToolbarMgr.current!.PlayBtn!);
         w.Host.Step();
@@ -216,6 +220,7 @@ public sealed class LossFinderTests
         Assert.Equal(2, w.Level._CardActions.Count);
         int lost = Hints.LostCount;
         w.Key(Key.H);
+        HintPlayer.WaitForHint(w.Host, w.Level);
         Assert.True(w.Host.RunUntil(() => Hints.LostCount > lost, 30f), Hints.Message?.Text);
         return w;
     }
@@ -232,6 +237,7 @@ public sealed class LossFinderTests
         Assert.Equal(4, again.Level._CardActions.Count);
         int lost = Hints.LostCount;
         again.Key(Key.H);
+        HintPlayer.WaitForHint(again.Host, again.Level);
         Assert.True(again.Host.RunUntil(() => Hints.LostCount > lost, 30f), Hints.Message?.Text);
         DialogDriver.Click(again.Host, Plate.WalkBackButton.GetComponent<RectTransform>()!);
         WaitForTheWalk(again);
@@ -255,6 +261,7 @@ public sealed class LossFinderTests
         w.DragOnto(w.CardOf(SixOfSpades), w.CardOf(SevenOfHearts));
         w.Settle();
         w.Key(Key.H);
+        HintPlayer.WaitForHint(w.Host, w.Level);
         Assert.True(w.Host.RunUntil(() => voice.Last == HintMgr.LostText, 30f), voice.Last);
 
         DialogDriver.Click(w.Host, Plate.WalkBackButton.GetComponent<RectTransform>()!);
