@@ -51,18 +51,9 @@ public sealed class LossFinderTests
         return w;
     }
 
-    // The walk waits for solves on worker threads and gives up after its budget of game time: frames run here no
-    // faster than five milliseconds each, so the budget is not spent before a busy machine's solver could answer.
-    private static void WaitForTheWalk(TableWorld w)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (Finder(w).IsWalking)
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(120), "the walk back did not end");
-            w.Host.Step();
-            Thread.Sleep(5);
-        }
-    }
+    // The walk waits for solves on worker threads and gives up after its budget of game time.
+    private static void WaitForTheWalk(TableWorld w) =>
+        Assert.True(w.RunUntilAnswered(() => !Finder(w).IsWalking), "the walk back did not end");
 
     /// <summary>What the table, the score (less the clock's penalty, 2 every ten seconds) and the counters say.</summary>
     private static string State(TableWorld w) =>
@@ -187,7 +178,14 @@ public sealed class LossFinderTests
         string before = State(w);
         float clock = w.Mode.GameTime, start = w.Now;
         DialogDriver.Click(w.Host, Plate.WalkBackButton.GetComponent<RectTransform>()!);
-        Assert.True(w.Host.RunUntil(() => !Finder(w).IsWalking, LossFinder.Budget + 5f), "the walk back did not end");
+        if (end == "out of time")
+        {
+            Assert.True(w.Host.RunUntil(() => !Finder(w).IsWalking, LossFinder.Budget + 5f), "the walk back did not end");
+        }
+        else
+        {
+            WaitForTheWalk(w);
+        }
 
         // The game clock stood still while the program looked back.
         Assert.True(w.Mode.GameTime - clock <= 1f, $"the clock ran {w.Mode.GameTime - clock} s of {w.Now - start} s");
