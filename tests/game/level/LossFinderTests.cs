@@ -147,6 +147,29 @@ public sealed class LossFinderTests
         Assert.Equal(SixOfSpades, Hints.ShownCard!.CardIndex);
     }
 
+    [Fact]
+    public void Once_the_sign_says_the_game_cannot_be_won_the_play_menu_offers_the_walk_back()
+    {
+        var w = new TableWorld(firstDeal: Deal, winnableSign: true).Dealt();
+        var sign = w.Level.GetComponent<WinnableSign>()!;
+        w.Click(w.CardOf(AceOfClubs));
+        w.Settle();
+        Assert.True(w.Host.RunUntil(() => sign.Text == WinnableSign.WinnableText, 30f), sign.Text);
+        w.DragOnto(w.CardOf(SixOfSpades), w.CardOf(SevenOfHearts));
+        Assert.True(w.Host.RunUntil(() => sign.Text == WinnableSign.LostText, 30f), sign.Text);
+
+        // No hint asked: the sign's own solve proved the loss.
+        DialogDriver.Click(w.Host, ToolbarMgr.current!.PlayBtn!);
+        var entry = DialogDriver.Find(ToolbarMgr.current!.PlayCanvas!, "LossFinderButton").GetComponent<Button>()!;
+        w.Host.Step();
+        Assert.True(entry.Interactable);
+        DialogDriver.Click(w.Host, entry);
+        WaitForTheWalk(w);
+        Assert.Equal(LossFinder.FoundText, Finder(w).LastSaid);
+        Assert.Single(w.Level._CardActions);
+        Assert.True(w.Host.RunUntil(() => sign.Text == WinnableSign.WinnableText, 30f), sign.Text);
+    }
+
     public static TheoryData<string> Ends => new() { "undecided", "too far", "out of time", "none", "vegas" };
 
     [Theory]
