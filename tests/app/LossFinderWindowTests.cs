@@ -1,5 +1,6 @@
 using Engine;
 using Klondike.Solver;
+using Klondike.Tools.HintRun;
 
 namespace App.Tests;
 
@@ -38,6 +39,7 @@ public sealed class LossFinderWindowTests
             Assert.True(host.RunUntil(() => TableStatus.IsIdle(level) && level._CardActions.Count == 2, 10f));
             var hints = HintMgr.current!;
             host.PressKey(Key.H);
+            HintPlayer.WaitForHint(host, level);
             Assert.True(host.RunUntil(() => hints.LostCount > 0, 60f));
             host.Step(2);
             var plate = (TableMessage)hints.Message!;

@@ -47,7 +47,7 @@ public sealed class LossFinderTests
         int lost = Hints.LostCount;
         w.Key(Key.H);
         HintPlayer.WaitForHint(w.Host, w.Level);
-        Assert.True(w.Host.RunUntil(() => Hints.LostCount > lost, 30f), Hints.Message?.Text);
+        Assert.True(w.RunUntilAnswered(() => Hints.LostCount > lost), Hints.Message?.Text);
         return w;
     }
 
@@ -92,7 +92,7 @@ public sealed class LossFinderTests
         Assert.Equal(SixOfSpades, Hints.ShownCard!.CardIndex);
         Assert.Equal(SevenOfHearts, Hints.ShownTarget!.CardIndex);
         var solve = w.Level.Line.Request();
-        Assert.True(w.Host.RunUntil(() => solve.IsDone, 30f));
+        Assert.True(w.RunUntilAnswered(() => solve.IsDone));
         Assert.Equal(SolveOutcome.Won, solve.Answer!.Outcome);
 
         // The undos are kept for redo as any undo is: three redos give the lost table back.
@@ -116,7 +116,7 @@ public sealed class LossFinderTests
         // The hint's solve proves this table can be won: the entry is greyed and a click on it does nothing.
         w.Key(Key.H);
         HintPlayer.WaitForHint(w.Host, w.Level);
-        Assert.True(w.Host.RunUntil(() => Hints.IsShowing, 30f));
+        Assert.True(w.RunUntilAnswered(() => Hints.IsShowing));
         Assert.True(w.Level.Line.TryAnswer(out var answer) && answer.Outcome == SolveOutcome.Won);
         string before = State(w);
         DialogDriver.Click(w.Host, ToolbarMgr.current!.PlayBtn!);
@@ -137,7 +137,7 @@ public sealed class LossFinderTests
         int lost = Hints.LostCount;
         w.Key(Key.H);
         HintPlayer.WaitForHint(w.Host, w.Level);
-        Assert.True(w.Host.RunUntil(() => Hints.LostCount > lost, 30f));
+        Assert.True(w.RunUntilAnswered(() => Hints.LostCount > lost));
         DialogDriver.Click(w.Host, ToolbarMgr.current!.PlayBtn!);
         w.Host.Step();
         Assert.True(entry.Interactable);
@@ -154,9 +154,9 @@ public sealed class LossFinderTests
         var sign = w.Level.GetComponent<WinnableSign>()!;
         w.Click(w.CardOf(AceOfClubs));
         w.Settle();
-        Assert.True(w.Host.RunUntil(() => sign.Text == WinnableSign.WinnableText, 30f), sign.Text);
+        Assert.True(w.RunUntilAnswered(() => sign.Text == WinnableSign.WinnableText), sign.Text);
         w.DragOnto(w.CardOf(SixOfSpades), w.CardOf(SevenOfHearts));
-        Assert.True(w.Host.RunUntil(() => sign.Text == WinnableSign.LostText, 30f), sign.Text);
+        Assert.True(w.RunUntilAnswered(() => sign.Text == WinnableSign.LostText), sign.Text);
 
         // No hint asked: the sign's own solve proved the loss.
         DialogDriver.Click(w.Host, ToolbarMgr.current!.PlayBtn!);
@@ -167,7 +167,7 @@ public sealed class LossFinderTests
         WaitForTheWalk(w);
         Assert.Equal(LossFinder.FoundText, Finder(w).LastSaid);
         Assert.Single(w.Level._CardActions);
-        Assert.True(w.Host.RunUntil(() => sign.Text == WinnableSign.WinnableText, 30f), sign.Text);
+        Assert.True(w.RunUntilAnswered(() => sign.Text == WinnableSign.WinnableText), sign.Text);
     }
 
     public static TheoryData<string> Ends => new() { "undecided", "too far", "out of time", "none", "vegas" };
@@ -242,7 +242,7 @@ public sealed class LossFinderTests
         int lost = Hints.LostCount;
         w.Key(Key.H);
         HintPlayer.WaitForHint(w.Host, w.Level);
-        Assert.True(w.Host.RunUntil(() => Hints.LostCount > lost, 30f), Hints.Message?.Text);
+        Assert.True(w.RunUntilAnswered(() => Hints.LostCount > lost), Hints.Message?.Text);
         return w;
     }
 
@@ -259,7 +259,7 @@ public sealed class LossFinderTests
         int lost = Hints.LostCount;
         again.Key(Key.H);
         HintPlayer.WaitForHint(again.Host, again.Level);
-        Assert.True(again.Host.RunUntil(() => Hints.LostCount > lost, 30f), Hints.Message?.Text);
+        Assert.True(again.RunUntilAnswered(() => Hints.LostCount > lost), Hints.Message?.Text);
         DialogDriver.Click(again.Host, Plate.WalkBackButton.GetComponent<RectTransform>()!);
         WaitForTheWalk(again);
 
@@ -283,7 +283,7 @@ public sealed class LossFinderTests
         w.Settle();
         w.Key(Key.H);
         HintPlayer.WaitForHint(w.Host, w.Level);
-        Assert.True(w.Host.RunUntil(() => voice.Last == HintMgr.LostText, 30f), voice.Last);
+        Assert.True(w.RunUntilAnswered(() => voice.Last == HintMgr.LostText), voice.Last);
 
         DialogDriver.Click(w.Host, Plate.WalkBackButton.GetComponent<RectTransform>()!);
         WaitForTheWalk(w);

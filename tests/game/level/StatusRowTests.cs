@@ -81,7 +81,7 @@ public sealed class StatusRowTests
             w.Key(Key.Escape);
         }
 
-        Assert.True(w.Host.RunUntil(() => w.Level.GetComponent<WinnableSign>()!.Text.Length > 0, 20f));
+        Assert.True(w.RunUntilAnswered(() => w.Level.GetComponent<WinnableSign>()!.Text.Length > 0));
         w.Host.Step(2);
         var texts = RowTexts(w);
         var sign = Assert.Single(texts, t => t.Text == WinnableSign.LostText);

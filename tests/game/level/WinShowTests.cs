@@ -51,7 +51,7 @@ public sealed class WinShowTests
         var w = new TableWorld().Dealt();
         w.DealCards(HintDeals.Lost());
         w.Key(Key.W);
-        Assert.True(w.Host.RunUntil(() => HintMgr.current!.Message!.Text is not null, 20f));
+        Assert.True(w.RunUntilAnswered(() => HintMgr.current!.Message!.Text is not null));
         Assert.Equal(WinShow.CannotWinText, HintMgr.current!.Message!.Text);
         Assert.Empty(w.Level._CardActions);
     }

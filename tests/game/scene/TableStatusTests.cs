@@ -42,7 +42,7 @@ public sealed class TableStatusTests : IDisposable
         Assert.Contains("clock 1", Since(mark));
 
         // The winnable sign says what it knows of the deal; the line follows its word, a blank one its going.
-        Assert.True(w.Host.RunUntil(() => Lines().Contains("sign " + WinnableSign.WinnableText), 20f));
+        Assert.True(w.RunUntilAnswered(() => Lines().Contains("sign " + WinnableSign.WinnableText)));
         Assert.All(Lines().Where(l => l.StartsWith("sign", StringComparison.Ordinal)), l => Assert.Contains(l, new[] { "sign", "sign " + WinnableSign.WinnableText }));
 
         mark = Lines().Count;
