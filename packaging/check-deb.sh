@@ -10,15 +10,21 @@ version=$(dpkg-deb -f "$deb" Version)
 export DEBIAN_FRONTEND=noninteractive
 fail() { echo "check-deb: $*" >&2; exit 1; }
 
+# One check at a time on this machine: the package is installed for the whole system, and another run's removal
+# would take the program away under this one's test.
+exec 9>/run/lock/klondike-check-deb.lock
+flock 9
+
 dpkg -s klondike >/dev/null 2>&1 && apt-get purge -y -qq klondike >/dev/null
 apt-get install -y -qq --no-install-recommends "./$deb" >/dev/null
 [ "$(command -v klondike)" = /usr/bin/klondike ] || fail "klondike is not on the PATH"
 [ "$(klondike --version)" = "klondike $version" ] || fail "klondike --version says '$(klondike --version)'"
 
 # The table's window test, run on the installed program: its cards lie where the layout puts them.
-KLONDIKE_COMMAND=/usr/bin/klondike xvfb-run -a -s "-screen 0 1920x1080x24" \
+tested=$(KLONDIKE_COMMAND=/usr/bin/klondike xvfb-run -a -s "-screen 0 1920x1080x24" \
   dotnet test tests/app -c Release --no-build -nologo -v q \
-  --filter "FullyQualifiedName~TableWindowTests.The_dealt_table_at_1920x1080" | tail -n 3
+  --filter "FullyQualifiedName~TableWindowTests.The_dealt_table_at_1920x1080" 2>&1) || fail "the table's window test failed on the installed program: $tested"
+tail -n 3 <<< "$tested"
 
 # A player's first run, in a home of its own: it writes only the data folder (the GL driver keeps its cache).
 home=$(mktemp -d)
