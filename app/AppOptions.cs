@@ -58,8 +58,10 @@ public sealed class AppOptions
           Ctrl+Z              undo the last move, draw or recycle
           Ctrl+Y, Ctrl+Shift+Z  redo what undo took back (also in the Play menu); a new move clears it
           Space, D            draw from the stock (or turn the waste over)
-          P                   the Play menu (new game, replay, winning deal, choose deal, show me how to win, redo;
-                              during a daily challenge: exit challenge); the arrow keys or Tab and Enter work it
+          P                   the Play menu (new game, replay, winning deal, choose deal, show me how to win, redo,
+                              and while the table is proved lost, undo to the last winnable position; during a daily
+                              challenge: exit challenge); the arrow keys or Tab and Enter work it
+          A                   auto-collect: once no card lies face down, every card goes home (as the button does)
           F2, Ctrl+,          settings, with the card back and background menus beside them
           Arrow keys          move the keyboard's frame over the stock, the waste, the foundations and the piles;
                               on a pile, Up and Down take in more or fewer of its face-up cards

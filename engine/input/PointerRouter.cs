@@ -28,8 +28,7 @@ internal sealed class PointerRouter
         {
             try
             {
-                ui.Dispatch(p);
-                overUi = ui.IsPointerOverControl(p.ScreenPosition);
+                overUi = ui.DispatchOverControl(p);
             }
             catch (Exception e) when (_scene.CatchesHookErrors)
             {

@@ -19,6 +19,11 @@ public sealed class TriggerWorld
     private DrawKey _front;
     private bool _hasFront;
     private (Vector2 Min, Vector2 Max)[] _bounds = new (Vector2, Vector2)[64];
+    private (Matrix4x4 World, Vector2 Offset, Vector2 Size)[] _placed = new (Matrix4x4, Vector2, Vector2)[64];
+
+    // The colliders of the last step, in their order, and whether that step ran to its end.
+    private readonly List<TriggerCollider> _stepped = new();
+    private bool _settled;
 
     internal TriggerWorld(Scene scene) => _scene = scene;
 
@@ -36,19 +41,16 @@ public sealed class TriggerWorld
 
     internal void Step()
     {
+        if (Unchanged())
+        {
+            // The same colliders in the same boxes: the same pairs touch as after the last step, and no event is due.
+            return;
+        }
+
+        _stepped.Clear();
+        _stepped.AddRange(_colliders);
         _now.Clear();
         int n = _colliders.Count;
-        if (_bounds.Length < n)
-        {
-            Array.Resize(ref _bounds, Math.Max(n, _bounds.Length * 2));
-        }
-
-        // Each box once, then every pair against the cached boxes.
-        for (int i = 0; i < n; i++)
-        {
-            _bounds[i] = _colliders[i].WorldBounds;
-        }
-
         for (int i = 0; i < n; i++)
         {
             var a = _colliders[i];
@@ -93,6 +95,44 @@ public sealed class TriggerWorld
             Send(a, b, enter: true);
             Send(b, a, enter: true);
         }
+
+        _settled = true;
+    }
+
+    /// <summary>
+    /// Takes this step's box of every collider, and tells whether the last step ran to its end over the same
+    /// colliders, in the same order, placed the same (world matrix, offset and size, so in the same boxes).
+    /// </summary>
+    private bool Unchanged()
+    {
+        int n = _colliders.Count;
+        bool same = _settled && n == _stepped.Count;
+        _settled = false;
+        if (_bounds.Length < n)
+        {
+            int size = Math.Max(n, _bounds.Length * 2);
+            Array.Resize(ref _bounds, size);
+            Array.Resize(ref _placed, size);
+            same = false;
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            var c = _colliders[i];
+            var world = c.Transform.LocalToWorld;
+            ref var placed = ref _placed[i];
+            if (same && ReferenceEquals(c, _stepped[i]) && world.Equals(placed.World) && c.Offset.Equals(placed.Offset) && c.Size.Equals(placed.Size))
+            {
+                continue;
+            }
+
+            same = false;
+            placed = (world, c.Offset, c.Size);
+            _bounds[i] = c.WorldBounds;
+        }
+
+        _settled = same;
+        return same;
     }
 
     private static (TriggerCollider, TriggerCollider) Key(TriggerCollider a, TriggerCollider b)

@@ -45,6 +45,18 @@ public sealed class DrawList
         return ref c;
     }
 
+    /// <summary>Appends commands as they stand, their sources included.</summary>
+    internal void AddRange(ReadOnlySpan<DrawCommand> commands)
+    {
+        if (Count + commands.Length > _items.Length)
+        {
+            Array.Resize(ref _items, Math.Max(Count + commands.Length, _items.Length * 2));
+        }
+
+        commands.CopyTo(_items.AsSpan(Count));
+        Count += commands.Length;
+    }
+
     public void AddQuad(Picture picture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uvMin, Vector2 uvMax, Color color)
     {
         ref var c = ref Add(DrawKind.Quad);

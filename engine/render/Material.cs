@@ -10,6 +10,9 @@ public sealed class Material
 
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
 
+    // The "_Color" property kept beside the table, read by every renderer each frame.
+    private Color _color = Color.White;
+
     public Material(string name = "Default", bool hasColor = true)
     {
         Name = name;
@@ -27,6 +30,8 @@ public sealed class Material
         {
             _colors[kv.Key] = kv.Value;
         }
+
+        _color = source._color;
     }
 
     public string Name { get; set; }
@@ -35,13 +40,20 @@ public sealed class Material
 
     public Color GetColor(string name) => _colors.TryGetValue(name, out var c) ? c : Color.Clear;
 
-    public void SetColor(string name, Color color) => _colors[name] = color;
+    public void SetColor(string name, Color color)
+    {
+        _colors[name] = color;
+        if (string.Equals(name, ColorProperty, StringComparison.Ordinal))
+        {
+            _color = color;
+        }
+    }
 
     /// <summary>The "_Color" property (white when the material has none).</summary>
     public Color Color
     {
-        get => _colors.TryGetValue(ColorProperty, out var c) ? c : Color.White;
-        set => _colors[ColorProperty] = value;
+        get => _color;
+        set => SetColor(ColorProperty, value);
     }
 
     public override string ToString() => $"Material({Name})";

@@ -10,6 +10,9 @@ public sealed class SortingLayers
 
     private string[] _names = [Default];
 
+    /// <summary>Counts the changes of the layers, so that a drawing kept from a frame before can tell it is out of date.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>Sets the layers in drawing order; "Default" is put first when it is not among them.</summary>
     public void Set(params string[] names)
     {
@@ -34,6 +37,7 @@ public sealed class SortingLayers
         }
 
         _names = list.ToArray();
+        Version++;
     }
 
     /// <summary>The layer's place in the drawing order (unknown names: the place of "Default").</summary>

@@ -8,7 +8,9 @@ namespace Engine;
 /// to front in the one order of <see cref="WorldOrder"/> (sorting layer, z, sorting order, tree order). A quad seen from behind (turned 180°
 /// about y) has its corners swapped and so shows mirrored; a one-sided layer (<see cref="SpriteLayer.Sides"/>) is
 /// left out while its other side faces the camera.
-/// Buffers are kept from frame to frame: steady drawing allocates nothing.
+/// Buffers are kept from frame to frame: steady drawing allocates nothing. The renderers are looked up from the
+/// roots only when the scene's tree changed, and a frame in which none of them changed copies the last frame's
+/// commands (<see cref="WorldReplay"/>).
 /// </summary>
 public sealed class WorldRenderer : IDrawSource
 {
@@ -19,10 +21,31 @@ public sealed class WorldRenderer : IDrawSource
     private int _count;
     private int _tree;
 
+    // Every enabled renderer on an active object, in tree order, as of the scene's tree count in _candidatesAt.
+    private Candidate[] _candidates = new Candidate[256];
+    private Renderer[] _candidateRenderers = new Renderer[256];
+    private int _candidateCount;
+    private readonly WorldReplay _replay = new();
+    private long _candidatesAt = -1;
+    private Scene? _candidatesOf;
+
+    // The last frame's drawing order (indices of the entries), the start of this frame's sort.
+    private int[] _order = new int[256];
+    private int _orderCount;
+
+    private struct Candidate
+    {
+        public Renderer Renderer;
+        public Transform Transform;
+        public int Tree;
+        public int Slot;
+    }
+
     private struct Entry
     {
         public Renderer Renderer;
         public Matrix4x4 ToScreen;
+        public DrawKey Key;
     }
 
     private struct SortKey
@@ -71,16 +94,36 @@ public sealed class WorldRenderer : IDrawSource
         }
 
         var worldToScreen = WorldToScreen(camera, scene.Screen);
-        _count = 0;
-        _tree = 0;
-        var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++)
+        FindCandidates(scene);
+        var metrics = FontMetrics.Of(scene);
+        var renderers = _candidateRenderers.AsSpan(0, _candidateCount);
+        if (_replay.TryAppend(scene, renderers, worldToScreen, DrawsHidden, metrics, list))
         {
-            Collect(roots[i], worldToScreen);
+            return;
         }
 
-        _keys.AsSpan(0, _count).Sort(BackToFront);
-        var metrics = FontMetrics.Of(scene);
+        int start = list.Count;
+        _count = 0;
+        for (int i = 0; i < _candidateCount; i++)
+        {
+            ref var c = ref _candidates[i];
+            var r = c.Renderer;
+            if (!WorldOrder.IsDrawable(r))
+            {
+                continue;
+            }
+
+            var localToWorld = c.Transform.LocalToWorld;
+            var toScreen = localToWorld * worldToScreen;
+            if (r is SpriteLayer { Sides: not QuadSides.Both } layer && !DrawsHidden && !ShowsItsSide(layer, toScreen))
+            {
+                continue;
+            }
+
+            Add(r, toScreen, localToWorld.M43, c.Tree, c.Slot);
+        }
+
+        SortBackToFront();
         for (int i = 0; i < _count; i++)
         {
             ref var e = ref _entries[_keys[i].Index];
@@ -103,37 +146,123 @@ public sealed class WorldRenderer : IDrawSource
 
         // Let go of this frame's renderers so destroyed objects are not kept alive by the buffer.
         Array.Clear(_entries, 0, _count);
+        _replay.Keep(scene, renderers, worldToScreen, DrawsHidden, metrics, list, start);
     }
 
-    private void Collect(SceneObject obj, in Matrix4x4 worldToScreen)
+    /// <summary>The renderers that may draw, walked from the roots again only when the scene's tree changed.</summary>
+    private void FindCandidates(Scene scene)
+    {
+        if (_candidatesAt == scene.Changes.Tree && ReferenceEquals(_candidatesOf, scene))
+        {
+            return;
+        }
+
+        Array.Clear(_candidates, 0, _candidateCount);
+        Array.Clear(_candidateRenderers, 0, _candidateCount);
+        _candidateCount = 0;
+        _tree = 0;
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            Collect(roots[i]);
+        }
+
+        _candidatesAt = scene.Changes.Tree;
+        _candidatesOf = scene;
+    }
+
+    private void Collect(SceneObject obj)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed)
         {
             return;
         }
 
-        obj.TreeIndex = _tree++;
+        int tree = _tree++;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Renderer r && r.Enabled && !r.IsDestroyed && WorldOrder.IsDrawable(r))
+            if (components[i] is Renderer r && r.Enabled && !r.IsDestroyed)
             {
-                var localToWorld = obj.Transform.LocalToWorld;
-                var toScreen = localToWorld * worldToScreen;
-                if (r is SpriteLayer { Sides: not QuadSides.Both } layer && !DrawsHidden && !ShowsItsSide(layer, toScreen))
+                if (_candidateCount == _candidates.Length)
                 {
-                    continue;
+                    Array.Resize(ref _candidates, _candidateCount * 2);
+                    Array.Resize(ref _candidateRenderers, _candidateCount * 2);
                 }
 
-                Add(r, toScreen, localToWorld.M43, obj.TreeIndex, i);
+                _candidateRenderers[_candidateCount] = r;
+                _candidates[_candidateCount++] = new Candidate { Renderer = r, Transform = obj.Transform, Tree = tree, Slot = i };
             }
         }
 
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            Collect(children[i].SceneObject, worldToScreen);
+            Collect(children[i].SceneObject);
         }
+    }
+
+    /// <summary>
+    /// Sorts the keys back to front, starting from the last frame's order: a frame like the last one takes one pass.
+    /// The order is total (the entry's index breaks ties), so it is the same whichever way it is reached.
+    /// </summary>
+    private void SortBackToFront()
+    {
+        var keys = _keys.AsSpan(0, _count);
+        if (_orderCount == _count)
+        {
+            for (int i = 0; i < _count; i++)
+            {
+                int index = _order[i];
+                keys[i] = new SortKey { Key = _entries[index].Key, Index = index };
+            }
+
+            if (!InsertionSort(keys, budget: 4 * _count + 16))
+            {
+                keys.Sort(BackToFront);
+            }
+        }
+        else
+        {
+            keys.Sort(BackToFront);
+        }
+
+        if (_order.Length < _count)
+        {
+            Array.Resize(ref _order, _keys.Length);
+        }
+
+        for (int i = 0; i < _count; i++)
+        {
+            _order[i] = keys[i].Index;
+        }
+
+        _orderCount = _count;
+    }
+
+    // Sorts in place with at most budget moves; false when it gave up, every key still in the span but not in order.
+    private static bool InsertionSort(Span<SortKey> keys, int budget)
+    {
+        for (int i = 1; i < keys.Length; i++)
+        {
+            var k = keys[i];
+            int j = i - 1;
+            while (j >= 0 && CompareKeys(keys[j], k) > 0)
+            {
+                if (--budget < 0)
+                {
+                    keys[j + 1] = k;
+                    return false;
+                }
+
+                keys[j + 1] = keys[j];
+                j--;
+            }
+
+            keys[j + 1] = k;
+        }
+
+        return true;
     }
 
     private void Add(Renderer r, in Matrix4x4 toScreen, float worldZ, int tree, int slot)
@@ -144,8 +273,9 @@ public sealed class WorldRenderer : IDrawSource
             Array.Resize(ref _keys, _count * 2);
         }
 
-        _entries[_count] = new Entry { Renderer = r, ToScreen = toScreen };
-        _keys[_count] = new SortKey { Key = WorldOrder.KeyOf(r, worldZ, tree, slot), Index = _count };
+        var key = WorldOrder.KeyOf(r, worldZ, tree, slot);
+        _entries[_count] = new Entry { Renderer = r, ToScreen = toScreen, Key = key };
+        _keys[_count] = new SortKey { Key = key, Index = _count };
         _count++;
     }
 

@@ -48,6 +48,7 @@ public abstract class Component
             _enabled = value;
             if (SceneObject is not null)
             {
+                Scene.Changes.TreeChanged();
                 Scene.Lifecycle.EnabledChanged(this);
             }
         }

@@ -14,7 +14,8 @@ namespace Engine;
 /// 6. repeating invocations, then timed routines whose wait is over
 /// 7. late hooks
 /// 8. destroyed objects removed
-/// 9. canvas layout: every UI element placed for the frame, once
+/// 9. canvas layout: every UI element placed for the frame, once, when something the layout reads changed
+///    (see <see cref="SceneChanges"/>)
 /// </code>
 /// The host draws after <see cref="Step"/>. New objects join <see cref="Active"/>, the scene made last.
 /// While a frame, a pause or a quit runs, a hook, handler, routine or invocation that throws is logged and
@@ -41,6 +42,7 @@ public sealed class Scene
         _dispatchPointer = PointerRouter.Dispatch;
         Keyboard = new Keyboard();
         Screen = new ScreenInfo();
+        Screen.Changed += Changes.LayoutChanged;
         Active = this;
         Created?.Invoke(this);
     }
@@ -57,6 +59,9 @@ public sealed class Scene
     public Pointer Pointer { get; }
     public Keyboard Keyboard { get; }
     public ScreenInfo Screen { get; }
+
+    /// <summary>The counts of the scene's changes, read by the work a frame may leave out.</summary>
+    public SceneChanges Changes { get; } = new();
 
     /// <summary>The sorting layers of the world's renderers, back to front.</summary>
     public SortingLayers SortingLayers { get; } = new();
@@ -105,7 +110,11 @@ public sealed class Scene
     }
 
     /// <summary>Host services (resources, audio output, HTTP, ...), registered by type.</summary>
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public void SetService<T>(T service) where T : class
+    {
+        _services[typeof(T)] = service;
+        Changes.LayoutChanged();
+    }
 
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
@@ -337,9 +346,17 @@ public sealed class Scene
 
     public Vector2 ScreenSize => new(Screen.Width, Screen.Height);
 
-    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
+    internal void AddRoot(SceneObject obj)
+    {
+        _roots.Add(obj);
+        Changes.TreeChanged();
+    }
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        _roots.Remove(obj);
+        Changes.TreeChanged();
+    }
 
     internal int RootIndex(SceneObject obj) => _roots.IndexOf(obj);
 
@@ -347,5 +364,6 @@ public sealed class Scene
     {
         _roots.Remove(obj);
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
+        Changes.TreeChanged();
     }
 }

@@ -9,6 +9,10 @@ public sealed class SceneObject
     private static int _nextId;
     private readonly List<Component> _components = new();
     private bool _activeSelf;
+    private bool _destroyed;
+    private bool _active;
+    private long _activeAt = -1;
+    private readonly SceneChanges _changes;
 
     public SceneObject(string name = "SceneObject", bool active = true)
         : this(Scene.Active ?? throw new InvalidOperationException("No active scene: create a Scene first."), name, active)
@@ -29,6 +33,7 @@ public sealed class SceneObject
     private SceneObject(Scene scene, string name, bool active, Transform? parent)
     {
         Scene = scene;
+        _changes = scene.Changes;
         Name = name;
         InstanceId = Interlocked.Increment(ref _nextId);
         _activeSelf = active;
@@ -50,7 +55,15 @@ public sealed class SceneObject
     public Transform Transform { get; }
 
     /// <summary>True once the object has been removed from the scene (at the end of the frame of its destroy).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            _destroyed = value;
+            _changes.TreeChanged();
+        }
+    }
 
     /// <summary>True from the destroy request on, before the removal at the end of the frame.</summary>
     public bool IsDestroyQueued { get; internal set; }
@@ -60,7 +73,21 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            // Worked out again only when the scene's tree changed: every flag it reads changes with the tree's count.
+            long tree = _changes.Tree;
+            if (_activeAt != tree)
+            {
+                _active = _activeSelf && !_destroyed && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
+                _activeAt = tree;
+            }
+
+            return _active;
+        }
+    }
 
     public IReadOnlyList<Component> Components => _components;
 
@@ -76,6 +103,7 @@ public sealed class SceneObject
 
         bool wasActive = ActiveInHierarchy;
         _activeSelf = value;
+        _changes.TreeChanged();
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive)
         {
@@ -100,11 +128,16 @@ public sealed class SceneObject
 
         component.Attach(this);
         _components.Add(component);
+        _changes.TreeChanged();
         Scene.Lifecycle.ComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        _changes.TreeChanged();
+    }
 
     public T? GetComponent<T>() where T : class
     {

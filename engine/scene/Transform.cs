@@ -15,7 +15,18 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _dirty = true;
 
-    internal Transform(SceneObject owner) => SceneObject = owner;
+    // The local rotation's Euler angles, worked out once for each rotation set.
+    private Vector3 _euler;
+    private bool _eulerKnown;
+
+    // The scene's change counts, at hand for the setters.
+    private readonly SceneChanges _changes;
+
+    internal Transform(SceneObject owner)
+    {
+        SceneObject = owner;
+        _changes = owner.Scene.Changes;
+    }
 
     public SceneObject SceneObject { get; }
     public string Name => SceneObject.Name;
@@ -40,24 +51,50 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            Moved(!_localPosition.Equals(value));
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var normal = Quaternion.Normalize(value);
+            Moved(!_localRotation.Equals(normal));
+            _localRotation = normal;
+            _eulerKnown = false;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            Moved(!_localScale.Equals(value));
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
-        get => EulerAngles.FromQuaternion(_localRotation);
+        get
+        {
+            if (!_eulerKnown)
+            {
+                _euler = EulerAngles.FromQuaternion(_localRotation);
+                _eulerKnown = true;
+            }
+
+            return _euler;
+        }
         set => LocalRotation = EulerAngles.ToQuaternion(value);
     }
 
@@ -114,6 +151,7 @@ public sealed class Transform
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        _changes.TreeChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -185,6 +223,7 @@ public sealed class Transform
         else
         {
             Parent._children.Remove(this);
+            _changes.TreeChanged();
         }
 
         Parent = parent;
@@ -195,11 +234,13 @@ public sealed class Transform
         else
         {
             parent._children.Add(this);
+            _changes.TreeChanged();
         }
 
         if (worldPositionStays)
         {
             _localRotation = parent is null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
+            _eulerKnown = false;
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
             MarkDirty();
@@ -223,6 +264,7 @@ public sealed class Transform
     {
         Parent = parent;
         parent._children.Add(this);
+        _changes.TreeChanged();
         MarkDirty();
     }
 
@@ -236,6 +278,16 @@ public sealed class Transform
         else
         {
             Parent._children.Remove(this);
+            _changes.TreeChanged();
+        }
+    }
+
+    // A transform set to a new value is a change the UI layout reads.
+    private void Moved(bool changed)
+    {
+        if (changed)
+        {
+            _changes.LayoutChanged();
         }
     }
 

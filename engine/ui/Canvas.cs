@@ -12,9 +12,14 @@ namespace Engine;
 public sealed class Canvas : Component, IDrawSource, IScreenSpace
 {
     private bool _registered;
+    private int _sortOrder;
 
     /// <summary>Canvases with a higher sort order are drawn later and take the pointer first.</summary>
-    public int SortOrder;
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set => SceneChanges.Set(ref _sortOrder, value, this);
+    }
 
     public int DrawOrder => 100 + Math.Max(0, SortOrder);
 

@@ -6,6 +6,8 @@ namespace Engine;
 /// Places every element of a canvas: each rectangle from its parent's through anchors, pivot, anchored position and
 /// size, layout groups first arranging their children. Content size fitters size their elements before any
 /// is placed, innermost first. Inactive objects are placed too, so a hidden element reports where it will appear.
+/// The frame's layout stage runs it only when the scene counted a change of what it reads since a pass that changed
+/// nothing itself; a call of <see cref="Canvas.UpdateLayout"/> or <see cref="EventSystem.UpdateLayouts"/> always runs it.
 /// </summary>
 internal static class CanvasLayout
 {

@@ -27,20 +27,51 @@ public enum CanvasScreenMatchMode
 /// </summary>
 public sealed class CanvasScaler : Component
 {
-    public CanvasScaleMode UiScaleMode = CanvasScaleMode.ConstantPixelSize;
+    private CanvasScaleMode _uiScaleMode = CanvasScaleMode.ConstantPixelSize;
+    private float _scaleFactor = 1f;
+    private Vector2 _referenceResolution = new(1080f, 1920f);
+    private CanvasScreenMatchMode _screenMatchMode = CanvasScreenMatchMode.MatchWidthOrHeight;
+    private float _matchWidthOrHeight;
+    private float _referencePixelsPerUnit = 100f;
+
+    public CanvasScaleMode UiScaleMode
+    {
+        get => _uiScaleMode;
+        set => SceneChanges.Set(ref _uiScaleMode, value, this);
+    }
 
     /// <summary>The factor of constant pixel size.</summary>
-    public float ScaleFactor = 1f;
+    public float ScaleFactor
+    {
+        get => _scaleFactor;
+        set => SceneChanges.Set(ref _scaleFactor, value, this);
+    }
 
-    public Vector2 ReferenceResolution = new(1080f, 1920f);
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set => SceneChanges.Set(ref _referenceResolution, value, this);
+    }
 
-    public CanvasScreenMatchMode ScreenMatchMode = CanvasScreenMatchMode.MatchWidthOrHeight;
+    public CanvasScreenMatchMode ScreenMatchMode
+    {
+        get => _screenMatchMode;
+        set => SceneChanges.Set(ref _screenMatchMode, value, this);
+    }
 
     /// <summary>0: match the width, 1: match the height; values between blend.</summary>
-    public float MatchWidthOrHeight;
+    public float MatchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set => SceneChanges.Set(ref _matchWidthOrHeight, value, this);
+    }
 
     /// <summary>Sprite pixels per canvas unit at native size (see <see cref="UiImage.SetNativeSize"/>).</summary>
-    public float ReferencePixelsPerUnit = 100f;
+    public float ReferencePixelsPerUnit
+    {
+        get => _referencePixelsPerUnit;
+        set => SceneChanges.Set(ref _referencePixelsPerUnit, value, this);
+    }
 
     /// <summary>Screen pixels per canvas unit for a screen of this size; always positive.</summary>
     public float ScaleFor(Vector2 screen)

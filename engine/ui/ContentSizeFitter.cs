@@ -21,9 +21,20 @@ public enum FitMode
 public sealed class ContentSizeFitter : Component
 {
     private readonly TextLines _lines = new();
+    private FitMode _horizontalFit = FitMode.Unconstrained;
+    private FitMode _verticalFit = FitMode.PreferredSize;
 
-    public FitMode HorizontalFit = FitMode.Unconstrained;
-    public FitMode VerticalFit = FitMode.PreferredSize;
+    public FitMode HorizontalFit
+    {
+        get => _horizontalFit;
+        set => SceneChanges.Set(ref _horizontalFit, value, this);
+    }
+
+    public FitMode VerticalFit
+    {
+        get => _verticalFit;
+        set => SceneChanges.Set(ref _verticalFit, value, this);
+    }
 
     internal void Fit(IFontMetrics fonts)
     {

@@ -26,6 +26,18 @@ public sealed class EventSystem : IUiInput
     private readonly List<SceneObject> _hovered = new();
     private readonly List<SceneObject> _hoverChain = new();
     private readonly PointerEventData _data = new();
+    private long _laidOut = -1;
+
+    // Hit tests made since the layout count was _castsAt, by screen point.
+    private readonly (Vector2 At, UiGraphic? Hit)[] _casts = new (Vector2, UiGraphic?)[4];
+    private int _castCount;
+    private int _nextCast;
+    private long _castsAt = -1;
+
+    // Handlers called so far, and the dispatch's own hit test with that count when it was made.
+    private long _sent;
+    private long _sentAtHit = -1;
+    private UiGraphic? _hitAtDispatch;
 
     private EventSystem(Scene scene)
     {
@@ -92,12 +104,51 @@ public sealed class EventSystem : IUiInput
         }
     }
 
-    void IUiInput.Layout() => UpdateLayouts();
+    // The frame's layout stage: left out while nothing the layout reads has changed since a pass that changed
+    // nothing itself (a pass that did, a fitter sized from a group's new sizes, runs again the next frame).
+    void IUiInput.Layout()
+    {
+        long before = _scene.Changes.Layout;
+        if (before == _laidOut)
+        {
+            return;
+        }
+
+        UpdateLayouts();
+        _laidOut = _scene.Changes.Layout == before ? before : -1;
+    }
 
     public bool IsPointerOverControl(Vector2 screenPosition) => Raycast(screenPosition) is not null;
 
-    /// <summary>The topmost raycast-target graphic under the screen point, across the canvases.</summary>
+    /// <summary>
+    /// The topmost raycast-target graphic under the screen point, across the canvases. The answers for a few points
+    /// are kept while nothing the hit test reads has changed (the pointer and the table's centre are asked each frame).
+    /// </summary>
     public UiGraphic? Raycast(Vector2 screenPosition)
+    {
+        long now = _scene.Changes.Layout;
+        if (now != _castsAt)
+        {
+            Array.Clear(_casts);
+            _castCount = 0;
+            _castsAt = now;
+        }
+
+        for (int i = 0; i < _castCount; i++)
+        {
+            if (_casts[i].At.Equals(screenPosition))
+            {
+                return _casts[i].Hit;
+            }
+        }
+
+        var hit = Cast(screenPosition);
+        int slot = _castCount < _casts.Length ? _castCount++ : _nextCast++ % _casts.Length;
+        _casts[slot] = (screenPosition, hit);
+        return hit;
+    }
+
+    private UiGraphic? Cast(Vector2 screenPosition)
     {
         SortCanvases();
         for (int i = _canvases.Count - 1; i >= 0; i--)
@@ -123,7 +174,9 @@ public sealed class EventSystem : IUiInput
         d.Delta = pointer.Delta;
         d.ScrollDelta = new Vector2(0f, pointer.Scroll);
 
-        var hit = Raycast(pointer.ScreenPosition)?.SceneObject;
+        _hitAtDispatch = Raycast(pointer.ScreenPosition);
+        _sentAtHit = _sent;
+        var hit = _hitAtDispatch?.SceneObject;
         if (CurrentSelected is not null)
         {
             if (SceneObject.IsAlive(CurrentSelected))
@@ -160,6 +213,15 @@ public sealed class EventSystem : IUiInput
                 Send<IScrollHandler>(target, static (h, e) => h.OnScroll(e));
             }
         }
+    }
+
+    bool IUiInput.DispatchOverControl(Pointer pointer)
+    {
+        ArgumentNullException.ThrowIfNull(pointer);
+        Dispatch(pointer);
+
+        // While no handler ran since the dispatch's own hit test, nothing can have changed its answer.
+        return _sent == _sentAtHit ? _hitAtDispatch is not null : IsPointerOverControl(pointer.ScreenPosition);
     }
 
     private void Press(SceneObject? hit)
@@ -344,6 +406,8 @@ public sealed class EventSystem : IUiInput
         {
             if (comps[i] is T handler && comps[i].IsActiveAndEnabled)
             {
+                _sent++;
+
                 // A throwing listener is logged like any hook; the rest of the frame still runs.
                 try
                 {

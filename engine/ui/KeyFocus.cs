@@ -62,7 +62,7 @@ public sealed class KeyFocus : Component
         var words = control.GetComponentsInChildren<UiText>().Where(t => t.SceneObject.ActiveInHierarchy && !string.IsNullOrWhiteSpace(t.Text)).Select(t => t.Text.Trim());
         // A control's texts in turn, a label and the line under it: "Draw three cards, From the next deal".
         string name = string.Join(", ", words);
-        return name.Length > 0 ? name : control.SceneObject.Name;
+        return name.Length > 0 ? name : control.SceneObject.GetComponent<ISpokenName>()?.SpokenName ?? control.SceneObject.Name;
     }
 
     /// <summary>

@@ -14,12 +14,41 @@ public abstract class LayoutGroup : Component
 {
     private int _signature;
     private bool _dirty = true;
+    private RectPadding _padding;
+    private float _spacing;
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+    private bool _childControlWidth;
+    private bool _childControlHeight;
 
-    public RectPadding Padding;
-    public float Spacing;
-    public TextAnchor ChildAlignment = TextAnchor.UpperLeft;
-    public bool ChildControlWidth;
-    public bool ChildControlHeight;
+    public RectPadding Padding
+    {
+        get => _padding;
+        set => SceneChanges.Set(ref _padding, value, this);
+    }
+
+    public float Spacing
+    {
+        get => _spacing;
+        set => SceneChanges.Set(ref _spacing, value, this);
+    }
+
+    public TextAnchor ChildAlignment
+    {
+        get => _childAlignment;
+        set => SceneChanges.Set(ref _childAlignment, value, this);
+    }
+
+    public bool ChildControlWidth
+    {
+        get => _childControlWidth;
+        set => SceneChanges.Set(ref _childControlWidth, value, this);
+    }
+
+    public bool ChildControlHeight
+    {
+        get => _childControlHeight;
+        set => SceneChanges.Set(ref _childControlHeight, value, this);
+    }
 
     /// <summary>True when the children run top to bottom.</summary>
     protected abstract bool Vertical { get; }

@@ -12,11 +12,45 @@ public sealed class RectTransform : Component
     // The transform's local x/y as the last layout wrote it: a move of the transform since then moves the element.
     private Vector2 _syncedLocal;
 
-    public Vector2 AnchorMin = new(0.5f, 0.5f);
-    public Vector2 AnchorMax = new(0.5f, 0.5f);
-    public Vector2 Pivot = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition;
-    public Vector2 SizeDelta = new(100f, 100f);
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f, 100f);
+
+    // Where the last layout placed the element; a placement that moves it counts as a change the hit test reads.
+    private Vector4 _rect;
+    private Vector4 _screenRect;
+
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => SceneChanges.Set(ref _anchorMin, value, this);
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => SceneChanges.Set(ref _anchorMax, value, this);
+    }
+
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => SceneChanges.Set(ref _pivot, value, this);
+    }
+
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set => SceneChanges.Set(ref _anchoredPosition, value, this);
+    }
+
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => SceneChanges.Set(ref _sizeDelta, value, this);
+    }
 
     /// <summary>The element's rectangle in its parent's space: (x, y of the bottom-left corner, width, height).</summary>
     public Vector4 RectIn(Vector4 parent)
@@ -45,10 +79,18 @@ public sealed class RectTransform : Component
     /// The element's own rectangle as the last layout placed it, in its local canvas units around its pivot
     /// (x, y of the bottom-left corner, width, height).
     /// </summary>
-    public Vector4 Rect { get; private set; }
+    public Vector4 Rect
+    {
+        get => _rect;
+        private set => SceneChanges.Set(ref _rect, value, this);
+    }
 
     /// <summary>The screen pixels the element covers (axis-aligned bounds, bottom-left origin), from the last layout.</summary>
-    public Vector4 ScreenRect { get; private set; }
+    public Vector4 ScreenRect
+    {
+        get => _screenRect;
+        private set => SceneChanges.Set(ref _screenRect, value, this);
+    }
 
     public Vector2 Size => new(Rect.Z, Rect.W);
 

@@ -5,6 +5,7 @@ namespace Klondike.Level;
 
 /// <summary>
 /// The desktop keys, through the same gates as the buttons: Ctrl+Z undo (redo has its own component), H hint, Space or D draw, N new game, R replay,
+/// A auto-collect while its button shows,
 /// Escape cancels a drag and closes the network notice when it is the top window. While a dialog covers the table its
 /// keys are the dialog's: the table's wait (N and R still act on the win window).
 /// </summary>
@@ -59,6 +60,12 @@ public sealed class TableKeys : Component
         if ((keys.WasPressed(Key.Space) || (keys.WasPressed(Key.D) && !keys.Control)) && !level.IsBlockUIBtn() && !level.isCardPressing())
         {
             level.Table.TapStock();
+        }
+
+        // A: the auto-collect button, while it is offered.
+        if (keys.WasPressed(Key.A) && !keys.Control && level.AutoCollectBtn is { ActiveInHierarchy: true })
+        {
+            level.AutoCollect();
         }
     }
 }

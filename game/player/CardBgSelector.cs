@@ -3,7 +3,7 @@ using Engine;
 namespace Klondike.Player;
 
 /// <summary>One entry of the card-back menu: its picture and the glow that marks it chosen; a click selects it.</summary>
-public class CardBgSelector : Component
+public class CardBgSelector : Component, ISpokenName
 {
     public int _index;
     public UiImage? cardBg;
@@ -21,6 +21,14 @@ public class CardBgSelector : Component
     }
 
     public void ShowGlow(bool b) => glow?.SetActive(b);
+
+    /// <summary>What speech calls the entry, which shows only its picture: "Card back 2", with ", chosen" on the chosen one.</summary>
+    public string SpokenName => Kind + " " + Number.ToString(System.Globalization.CultureInfo.InvariantCulture) + (glow?.ActiveSelf == true ? ", chosen" : "");
+
+    protected virtual string Kind => "Card back";
+
+    /// <summary>The entry's number as the menu counts from one.</summary>
+    protected virtual int Number => _index + 1;
 
     public virtual void Select() => ThemeMgr.current?.UpdateCardSelectGlow(_index);
 }

@@ -13,7 +13,8 @@ public interface IEscapeWindow
 /// <summary>
 /// One Escape closes one window: the open one drawn on top. Each frame the first ask finds that window across the
 /// scene's <see cref="IEscapeWindow"/> parts (the higher canvas, and of equal sort orders the later one), so a part
-/// that closes its window on this Escape does not hand the key to the window below.
+/// that closes its window on this Escape does not hand the key to the window below. The parts are looked up again
+/// only when the scene's tree changed (an object or a component came, went, moved or was switched on or off).
 /// </summary>
 public static class EscapeKey
 {
@@ -21,6 +22,8 @@ public static class EscapeKey
     {
         public int Number = -1;
         public SceneObject? Top;
+        public readonly List<IEscapeWindow> Parts = new();
+        public long Tree = -1;
     }
 
     private static readonly ConditionalWeakTable<Scene, Frame> Frames = new();
@@ -52,21 +55,30 @@ public static class EscapeKey
         return FindTop(scene);
     }
 
-    // The windows' parts of the last look, kept so that looking every frame allocates nothing.
-    [ThreadStatic]
-    private static List<IEscapeWindow>? _parts;
+    /// <summary>The scene's parts with windows that Escape closes, on active objects, in tree order.</summary>
+    public static IReadOnlyList<IEscapeWindow> Parts(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var frame = Frames.GetOrCreateValue(scene);
+        if (frame.Tree != scene.Changes.Tree)
+        {
+            frame.Parts.Clear();
+            scene.FindAll(frame.Parts);
+            frame.Tree = scene.Changes.Tree;
+        }
+
+        return frame.Parts;
+    }
 
     private static SceneObject? FindTop(Scene scene)
     {
         var canvases = (scene.Ui as EventSystem)?.Canvases;
         SceneObject? top = null;
         (int Order, int Index) best = (int.MinValue, int.MinValue);
-        var parts = _parts ??= new List<IEscapeWindow>();
-        parts.Clear();
-        scene.FindAll(parts);
-        foreach (var part in parts)
+        var parts = Parts(scene);
+        for (int i = 0; i < parts.Count; i++)
         {
-            if (part.EscapeWindow is not { ActiveInHierarchy: true } window)
+            if (parts[i].EscapeWindow is not { ActiveInHierarchy: true } window)
             {
                 continue;
             }
@@ -80,7 +92,6 @@ public static class EscapeKey
             }
         }
 
-        parts.Clear();
         return top;
     }
 

@@ -14,8 +14,9 @@ public sealed class SettingsPage : Component, IEscapeWindow
     public bool IsOpen => Page is { ActiveSelf: true };
 
     public SceneObject? EscapeWindow =>
-        new[] { Settings?.VegasConfirmWindow, Settings?.HowToPlay, Settings?.NoWindealInVegas }.FirstOrDefault(w => w is { ActiveSelf: true })
-        ?? (IsOpen ? Page : null);
+        Shown(Settings?.VegasConfirmWindow) ?? Shown(Settings?.HowToPlay) ?? Shown(Settings?.NoWindealInVegas) ?? (IsOpen ? Page : null);
+
+    private static SceneObject? Shown(SceneObject? window) => window is { ActiveSelf: true } ? window : null;
 
     protected override void Update()
     {

@@ -4,4 +4,9 @@ namespace Klondike.Player;
 public sealed class ThemeSelector : CardBgSelector
 {
     public override void Select() => ThemeMgr.current?.UpdateThemeSelectGlow(_index);
+
+    protected override string Kind => "Background";
+
+    /// <summary>Backgrounds are numbered from one already.</summary>
+    protected override int Number => _index;
 }

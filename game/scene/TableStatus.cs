@@ -191,9 +191,10 @@ public sealed class TableStatus : Component
             StatusChannel.Write("dialog " + window.Name + " closed");
         }
 
-        foreach (var part in Scene.FindAll<IEscapeWindow>())
+        var parts = EscapeKey.Parts(Scene);
+        for (int i = 0; i < parts.Count; i++)
         {
-            if (part.EscapeWindow is { ActiveInHierarchy: true } window && _open.Add(window))
+            if (parts[i].EscapeWindow is { ActiveInHierarchy: true } window && _open.Add(window))
             {
                 StatusChannel.Write("dialog " + window.Name + " opened");
             }

@@ -10,9 +10,11 @@ namespace KoKit.Actions;
 /// </summary>
 public sealed class KoActionManager : Singleton<KoActionManager>
 {
-    // Shared by every manager and reused each frame, so the frame update allocates nothing.
-    private static readonly List<SceneObject> tmpKeysArray = new(128);
-    private static readonly List<HashElement> tmpElements = new(128);
+    // The targets and their records as the frame update walks them, taken again only after a target came or went,
+    // so the frame update allocates and copies nothing.
+    private readonly List<SceneObject> tmpKeysArray = new(128);
+    private readonly List<HashElement> tmpElements = new(128);
+    private bool targetsChanged = true;
 
     // RemoveAllActions has a snapshot of its own: a callback may call it while the frame update walks tmpKeysArray.
     private static readonly List<SceneObject> removeAllKeys = new(128);
@@ -41,6 +43,7 @@ public sealed class KoActionManager : Singleton<KoActionManager>
             element = new HashElement { Paused = paused, Target = target };
             targets.Add(target, element);
             targetsAvailable = true;
+            targetsChanged = true;
         }
 
         var state = action.StartAction(target);
@@ -203,14 +206,20 @@ public sealed class KoActionManager : Singleton<KoActionManager>
         }
 
         float dt = Scene.Clock.DeltaTime;
-        int count = targets.Count;
-        tmpKeysArray.Clear();
-        tmpElements.Clear();
-        foreach (var (key, record) in targets)
+        if (targetsChanged)
         {
-            tmpKeysArray.Add(key);
-            tmpElements.Add(record);
+            tmpKeysArray.Clear();
+            tmpElements.Clear();
+            foreach (var (key, record) in targets)
+            {
+                tmpKeysArray.Add(key);
+                tmpElements.Add(record);
+            }
+
+            targetsChanged = false;
         }
+
+        int count = tmpElements.Count;
 
         for (int index = 0; index < count; index++)
         {
@@ -269,6 +278,7 @@ public sealed class KoActionManager : Singleton<KoActionManager>
         {
             targets.Remove(element.Target);
             element.Target = null;
+            targetsChanged = true;
         }
 
         targetsAvailable = targets.Count > 0;

@@ -18,9 +18,17 @@ public sealed class CalendarKeysWindowTests
         x.Key("Return");
         x.WaitFor("dialog NewChallenge closed");
 
+        // Its first control is Help, whose page closes with Escape.
+        x.WaitFor("dialog Challenge opened");
+        Assert.Equal("Help", FocusAfter(x, "Tab"));
+        x.Key("Return");
+        x.WaitFor("dialog ChallengeHelp opened");
+        Assert.Equal("Close", FocusAfter(x, "Tab"));
+        x.Key("Escape");
+        x.WaitFor("dialog ChallengeHelp closed");
+
         // In the calendar Tab and the arrows walk the days; Escape closes it.
         static bool IsDay(string name) => name.StartsWith("Day", StringComparison.Ordinal) && name.Length > 3 && char.IsAsciiDigit(name[3]);
-        x.WaitFor("dialog Challenge opened");
         string day = FocusUntil(x, "Tab", IsDay, "a day");
         string next = FocusAfter(x, "Right");
         Assert.True(IsDay(next) && next != day, $"Right from {day} went to {next}");

@@ -42,7 +42,11 @@ public sealed class DesktopIdentityTests
             string wmClass = DesktopEntry("StartupWMClass");
             Assert.Equal(DesktopHost.Title, wmClass);
             string window = XTool.Check(display, "search", "--class", $"^{wmClass}$").Split('\n')[0].Trim();
-            Assert.Equal($"{DesktopHost.Title} {AppVersion.Text}", XTool.Check(display, "getwindowname", window).Trim());
+
+            // By the time it is read the deal may lie on the table, and the title names it after the version.
+            string name = XTool.Check(display, "getwindowname", window).Trim();
+            string title = $"{DesktopHost.Title} {AppVersion.Text}";
+            Assert.Contains(name, new[] { title, title + " — Deal 1" });
         }
         finally
         {

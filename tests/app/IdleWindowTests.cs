@@ -7,8 +7,9 @@ namespace App.Tests;
 
 /// <summary>
 /// An idle window leaves the processor alone: the processor time the real program uses over 10 s once the table is
-/// idle (user and system time read from /proc) is set beside that of the same program told to paint every frame,
-/// and a click on the stock after the long idle is answered.
+/// idle (user and system time read from /proc) is set beside the time the same program told to paint every frame
+/// wants (the time its threads ran or waited to run, which a busy machine does not shrink), and a click on the
+/// stock after the long idle is answered.
 /// </summary>
 public sealed class IdleWindowTests
 {
@@ -35,7 +36,7 @@ public sealed class IdleWindowTests
         {
             idle.WaitFor("dealt 1");
             idle.WaitFor("idle");
-            idleUse = CoresOver(idle.ProcessId);
+            idleUse = CoresOver(idle.ProcessId, Used);
 
             // After the long idle a click on the stock is answered: the draw counts as the first move.
             var answered = Stopwatch.StartNew();
@@ -58,28 +59,51 @@ public sealed class IdleWindowTests
         {
             busy.WaitFor("dealt 1");
             busy.WaitFor("idle");
-            busyUse = CoresOver(busy.ProcessId);
+            busyUse = CoresOver(busy.ProcessId, Wanted);
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"idle {idleUse:F3} cores, busy {busyUse:F3} cores over {Measured.TotalSeconds} s"));
-        Assert.True(idleUse * 10 < busyUse, $"idle {idleUse:F3} cores against {busyUse:F3} for a frame loop that paints every frame");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"idle {idleUse:F3} cores used, busy {busyUse:F3} cores wanted over {Measured.TotalSeconds} s"));
+        Assert.True(idleUse * 10 < busyUse, $"idle {idleUse:F3} cores used against {busyUse:F3} wanted by a frame loop that paints every frame");
     }
 
-    /// <summary>Cores the process kept busy over <see cref="Measured"/>.</summary>
-    private static double CoresOver(int pid)
+    /// <summary>Cores the process took by <paramref name="measure"/> (in seconds so far) over <see cref="Measured"/>.</summary>
+    private static double CoresOver(int pid, Func<int, double> measure)
     {
-        var before = ProcessorTime(pid);
+        double before = measure(pid);
         var clock = Stopwatch.StartNew();
         Thread.Sleep(Measured);
-        return (ProcessorTime(pid) - before).TotalSeconds / clock.Elapsed.TotalSeconds;
+        return (measure(pid) - before) / clock.Elapsed.TotalSeconds;
     }
 
-    /// <summary>User and system time of a process from /proc/PID/stat, in clock ticks of 1/100 s.</summary>
-    private static TimeSpan ProcessorTime(int pid)
+    /// <summary>User and system time of a process from /proc/PID/stat (clock ticks of 1/100 s), in seconds.</summary>
+    private static double Used(int pid)
     {
         string stat = File.ReadAllText($"/proc/{pid}/stat");
         var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         long ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
-        return TimeSpan.FromSeconds(ticks / 100.0);
+        return ticks / 100.0;
+    }
+
+    /// <summary>
+    /// The time the process's threads ran plus the time they waited, ready, for a processor
+    /// (/proc/PID/task/*/schedstat), in seconds: what a frame loop asks for, which a busy machine grants only in part.
+    /// </summary>
+    private static double Wanted(int pid)
+    {
+        long nanoseconds = 0;
+        foreach (var task in Directory.GetDirectories($"/proc/{pid}/task"))
+        {
+            try
+            {
+                var fields = File.ReadAllText(Path.Combine(task, "schedstat")).Split(' ');
+                nanoseconds += long.Parse(fields[0], CultureInfo.InvariantCulture) + long.Parse(fields[1], CultureInfo.InvariantCulture);
+            }
+            catch (IOException)
+            {
+                // The thread ended between the listing and the read.
+            }
+        }
+
+        return nanoseconds / 1e9;
     }
 }

@@ -65,11 +65,18 @@ public sealed class MenuKeysWindowTests
             x.WaitFor("dialog Page opened");
             ThemeMenu(x, "CardBack", "CardSelectMenu", "CardBack", "DoneButton");
 
-            // The background menu closes with Escape, unchanged; Escape again closes the page, which writes the settings.
+            // The background menu closes with Escape, unchanged.
             ThemeMenu(x, "BgTheme", "ThemeSelectMenu", "Background", null);
-            x.Key("Escape");
+
+            // The page's How to play takes its place (the page closes and writes the settings) and closes with Escape.
+            FocusUntil(x, "Tab", "HowToPlayButton");
+            x.Key("Return");
+            x.WaitFor("dialog HowToPlay opened");
             x.WaitFor("dialog Page closed");
             x.WaitFor("saved " + SettingMgr.FileName);
+            Assert.Equal("CloseButton", FocusAfter(x, "Tab"));
+            x.Key("Escape");
+            x.WaitFor("dialog HowToPlay closed");
         }
 
         var settings = (KoJSONObject)KoJSON.Deserialize(KoXXTea.DecryptToString(File.ReadAllBytes(Path.Combine(folder, SettingMgr.FileName)), SettingMgr.SKEY))!;

@@ -79,10 +79,11 @@ public sealed class SpeechWindowTests(ITestOutputHelper output)
             $"GenericExecuteSynth \"printf '%s\\\\n' \\'$DATA\\' >> {said}; espeak-ng -w {folder}/said-$$.wav \\'$DATA\\'\"\nGenericLanguage \"en\" \"en\" \"utf-8\"\nAddVoice \"en\" \"MALE1\" \"en\"\n");
         string socket = Path.Combine(folder, "speechd.sock");
 
-        // The dispatcher opens an audio device even for this module: ALSA's null device, named in a configuration of its own.
+        // A dispatcher of the test's own (its socket, pid file and log in the folder, so another one running does not
+        // stop it), opening an audio device even for this module: ALSA's null device, named in a configuration of its own.
         string alsa = Path.Combine(folder, "alsa.conf");
         File.WriteAllText(alsa, "pcm.null { type null }\n");
-        var start = new System.Diagnostics.ProcessStartInfo("speech-dispatcher", ["-s", "-C", config, "-S", socket, "-c", "unix_socket", "-t", "120", "-L", folder])
+        var start = new System.Diagnostics.ProcessStartInfo("speech-dispatcher", ["-s", "-C", config, "-S", socket, "-c", "unix_socket", "-t", "120", "-L", folder, "-P", Path.Combine(folder, "speechd.pid")])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -61,6 +61,28 @@ internal sealed class TableWorld
     /// <summary>Lets animations and guards settle.</summary>
     public void Settle(float seconds = 0.5f) => Host.RunFor(seconds);
 
+    /// <summary>
+    /// Runs frames until the condition holds while a solve works on a worker thread: each frame at least
+    /// <paramref name="paceMs"/> apart, so that a budget of game time is not spent before a busy machine answers,
+    /// for at most <paramref name="seconds"/> of real time; false when it never holds.
+    /// </summary>
+    public bool RunUntilAnswered(Func<bool> condition, double seconds = 120, int paceMs = 5)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > seconds)
+            {
+                return false;
+            }
+
+            Host.Step();
+            Thread.Sleep(paceMs);
+        }
+
+        return true;
+    }
+
     /// <summary>Deals the card numbers in deal order (28 tableau entries, then the stock) through the developer deal file, and runs it in.</summary>
     public void DealCards(IReadOnlyList<int> order)
     {

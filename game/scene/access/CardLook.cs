@@ -36,15 +36,17 @@ public sealed class CardLook : Component
 
     protected override void LateUpdate()
     {
-        var wanted = Wanted;
-        if (wanted != Res.Sprites.Set)
+        // Looked at every frame: the settings are compared with the faces' set before a set is made.
+        var set = Res.Sprites.Set;
+        var settings = Settings;
+        if (set.FourColour != settings.IsFourColour || set.Large != settings.IsLargePrint || set.Contrast != settings.IsHighContrast)
         {
-            Dress(wanted);
+            Dress(Wanted);
         }
 
-        if (wanted.Large != _large)
+        if (settings.IsLargePrint != _large)
         {
-            _large = wanted.Large;
+            _large = settings.IsLargePrint;
             Space(_large);
         }
     }

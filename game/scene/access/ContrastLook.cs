@@ -90,7 +90,7 @@ public sealed class ContrastLook : Component
             Background.Color = _backgroundColor;
         }
 
-        foreach (var label in new[] { Level.Score, Level.Moves, Level.UseTime, Level.UseTime2 })
+        foreach (var label in new[] { Level.Score, Level.Moves, Level.UseTime, Level.UseTime2, Level.GetComponent<WinnableSign>()?.Label })
         {
             if (label is not null)
             {

@@ -32,7 +32,7 @@ public static class SettingsPageBuilder
         "send it where it fits (with \"Tap to move\" off, double-click it).\n" +
         "Right-click the table to send home every card that is safe there: an ace always, any other card once both cards " +
         "of the other colour one rank lower are home, as no card left in play could then need it.\n" +
-        "Keys: Ctrl+Z undoes, Ctrl+Y or Ctrl+Shift+Z redoes (a new move clears what could be redone), Space or D draws, P opens the Play menu, Escape cancels a drag, F2 settings, F11 or Alt+Enter full screen. " +
+        "Keys: Ctrl+Z undoes, Ctrl+Y or Ctrl+Shift+Z redoes (a new move clears what could be redone), Space or D draws, P opens the Play menu, A auto-collects, Escape cancels a drag, F2 settings, F11 or Alt+Enter full screen. " +
         "The arrow keys move a frame over the table (Up and Down on a pile take in more or fewer of its cards); Enter " +
         "picks up the framed cards and puts them down, Shift+Enter sends them where they fit. In a dialog or menu, Tab " +
         "or the arrow keys move a yellow ring and Enter presses what it frames.\n" +

@@ -13,7 +13,7 @@ public static class WinDialog
     public const string NewGameLabel = "New Game";
     public const string ContinueLabel = "Continue";
     public const string CloseLabel = "Close";
-    public const string AutoCollectLabel = "Auto-collect";
+    public const string AutoCollectLabel = "Auto-collect (A)";
 
     /// <summary>The auto-collect button's canvas lies under the dialogs.</summary>
     public const int ButtonSortOrder = 20;

@@ -111,4 +111,38 @@ public sealed class TriggerTests
         Assert.Null(host.Scene.Triggers.Raycast(new Vector2(1.8f, 1.8f)));
         Assert.Equal(new[] { tallCollider, wideCollider }, host.Scene.Triggers.OverlapPoint(Vector2.Zero));
     }
+
+    [Theory]
+    [InlineData("size")]
+    [InlineData("offset")]
+    [InlineData("parent moved")]
+    [InlineData("parent scaled")]
+    [InlineData("collider added")]
+    public void After_frames_with_nothing_moving_a_changed_box_still_begins_and_ends_its_overlap(string change)
+    {
+        var host = new HeadlessHost();
+        var holder = new SceneObject("holder");
+        holder.Transform.Position = new Vector3(3f, 0f, 0f);
+        var (card, cardCollider) = Box("card", new Vector3(3f, 0f, 0f), holder.Transform);
+        var (zone, _) = Box("zone", Vector3.Zero);
+        host.Step(5);
+        Assert.Empty(card.Events);
+
+        Action begin = change switch
+        {
+            "size" => () => cardCollider.Size = new Vector2(5f, 1f),
+            "offset" => () => cardCollider.Offset = new Vector2(-2.8f, 0f),
+            "parent moved" => () => holder.Transform.Position = new Vector3(0.5f, 0f, 0f),
+            "parent scaled" => () => holder.Transform.LocalScale = new Vector3(5f, 1f, 1f),
+            _ => () => new SceneObject("wide", holder.Transform).AddComponent<TriggerCollider>().Size = new Vector2(5f, 1f),
+        };
+        begin();
+        host.Step(3);
+        Assert.Equal(new[] { change == "collider added" ? "enter wide" : "enter card" }, zone.Events);
+
+        holder.Transform.Position = new Vector3(30f, 0f, 0f);
+        host.Step(3);
+        Assert.Equal(2, zone.Events.Count);
+        Assert.StartsWith("exit ", zone.Events[1], StringComparison.Ordinal);
+    }
 }

@@ -49,6 +49,8 @@ public sealed class ContrastLookTests
         Assert.NotEqual(DialogStyle.Danger, reset.Color);
         Assert.Equal(ContrastLook.Table, background.Color);
         Assert.Equal(ContrastLook.Label, w.Level.Score!.Color);
+        var sign = w.Level.GetComponent<WinnableSign>()!.Label!;
+        Assert.Equal(ContrastLook.Label, sign.Color);
         Assert.True(frame.Bold);
         Assert.StartsWith(ContrastLook.ContrastMarks, w.Level.PlatformPlace[0].GetComponent<SpriteLayer>()!.Sprite!.Picture.Name);
 
@@ -56,6 +58,7 @@ public sealed class ContrastLookTests
         w.Host.Step();
         Assert.Equal("artRes/theme/1", background.Sprite!.Picture.Name);
         Assert.Equal(StatusRow.LabelColor, w.Level.Score.Color);
+        Assert.Equal(StatusRow.LabelColor, sign.Color);
         Assert.False(frame.Bold);
         Assert.False(ring.Bold);
         Assert.Equal(DialogStyle.Danger, reset.Color);

@@ -108,6 +108,32 @@ public sealed class SpokenPlayTests
     }
 
     [Fact]
+    public void The_picture_entries_of_the_card_back_and_background_menus_are_told_by_their_number_and_the_chosen_one_so()
+    {
+        var (w, voice) = Table();
+        var focus = w.Host.Scene.FindFirst<KeyFocus>()!;
+        w.Key(Key.F2);
+        for (int i = 0; i < 80 && focus.Focused?.SceneObject.Name != "CardBack"; i++)
+        {
+            w.Key(Key.Tab);
+        }
+
+        w.Key(Key.Enter);
+        w.Key(Key.Tab);
+        w.Host.Step(2);
+        Assert.Equal("Card back 1, chosen", voice.Last);
+        w.Key(Key.Right);
+        w.Host.Step(2);
+        Assert.Equal("Card back 2", voice.Last);
+        w.Key(Key.Escape);
+        w.Host.Step(2);
+
+        string Told(int entry) => KeyFocus.NameOf(ThemeMgr.current!._themeList[entry].SceneObject.GetComponent<Selectable>()!);
+        Assert.Equal("Background 1, chosen", Told(0));
+        Assert.Equal("Background 2", Told(1));
+    }
+
+    [Fact]
     public void The_win_is_spoken_with_its_score()
     {
         var w = WinTests.Ladder1(WinTests.StockInOrder);

@@ -4,7 +4,8 @@ namespace Game.Tests.Level;
 
 /// <summary>
 /// A saved game one move from the win: every card home but the last king, which lies alone on the waste. Laid back
-/// on the table at start, the keys win it with Right, Right (the frame on the waste) and Shift+Enter.
+/// on the table at start, the keys win it with Right, Right (the frame on the waste) and Shift+Enter, or with A
+/// (auto-collect, offered at once since no card lies face down).
 /// </summary>
 internal static class LastCardGame
 {

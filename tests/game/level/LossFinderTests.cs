@@ -2,6 +2,7 @@ using Engine;
 using Game.Tests.Player;
 using Game.Tests.Table;
 using Klondike.Solver;
+using Klondike.Tools.HintRun;
 
 namespace Game.Tests.Level;
 
@@ -45,12 +46,14 @@ public sealed class LossFinderTests
 
         int lost = Hints.LostCount;
         w.Key(Key.H);
+        HintPlayer.WaitForHint(w.Host, w.Level);
         Assert.True(w.Host.RunUntil(() => Hints.LostCount > lost, 30f), Hints.Message?.Text);
         return w;
     }
 
+    // The walk waits for solves on worker threads and gives up after its budget of game time.
     private static void WaitForTheWalk(TableWorld w) =>
-        Assert.True(w.Host.RunUntil(() => !Finder(w).IsWalking, 60f), "the walk back did not end");
+        Assert.True(w.RunUntilAnswered(() => !Finder(w).IsWalking), "the walk back did not end");
 
     /// <summary>What the table, the score (less the clock's penalty, 2 every ten seconds) and the counters say.</summary>
     private static string State(TableWorld w) =>
@@ -112,6 +115,7 @@ public sealed class LossFinderTests
 
         // The hint's solve proves this table can be won: the entry is greyed and a click on it does nothing.
         w.Key(Key.H);
+        HintPlayer.WaitForHint(w.Host, w.Level);
         Assert.True(w.Host.RunUntil(() => Hints.IsShowing, 30f));
         Assert.True(w.Level.Line.TryAnswer(out var answer) && answer.Outcome == SolveOutcome.Won);
         string before = State(w);
@@ -132,6 +136,7 @@ public sealed class LossFinderTests
         w.Settle();
         int lost = Hints.LostCount;
         w.Key(Key.H);
+        HintPlayer.WaitForHint(w.Host, w.Level);
         Assert.True(w.Host.RunUntil(() => Hints.LostCount > lost, 30f));
         DialogDriver.Click(w.Host, ToolbarMgr.current!.PlayBtn!);
         w.Host.Step();
@@ -140,6 +145,29 @@ public sealed class LossFinderTests
         WaitForTheWalk(w);
         Assert.Equal(LossFinder.FoundText, Finder(w).LastSaid);
         Assert.Equal(SixOfSpades, Hints.ShownCard!.CardIndex);
+    }
+
+    [Fact]
+    public void Once_the_sign_says_the_game_cannot_be_won_the_play_menu_offers_the_walk_back()
+    {
+        var w = new TableWorld(firstDeal: Deal, winnableSign: true).Dealt();
+        var sign = w.Level.GetComponent<WinnableSign>()!;
+        w.Click(w.CardOf(AceOfClubs));
+        w.Settle();
+        Assert.True(w.Host.RunUntil(() => sign.Text == WinnableSign.WinnableText, 30f), sign.Text);
+        w.DragOnto(w.CardOf(SixOfSpades), w.CardOf(SevenOfHearts));
+        Assert.True(w.Host.RunUntil(() => sign.Text == WinnableSign.LostText, 30f), sign.Text);
+
+        // No hint asked: the sign's own solve proved the loss.
+        DialogDriver.Click(w.Host, ToolbarMgr.current!.PlayBtn!);
+        var entry = DialogDriver.Find(ToolbarMgr.current!.PlayCanvas!, "LossFinderButton").GetComponent<Button>()!;
+        w.Host.Step();
+        Assert.True(entry.Interactable);
+        DialogDriver.Click(w.Host, entry);
+        WaitForTheWalk(w);
+        Assert.Equal(LossFinder.FoundText, Finder(w).LastSaid);
+        Assert.Single(w.Level._CardActions);
+        Assert.True(w.Host.RunUntil(() => sign.Text == WinnableSign.WinnableText, 30f), sign.Text);
     }
 
     public static TheoryData<string> Ends => new() { "undecided", "too far", "out of time", "none", "vegas" };
@@ -173,7 +201,14 @@ public sealed class LossFinderTests
         string before = State(w);
         float clock = w.Mode.GameTime, start = w.Now;
         DialogDriver.Click(w.Host, Plate.WalkBackButton.GetComponent<RectTransform>()!);
-        Assert.True(w.Host.RunUntil(() => !Finder(w).IsWalking, LossFinder.Budget + 5f), "the walk back did not end");
+        if (end == "out of time")
+        {
+            Assert.True(w.Host.RunUntil(() => !Finder(w).IsWalking, LossFinder.Budget + 5f), "the walk back did not end");
+        }
+        else
+        {
+            WaitForTheWalk(w);
+        }
 
         // The game clock stood still while the program looked back.
         Assert.True(w.Mode.GameTime - clock <= 1f, $"the clock ran {w.Mode.GameTime - clock} s of {w.Now - start} s");
@@ -206,6 +241,7 @@ public sealed class LossFinderTests
         Assert.Equal(2, w.Level._CardActions.Count);
         int lost = Hints.LostCount;
         w.Key(Key.H);
+        HintPlayer.WaitForHint(w.Host, w.Level);
         Assert.True(w.Host.RunUntil(() => Hints.LostCount > lost, 30f), Hints.Message?.Text);
         return w;
     }
@@ -222,6 +258,7 @@ public sealed class LossFinderTests
         Assert.Equal(4, again.Level._CardActions.Count);
         int lost = Hints.LostCount;
         again.Key(Key.H);
+        HintPlayer.WaitForHint(again.Host, again.Level);
         Assert.True(again.Host.RunUntil(() => Hints.LostCount > lost, 30f), Hints.Message?.Text);
         DialogDriver.Click(again.Host, Plate.WalkBackButton.GetComponent<RectTransform>()!);
         WaitForTheWalk(again);
@@ -245,6 +282,7 @@ public sealed class LossFinderTests
         w.DragOnto(w.CardOf(SixOfSpades), w.CardOf(SevenOfHearts));
         w.Settle();
         w.Key(Key.H);
+        HintPlayer.WaitForHint(w.Host, w.Level);
         Assert.True(w.Host.RunUntil(() => voice.Last == HintMgr.LostText, 30f), voice.Last);
 
         DialogDriver.Click(w.Host, Plate.WalkBackButton.GetComponent<RectTransform>()!);

@@ -114,6 +114,28 @@ public class WinTests
     }
 
     [Fact]
+    public void The_A_key_collects_as_the_button_does_only_while_it_is_offered_and_not_under_a_dialog()
+    {
+        var w = Ladder1(StockInOrder);
+        w.Key(Key.A);
+        Assert.False(w.Level.isAutoCollecting);
+        ClickTableauHome(w);
+        w.Settle();
+        Assert.True(w.Level.AutoCollectBtn!.ActiveSelf);
+        w.Host.RunFor(0.6f);
+
+        w.Key(Key.F3);
+        w.Key(Key.A);
+        Assert.False(w.Level.isAutoCollecting);
+        w.Key(Key.Escape);
+
+        w.Key(Key.A);
+        Assert.True(w.Level.isAutoCollecting);
+        Assert.True(w.Host.RunUntil(() => w.Level.GetLevelState() == LevelMgr.LevelState.Win, 10f));
+        Assert.Equal(52, Home(w));
+    }
+
+    [Fact]
     public void Auto_collect_takes_a_card_each_0_11_s_straight_out_of_the_stock_and_ends_in_the_win()
     {
         // The jack of spades, needed first, lies at the bottom of the stock.

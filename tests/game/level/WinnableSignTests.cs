@@ -13,7 +13,7 @@ public sealed class WinnableSignTests
 
     private static string Judged(TableWorld w)
     {
-        w.Host.RunUntil(() => Sign(w).Text.Length > 0, 20f);
+        w.RunUntilAnswered(() => Sign(w).Text.Length > 0, seconds: 60, paceMs: 1);
         return Sign(w).Text;
     }
 
@@ -35,13 +35,14 @@ public sealed class WinnableSignTests
     /// <summary>Runs frames, each checked, until an answer for the table as it is now is known and the sign has had a frame to show it.</summary>
     private static void RunUntilJudged(TableWorld w)
     {
-        Assert.True(w.Host.RunUntil(
+        Assert.True(w.RunUntilAnswered(
             () =>
             {
                 SpeaksOfThisTable(w);
                 return w.Level.Line.TryAnswer(out _);
             },
-            30f));
+            seconds: 60,
+            paceMs: 1));
         w.Host.Step(2);
         SpeaksOfThisTable(w);
     }
