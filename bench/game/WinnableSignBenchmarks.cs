@@ -76,7 +76,7 @@ public class WinnableSignBenchmarks
         Console.WriteLine(string.Join(' ',
             string.Create(c, $"draw {Draw}: {count:N0} tables; decided within the sign's budget ({HintPlan.DefaultNodes:N0} nodes, {HintPlan.DefaultTime.TotalSeconds} s)"),
             string.Create(c, $"{100.0 * (won + lost) / count:F2} % (won {won:N0}, lost {lost:N0}, undecided {undecided:N0});"),
-            string.Create(c, $"decided within {Aim.TotalSeconds} s {100.0 * withinAim / count:F2} %; time to the answer median {At(0.5):F1} ms,"),
+            string.Create(c, $"decided within {Aim.TotalSeconds} s {100.0 * withinAim / count:F3} % ({count - withinAim:N0} not); time to the answer median {At(0.5):F1} ms,"),
             string.Create(c, $"90 % {At(0.9):F1} ms, 99 % {At(0.99):F1} ms, 99.5 % {At(0.995):F1} ms, most {times[^1]:F0} ms;"),
             string.Create(c, $"most nodes of a decided table {mostNodes:N0}; {KlondikeSolver.BackgroundThreads} threads a solve")));
         return withinAim;
