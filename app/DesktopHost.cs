@@ -250,7 +250,7 @@ public sealed class DesktopHost : IDisposable
         FitScreen();
         Pace();
         bool focus = FollowFocus();
-        if ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.F4))
+        if (KeyEvents.TakeCloseAsked() || ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.F4)))
         {
             RequestClose();
         }

@@ -14,9 +14,13 @@ internal static unsafe class KeyEvents
 {
     private const string SetterName = "glfwSetKeyCallback";
 
-    // The window library's actions: 0 release, 1 press, 2 repeat.
+    // The window library's actions: 0 release, 1 press, 2 repeat; its modifier bit for Alt and its code for F4.
     private const int Release = 0;
     private const int Press = 1;
+    private const int ModAlt = 0x4;
+    private const int KeyF4 = (int)Raylib_cs.KeyboardKey.F4;
+
+    private static bool _closeAsked;
 
     private static readonly List<(Key Key, bool Down)> Queue = new();
     private static Dictionary<int, Key> _keys = new();
@@ -49,7 +53,19 @@ internal static unsafe class KeyEvents
     {
         Installed = false;
         _previous = null;
+        _closeAsked = false;
         Queue.Clear();
+    }
+
+    /// <summary>
+    /// Whether F4 was pressed with Alt held since the last call: read from the press itself, so Alt let go within the
+    /// same frame still counts, as the frame's key state would not.
+    /// </summary>
+    public static bool TakeCloseAsked()
+    {
+        bool asked = _closeAsked;
+        _closeAsked = false;
+        return asked;
     }
 
     /// <summary>Hands the queued events to the keyboard and empties the queue; false when no callback is installed.</summary>
@@ -72,6 +88,11 @@ internal static unsafe class KeyEvents
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnKey(nint window, int key, int scancode, int action, int mods)
     {
+        if (action == Press && key == KeyF4 && (mods & ModAlt) != 0)
+        {
+            _closeAsked = true;
+        }
+
         if (action is Release or Press && _keys.TryGetValue(key, out var k))
         {
             Queue.Add((k, action == Press));

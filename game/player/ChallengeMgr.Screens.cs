@@ -96,7 +96,8 @@ public sealed partial class ChallengeMgr
     {
         ConfirmDeal();
         var keyboard = Scene.Keyboard;
-        if (!IsShown && ExitChaConfirm is not { ActiveSelf: true } && keyboard.WasPressed(OpenKey))
+        // Alt+F4 closes the program; it opens nothing on its way out.
+        if (!IsShown && ExitChaConfirm is not { ActiveSelf: true } && keyboard.WasPressed(OpenKey) && !keyboard.Alt)
         {
             // During challenge play the way to the calendar asks first, since closing it ends the challenge.
             if (_challengeActive)

@@ -98,6 +98,16 @@ public sealed class SavedGameWindowTests(ITestOutputHelper log)
     [PointerFact]
     public void Alt_f4_saves_the_game_played_with_the_pointer() => PlayThenEnd(x => x.Key("alt+F4"));
 
+    /// <summary>Alt let go within the frame that saw F4 pressed still closes the window, and F4 opens no calendar then.</summary>
+    [PointerFact]
+    public void Alt_f4_tapped_faster_than_a_frame_closes_the_window_and_opens_nothing() => PlayThenEnd(x =>
+    {
+        int before = x.Lines.Count;
+        x.Tap("alt+F4");
+        x.WaitFor("quit");
+        Assert.DoesNotContain(x.Lines.Skip(before), l => l.StartsWith("dialog ", StringComparison.Ordinal));
+    });
+
     /// <summary>"caught", "ignored" or "default": what a process does with SIGINT, from its status in /proc.</summary>
     private static string Disposition(int pid)
     {

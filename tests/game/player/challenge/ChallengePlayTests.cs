@@ -22,6 +22,21 @@ public sealed class ChallengePlayTests
         DialogDriver.Click(world.Host, mgr.Buttons.First(b => b.SceneObject.ActiveSelf && b._currentDate.Day == day));
 
     [Fact]
+    public void F4_with_alt_held_opens_no_calendar_since_that_closes_the_program()
+    {
+        var (world, mgr) = Table();
+        world.Host.Scene.Keyboard.SetKey(Key.LeftAlt, true);
+        world.Host.PressKey(Key.F4);
+        world.Host.Scene.Keyboard.SetKey(Key.LeftAlt, false);
+        world.Host.Step();
+        Assert.False(mgr.IsShown);
+        Assert.False(mgr.NewChallenge!.ActiveSelf);
+
+        world.Host.PressKey(Key.F4);
+        Assert.True(mgr.NewChallenge.ActiveSelf);
+    }
+
+    [Fact]
     public void A_chosen_day_deals_its_deal_in_challenge_scoring_and_counts_as_a_game()
     {
         var (world, mgr) = Table();
