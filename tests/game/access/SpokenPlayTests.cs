@@ -87,24 +87,20 @@ public sealed class SpokenPlayTests
     public void A_dialog_worked_by_keys_tells_its_title_each_focused_control_and_a_switch_it_turns()
     {
         var (w, voice) = Table();
-        w.Key(Key.F2);
-        w.Host.Step(2);
-        Assert.Equal("Settings", voice.Last);
-
-        w.Key(Key.Tab);
-        w.Host.Step(2);
-        Assert.Equal("Draw three cards, From the next deal, off", voice.Last);
-
-        w.Key(Key.Enter);
-        w.Host.Step(2);
-        Assert.Equal("On", voice.Last);
+        Assert.Equal("Settings", Said(w, voice, Key.F2));
+        Assert.Equal("Draw three cards, From the next deal, off", Said(w, voice, Key.Tab));
+        Assert.Equal("On", Said(w, voice, Key.Enter));
         Assert.Equal(1, w.Settings.Draw3);
+        Assert.Equal("Vegas scoring, From the next deal; no winning deals then, off", Said(w, voice, Key.Tab));
+        Said(w, voice, Key.Escape);
+    }
 
-        w.Key(Key.Tab);
+    /// <summary>What was said last after <paramref name="key"/> and the frames that speak it.</summary>
+    private static string? Said(TableWorld w, RecordedSpeech voice, Key key)
+    {
+        w.Key(key);
         w.Host.Step(2);
-        Assert.Equal("Vegas scoring, From the next deal; no winning deals then, off", voice.Last);
-        w.Key(Key.Escape);
-        w.Host.Step(2);
+        return voice.Last;
     }
 
     [Fact]
@@ -119,14 +115,9 @@ public sealed class SpokenPlayTests
         }
 
         w.Key(Key.Enter);
-        w.Key(Key.Tab);
-        w.Host.Step(2);
-        Assert.Equal("Card back 1, chosen", voice.Last);
-        w.Key(Key.Right);
-        w.Host.Step(2);
-        Assert.Equal("Card back 2", voice.Last);
-        w.Key(Key.Escape);
-        w.Host.Step(2);
+        Assert.Equal("Card back 1, chosen", Said(w, voice, Key.Tab));
+        Assert.Equal("Card back 2", Said(w, voice, Key.Right));
+        Said(w, voice, Key.Escape);
 
         string Told(int entry) => KeyFocus.NameOf(ThemeMgr.current!._themeList[entry].SceneObject.GetComponent<Selectable>()!);
         Assert.Equal("Background 1, chosen", Told(0));
