@@ -130,11 +130,12 @@ public static class ToolbarBuilder
             mgr.HidePlayMenu();
             LevelMgr.current?.GetComponent<WinShow>()?.Toggle();
         });
-        MenuButton(panel, "RedoButton", RedoLabel, 5, 8, () =>
+        var redo = MenuButton(panel, "RedoButton", RedoLabel, 5, 8, () =>
         {
             mgr.HidePlayMenu();
             LevelMgr.current?.GetComponent<RedoMoves>()?.Redo();
         });
+        redo.SceneObject.AddComponent<OfferedEntry>().Offered = () => LevelMgr.current?.GetComponent<RedoMoves>() is { Steps.Count: > 0 };
         var walkBack = MenuButton(panel, "LossFinderButton", LossFinderLabel, 6, 8, () =>
         {
             mgr.HidePlayMenu();

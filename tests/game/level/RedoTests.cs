@@ -226,14 +226,22 @@ public sealed class RedoTests
     }
 
     [Fact]
-    public void The_play_menu_redoes_too()
+    public void The_play_menu_redoes_too_and_offers_it_only_with_something_to_redo()
     {
         var w = World();
-        ClickHome(w, AceOfSpades);
-        w.Undo();
         var bar = ToolbarMgr.current!;
+        ClickHome(w, AceOfSpades);
         Game.Tests.Player.DialogDriver.Click(w.Host, bar.PlayBtn!);
         w.Settle(0.4f);
+        var entry = bar.PlayCanvas!.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "RedoButton");
+        Assert.False(entry.IsInteractable());
+        Game.Tests.Player.DialogDriver.Click(w.Host, bar.PlayCanvas!, "CancelButton");
+        w.Settle(0.4f);
+
+        w.Undo();
+        Game.Tests.Player.DialogDriver.Click(w.Host, bar.PlayBtn!);
+        w.Settle(0.4f);
+        Assert.True(entry.IsInteractable());
         Game.Tests.Player.DialogDriver.Click(w.Host, bar.PlayCanvas!, "RedoButton");
         w.Settle(0.45f);
 
