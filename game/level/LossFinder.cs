@@ -173,7 +173,7 @@ public sealed class LossFinder : Component
             if (answer is { Outcome: SolveOutcome.Won })
             {
                 // In Vegas a win that turns the waste over more often than is left there proves nothing.
-                if (level._gameState is VegasState && answer.Recycles > recycles)
+                if (!WinningLine.WithinRecycles(answer, level._gameState, recycles))
                 {
                     Say(RecyclesText(back));
                     yield break;

@@ -83,7 +83,7 @@ public sealed class WinnableSign : Component
         ArgumentNullException.ThrowIfNull(answer);
         return answer.Outcome switch
         {
-            SolveOutcome.Won when _level._gameState is not VegasState vegas || answer.Recycles <= vegas.RemainRefreshTime() => WinnableText,
+            SolveOutcome.Won when _level.Line.WithinRecyclesLeft(answer) => WinnableText,
             SolveOutcome.Lost => LostText,
             _ => string.Empty,
         };

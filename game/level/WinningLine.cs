@@ -55,6 +55,19 @@ public sealed class WinningLine : Component
     /// <summary>The solver's answer for the table as it is now; false while none is known.</summary>
     public bool TryAnswer(out SolveResult answer) => Known(out answer, out _);
 
+    /// <summary>
+    /// Whether a line turns the waste over no more often than the mode allows: any number outside Vegas, at most
+    /// <paramref name="recyclesLeft"/> in it.
+    /// </summary>
+    public static bool WithinRecycles(SolveResult answer, GameState? mode, int recyclesLeft)
+    {
+        ArgumentNullException.ThrowIfNull(answer);
+        return mode is not VegasState || answer.Recycles <= recyclesLeft;
+    }
+
+    /// <summary><see cref="WithinRecycles"/> for the table as it is now, with the recycles it has left.</summary>
+    public bool WithinRecyclesLeft(SolveResult answer) => WithinRecycles(answer, _level._gameState, _level._gameState?.RemainRefreshTime() ?? 0);
+
     /// <summary>The rest of the winning line from the table as it is now; empty when no winning line is known.</summary>
     public IReadOnlyList<SolverMove> Remaining() =>
         Known(out var answer, out int next) && answer.Outcome == SolveOutcome.Won ? answer.Moves.Skip(next).ToList() : [];
@@ -73,7 +86,7 @@ public sealed class WinningLine : Component
         }
 
         // In Vegas the line may turn the waste over no more often than the recycles left.
-        if (next == 0 && _level._gameState is VegasState vegas && answer.Recycles > vegas.RemainRefreshTime())
+        if (next == 0 && !WithinRecyclesLeft(answer))
         {
             return false;
         }
