@@ -250,7 +250,10 @@ public sealed class DesktopHost : IDisposable
         FitScreen();
         Pace();
         bool focus = FollowFocus();
-        if (KeyEvents.TakeCloseAsked() || ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.F4)))
+        // Alt+F4 from the press itself where key events are queued, else from the frame's key state.
+        if (KeyEvents.Installed
+            ? KeyEvents.TakeCloseAsked()
+            : (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.F4))
         {
             RequestClose();
         }
